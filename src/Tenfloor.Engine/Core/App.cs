@@ -1,0 +1,19 @@
+namespace Tenfloor.Engine;
+
+/// <summary>
+/// The services of the running application. The host fills them in at start-up;
+/// tests swap in a manual clock, a scripted random source and an in-memory store.
+/// </summary>
+public static class App
+{
+    public static IClock Clock { get; set; } = new SystemClock();
+
+    public static IRandom Random { get; set; } = new SystemRandom();
+
+    public static IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+
+    public static ResourceStore Resources { get; set; } = new ResourceStore(ResourceStore.DefaultRoot());
+
+    /// <summary>Folder for the save database, logs and event files.</summary>
+    public static string DataDirectory { get; set; } = Path.GetTempPath();
+}

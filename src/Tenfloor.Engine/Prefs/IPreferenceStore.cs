@@ -1,0 +1,15 @@
+namespace Tenfloor.Engine;
+
+/// <summary>The persistent key-value store the game saves into. Writes are durable once they return.</summary>
+public interface IPreferenceStore
+{
+    int GetInt(string key, int defaultValue);
+    float GetFloat(string key, float defaultValue);
+    string GetString(string key, string defaultValue);
+    void SetInt(string key, int value);
+    void SetFloat(string key, float value);
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+}
