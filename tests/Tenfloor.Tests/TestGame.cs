@@ -2,7 +2,6 @@ using Tenfloor.Engine;
 
 namespace Tenfloor.Tests;
 
-/// <summary>A fresh game for every test: statics forgotten, manual clock, seeded random source, empty store, no log sinks.</summary>
 public static class TestGame
 {
     public static void Reset()
