@@ -2,7 +2,6 @@ using Tenfloor.Engine;
 
 namespace Tenfloor.Tests;
 
-/// <summary>A fresh game on a fresh in-memory store, for the start of every test.</summary>
 public static class TestGame
 {
     public static void Reset()

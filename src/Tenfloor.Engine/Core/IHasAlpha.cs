@@ -1,0 +1,7 @@
+namespace Tenfloor.Engine;
+
+/// <summary>Anything a fade tween can drive: images, texts, canvas groups.</summary>
+public interface IHasAlpha
+{
+    float Alpha { get; set; }
+}

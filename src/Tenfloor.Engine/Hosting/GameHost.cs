@@ -1,0 +1,85 @@
+namespace Tenfloor.Engine;
+
+/// <summary>
+/// Runs the frame loop: backend events → component updates → routines → frame systems → render.
+/// A minimised window is a focus loss; while minimised no frame advances, and the first frame
+/// after the return counts as one short step so the time away is never counted as frame time.
+/// </summary>
+public sealed class GameHost(IBackend backend, Scene scene)
+{
+    /// <summary>Longest frame the simulation takes in one step (a stall is not a fast-forward).</summary>
+    public const float MaxFrameSeconds = 1f / 3f;
+    private const float ResumeFrameSeconds = 1f / 60f;
+
+    private readonly FrameInput input = new();
+    private readonly List<IRenderPass> passes = [];
+    private bool minimized;
+    private volatile bool quitRequested;
+
+    public IBackend Backend { get; } = backend;
+
+    public Scene Scene { get; } = scene;
+
+    public Color ClearColor { get; set; } = new(40, 44, 52);
+
+    public bool Running { get; private set; } = true;
+
+    public IReadOnlyList<IRenderPass> Passes => passes;
+
+    public void AddPass(IRenderPass pass)
+    {
+        passes.Add(pass);
+        passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
+    /// <summary>Asks the loop to quit at the next frame; safe from signal handlers.</summary>
+    public void RequestQuit() => quitRequested = true;
+
+    /// <summary>Runs one frame. Returns false once the quit step has run.</summary>
+    public bool Frame()
+    {
+        if (!Running) return false;
+        input.KeysPressed.Clear();
+        input.Wheel = 0;
+        Backend.Poll(input);
+        if (input.QuitRequested || quitRequested)
+        {
+            Quit();
+            return false;
+        }
+
+        var seconds = Math.Clamp(input.RealSeconds, 0f, MaxFrameSeconds);
+        if (input.Minimized != minimized)
+        {
+            minimized = input.Minimized;
+            Scene.BroadcastFocus(!minimized);
+            seconds = ResumeFrameSeconds;
+        }
+        if (minimized)
+        {
+            Backend.IdleWhileMinimized();
+            return true;
+        }
+
+        Input.Apply(input);
+        Time.BeginFrame(seconds);
+        Scene.Tick();
+        Backend.Render(passes, ClearColor);
+        return true;
+    }
+
+    /// <summary>Runs until quit, or until <paramref name="stop"/> says so.</summary>
+    public void Run(Func<bool>? stop = null)
+    {
+        while (Frame())
+            if (stop?.Invoke() == true) break;
+    }
+
+    /// <summary>The quit step: components hear it once, then the loop stops.</summary>
+    public void Quit()
+    {
+        if (!Running) return;
+        Running = false;
+        Scene.BroadcastQuit();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Tenfloor.Engine;
+
+/// <summary>
+/// No window: every frame is a fixed step, the wall clock (when manual) moves with it, and
+/// pointer, keys, minimise and quit come from a script. Used by tests, servers and benchmarks.
+/// </summary>
+public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics, IGraphics2D
+{
+    private Vector2 pointer;
+    private bool pointerHeld;
+    private bool minimized;
+    private bool quit;
+    private readonly HashSet<Key> keys = [];
+
+    public float Step { get; } = step;
+
+    public Vector2 ScreenSize { get; set; } = new(540, 960);
+
+    public IGraphics2D Ui => this;
+
+    public long FramesRendered { get; private set; }
+
+    public void Poll(FrameInput input)
+    {
+        input.RealSeconds = Step;
+        input.PointerPosition = pointer;
+        input.PointerHeld = pointerHeld;
+        input.Minimized = minimized;
+        input.QuitRequested = quit;
+        input.KeysPressed.UnionWith(keys);
+        input.KeysHeld.Clear();
+        input.KeysHeld.UnionWith(keys);
+        keys.Clear();
+        if (App.Clock is ManualClock clock && !minimized) clock.AdvanceSeconds(Step);
+    }
+
+    public void Render(IReadOnlyList<IRenderPass> passes, Color clear)
+    {
+        foreach (var pass in passes) pass.Render(this);
+        FramesRendered++;
+    }
+
+    public void IdleWhileMinimized()
+    {
+    }
+
+    public bool SaveScreenshot(string path) => false;
+
+    public void Dispose()
+    {
+    }
+
+    public void MovePointer(Vector2 position) => pointer = position;
+
+    public void PointerPress(Vector2 position) { pointer = position; pointerHeld = true; }
+
+    public void PointerRelease() => pointerHeld = false;
+
+    public void PressKey(Key key) => keys.Add(key);
+
+    public void SetMinimized(bool value) => minimized = value;
+
+    public void RequestQuit() => quit = true;
+
+    public void DrawRect(RectF rect, Color color) { }
+
+    public void DrawText(string text, Vector2 position, float size, Color color) { }
+
+    /// <summary>An average glyph is about half as wide as the font size; good enough for layout.</summary>
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+
+namespace Tenfloor.Engine;
+
+/// <summary>A window (or none) that supplies input and time and draws frames.</summary>
+public interface IBackend : IDisposable
+{
+    Vector2 ScreenSize { get; }
+
+    /// <summary>Fills <paramref name="input"/> with what happened since the last poll.</summary>
+    void Poll(FrameInput input);
+
+    /// <summary>Draws one frame: clears, runs the passes in order, presents.</summary>
+    void Render(IReadOnlyList<IRenderPass> passes, Color clear);
+
+    /// <summary>Blocks briefly while the window is minimised, so an idle window costs nothing.</summary>
+    void IdleWhileMinimized();
+
+    /// <summary>Writes the last presented frame as a PNG; false when there is nothing to capture.</summary>
+    bool SaveScreenshot(string path);
+}
