@@ -14,4 +14,10 @@ public static class Util
         Log.Error($"{str} Error:The input string '{str}' was not in a correct format.");
         return false;
     }
+
+    /// <summary>Changes the object's active state only when it differs, sparing needless enable/disable work.</summary>
+    public static void SetExpandActive(SceneObject? go, bool isActive)
+    {
+        if (go is not null && go.ActiveSelf != isActive) go.SetActive(isActive);
+    }
 }
