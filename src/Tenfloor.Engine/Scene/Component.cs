@@ -46,17 +46,25 @@ public abstract class Component
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void OnDisable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
     protected virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationFocus(bool focus) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationFocus(bool focus) { }
+    protected virtual void OnApplicationQuit() { }
+
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeFocus(bool focus) => OnApplicationFocus(focus);
+    internal void InvokeQuit() => OnApplicationQuit();
 
     public Routine StartRoutine(System.Collections.IEnumerator routine) => GameObject.Scene.Routines.Start(this, routine);
 
     public void StopRoutine(Routine? routine) => GameObject.Scene.Routines.Stop(routine);
 
     public void StopRoutine(string name) => GameObject.Scene.Routines.Stop(this, name);
+
+    /// <summary>Stops the routine started with this iterator.</summary>
+    public void StopRoutine(System.Collections.IEnumerator body) => GameObject.Scene.Routines.Stop(this, body);
 
     public void StopAllRoutines() => GameObject.Scene.Routines.StopAll(this);
 

@@ -90,8 +90,8 @@ public sealed class Scene
             if (c is null) continue;
             if (c.Destroyed) { updatables[i] = null; compactUpdatables = true; continue; }
             if (!c.IsActiveAndEnabled) continue;
-            if (!c.Started) { c.Started = true; c.Start(); if (!c.IsActiveAndEnabled) continue; }
-            c.Update();
+            if (!c.Started) { c.Started = true; c.InvokeStart(); if (!c.IsActiveAndEnabled) continue; }
+            c.InvokeUpdate();
         }
         if (compactUpdatables)
         {
@@ -102,9 +102,9 @@ public sealed class Scene
         foreach (var system in systems) system.Tick();
     }
 
-    public void BroadcastFocus(bool focus) => Broadcast(c => c.OnApplicationFocus(focus));
+    public void BroadcastFocus(bool focus) => Broadcast(c => c.InvokeFocus(focus));
 
-    public void BroadcastQuit() => Broadcast(c => c.OnApplicationQuit());
+    public void BroadcastQuit() => Broadcast(c => c.InvokeQuit());
 
     private void Broadcast(Action<Component> action)
     {
@@ -124,7 +124,7 @@ public sealed class Scene
             if (!c.IsActiveAndEnabled) continue;
             starting[i] = null;
             c.Started = true;
-            c.Start();
+            c.InvokeStart();
         }
         starting.RemoveAll(c => c is null);
     }
@@ -165,7 +165,7 @@ public sealed class Scene
             lock (cache)
             {
                 if (cache.TryGetValue(type, out var found)) return found;
-                found = (Overrides(type, nameof(Component.Update)), Overrides(type, nameof(Component.Start)));
+                found = (Overrides(type, "Update"), Overrides(type, "Start"));
                 cache[type] = found;
                 return found;
             }

@@ -16,8 +16,8 @@ public class SceneTests
         protected override void Awake() => Calls.Add(Tag + ".Awake");
         protected override void OnEnable() => Calls.Add(Tag + ".OnEnable");
         protected override void OnDisable() => Calls.Add(Tag + ".OnDisable");
-        protected internal override void Start() => Calls.Add(Tag + ".Start");
-        protected internal override void Update() => Calls.Add(Tag + ".Update");
+        protected override void Start() => Calls.Add(Tag + ".Start");
+        protected override void Update() => Calls.Add(Tag + ".Update");
         protected override void OnDestroy() => Calls.Add(Tag + ".OnDestroy");
     }
 

@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Globalization;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// The start-up component of the first scene: sets the process up, loads the tables, initialises
+/// every manager in its fixed order, and from then on drives the simulation once per frame.
+/// </summary>
+public sealed class Launch : SingletonComponent<Launch>
+{
+    protected override bool ChecksDuplicates => false;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Log.Info(" Launch Awake Begin......");
+        Log.Info(" TvFrameWork Version:0.2.1");
+        Log.Info(" Factory Version:1.1.4");
+        var culture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.DefaultThreadCurrentCulture = culture;
+        CultureInfo.DefaultThreadCurrentUICulture = culture;
+        CultureInfo.CurrentCulture = culture;
+        CultureInfo.CurrentUICulture = culture;
+        if (GetComponent<CoDelegator>() is null) AddComponent<CoDelegator>();
+        // A desktop window does not sleep the screen; nothing to ask the platform for.
+        GameObject.Persistent = true;
+    }
+
+    protected override void Start() => CoDelegator.Instance.StartRoutine(InitClient());
+
+    private IEnumerator InitClient()
+    {
+        GameStateMgr.Instance.SwitchState(GameState.Loading);
+        yield return null;
+        InitLogic();
+    }
+
+    /// <summary>Later managers read what earlier ones restored; keep this order.</summary>
+    private void InitLogic()
+    {
+        ObjectPool.Instance.Init();
+        BattleMgr.Instance.Init();
+        OfflineMgr.Instance.Init();
+        InitView();
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+    }
+
+    private void InitView()
+    {
+    }
+
+    protected override void Update()
+    {
+        if (BattleMgr.Instance.state != BattleState.Game) return;
+        UpdateView();
+    }
+
+    private void UpdateView()
+    {
+    }
+
+    protected override void OnApplicationFocus(bool focus)
+    {
+        OfflineMgr.Instance.OnPause(!focus);
+        if (!focus) SaveData();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        OfflineMgr.Instance.OnPause(true);
+        SaveData();
+    }
+
+    public void SaveData() => Send.SendMsg(SendType.SaveGame);
+}

@@ -1,0 +1,5 @@
+namespace Tenfloor.Game;
+
+public sealed class GameOverWindow : BaseWindowWrapper<GameOverWindow>
+{
+}
