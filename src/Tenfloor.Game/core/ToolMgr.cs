@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tenfloor.Engine;
@@ -237,6 +238,15 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         if (TryParseHtmlColor(hex, out var color)) return color;
         Log.Error("Hex " + hex + " To Color Failed!");
         return Color.White;
+    }
+
+    /// <summary>Calls <paramref name="callBack"/> after <paramref name="delayTime"/> seconds of game time.</summary>
+    public void DelayCallBack(Action? callBack, float delayTime) => CoDelegator.Instance.StartRoutine(Delay(callBack, delayTime));
+
+    private static IEnumerator Delay(Action? callBack, float delayTime)
+    {
+        yield return new WaitForSeconds(delayTime);
+        callBack?.Invoke();
     }
 
     /// <summary>The first object named <paramref name="name"/> anywhere below <paramref name="parent"/>.</summary>

@@ -173,4 +173,25 @@ public sealed class ToolMgrTests
         Assert.Null(Tool.GetChildTransform(root, "Root"));
         Assert.Equal([bg, close, title], Tool.FindAllChild(root));
     }
+
+    [Fact]
+    public void ADelayedCallRunsAfterItsGameTime()
+    {
+        var calls = 0;
+        Tool.DelayCallBack(() => calls++, 1f);
+        Tool.DelayCallBack(null, 0.5f);
+
+        for (var frame = 0; frame < 3; frame++) Frame(0.3f);
+        Assert.Equal(0, calls);
+
+        Frame(0.3f);
+        Frame(0.3f);
+        Assert.Equal(1, calls);
+    }
+
+    private static void Frame(float seconds)
+    {
+        Time.BeginFrame(seconds);
+        Scene.Current.Tick();
+    }
 }
