@@ -10,6 +10,7 @@ public static class TestGame
         App.Clock = new ManualClock();
         App.Random = new SystemRandom(1);
         App.Prefs = new MemoryPreferenceStore();
+        App.Resources = new ResourceStore(ResourceStore.DefaultRoot());
         Log.ClearSinks();
     }
 }
