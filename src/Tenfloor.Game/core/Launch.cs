@@ -32,8 +32,9 @@ public sealed class Launch : SingletonComponent<Launch>
 
     private IEnumerator InitClient()
     {
+        RefDataMgr.Instance.InitBasic();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
-        yield return null;
+        yield return CoDelegator.Instance.StartRoutine(RefDataMgr.Instance.Init());
         InitLogic();
     }
 
@@ -42,7 +43,10 @@ public sealed class Launch : SingletonComponent<Launch>
     {
         ObjectPool.Instance.Init();
         BattleMgr.Instance.Init();
+        GradeMgr.Instance.Init();
+        CurrencyMgr.Instance.Init();
         OfflineMgr.Instance.Init();
+        TimeMgr.Instance.Init();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
@@ -53,6 +57,7 @@ public sealed class Launch : SingletonComponent<Launch>
 
     protected override void Update()
     {
+        TimeMgr.Instance.Update();
         if (BattleMgr.Instance.state != BattleState.Game) return;
         UpdateView();
     }
