@@ -10,6 +10,11 @@ namespace Tenfloor.Game;
 /// </summary>
 public sealed class Launch : SingletonComponent<Launch>
 {
+    /// <summary>Seconds of play between saves of what managers keep in memory, so a crash loses little.</summary>
+    public const float AutoSaveSeconds = 30f;
+
+    private float sinceSave;
+
     protected override bool ChecksDuplicates => false;
 
     protected override void Awake()
@@ -60,6 +65,10 @@ public sealed class Launch : SingletonComponent<Launch>
         TimeMgr.Instance.Update();
         if (BattleMgr.Instance.state != BattleState.Game) return;
         UpdateView();
+        sinceSave += Time.DeltaTime;
+        if (sinceSave < AutoSaveSeconds) return;
+        sinceSave = 0;
+        SaveData();
     }
 
     private void UpdateView()
