@@ -29,6 +29,7 @@ public sealed class Launch : SingletonComponent<Launch>
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = culture;
         if (GetComponent<CoDelegator>() is null) AddComponent<CoDelegator>();
+        if (GetComponent<SoundMgr>() is null) AddComponent<SoundMgr>();
         // A desktop window does not sleep the screen; nothing to ask the platform for.
         GameObject.Persistent = true;
     }
@@ -46,6 +47,7 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>Later managers read what earlier ones restored; keep this order.</summary>
     private void InitLogic()
     {
+        SettingsMgr.Instance.Init();
         ObjectPool.Instance.Init();
         BattleMgr.Instance.Init();
         GradeMgr.Instance.Init();
