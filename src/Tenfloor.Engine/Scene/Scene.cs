@@ -11,6 +11,7 @@ public sealed class Scene
     private readonly List<Component?> updatables = [];
     private readonly List<Component?> starting = [];
     private readonly List<IFrameSystem> systems = [];
+    private IFrameSystem[] tickingSystems = [];
     private long nextSequence;
     private int deferDepth;
     private bool compactUpdatables;
@@ -34,10 +35,17 @@ public sealed class Scene
 
     internal bool AwakeDeferred => deferDepth > 0;
 
-    /// <summary>Adds a system ticked every frame after routines, in the order added.</summary>
+    /// <summary>
+    /// Adds a system ticked every frame after routines, by <see cref="IFrameSystem.Order"/> and then
+    /// in the order added. One added during a frame first ticks on the next frame.
+    /// </summary>
     public void AddSystem(IFrameSystem system)
     {
-        if (!systems.Contains(system)) systems.Add(system);
+        if (systems.Contains(system)) return;
+        var index = systems.Count;
+        while (index > 0 && systems[index - 1].Order > system.Order) index--;
+        systems.Insert(index, system);
+        tickingSystems = [.. systems];
     }
 
     public T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
@@ -99,7 +107,7 @@ public sealed class Scene
             compactUpdatables = false;
         }
         Routines.Tick();
-        foreach (var system in systems) system.Tick();
+        foreach (var system in tickingSystems) system.Tick();
     }
 
     public void BroadcastFocus(bool focus) => Broadcast(c => c.InvokeFocus(focus));
@@ -180,5 +188,8 @@ public sealed class Scene
 /// <summary>Per-frame work that is not a component: tweens, animators, particles.</summary>
 public interface IFrameSystem
 {
+    /// <summary>Place in the frame: lower ticks first (tweens, then animators, then particles).</summary>
+    int Order => 0;
+
     void Tick();
 }
