@@ -35,7 +35,7 @@ public class WindowMgrTests
             File.WriteAllText(file, yaml);
         }
         string Window(string type, string info) => $"components:\n  - type: {type}\n  - type: WindowInfo\n{info}";
-        Write("ui/Win_GroupAWindow", Window("GroupAWindow", "    group: 2\n"));
+        Write("ui/Win_GroupAWindow", Window("GroupAWindow", "    group: 2\n    openAnimType: Scale\n    closeAnimType: Scale\n    animTime: 0.5\n"));
         Write("ui/Win_GroupBWindow", Window("GroupBWindow", "    group: 2\n"));
         Write("ui/Win_FreeWindow", Window("FreeWindow", "    group: 0\n"));
         Write("ui/Win_MaskedWindow", Window("MaskedWindow", "    windowType: Modal\n    mask: true\n"));
@@ -68,6 +68,7 @@ public class WindowMgrTests
         WindowMgr.Instance.OpenWindow<GroupAWindow>();
         Assert.Equal(["GroupAWindow", "FreeWindow"], WindowMgr.Instance.openList);
         Assert.Equal(0, GroupAWindow.Instance!.Transform.GetSiblingIndex());
+        Frames(40);
         Assert.Equal(1, GroupAWindow.Instance.opens);
     }
 
@@ -116,5 +117,43 @@ public class WindowMgrTests
         Assert.True(second.Destroyed);
         Assert.Same(root, UIRootTwoD.Instance);
         Assert.Contains(" UIRoot2D Already Awaked !!! ", log.Lines(LogLevel.Info));
+    }
+
+    private static void Frames(int n)
+    {
+        var host = new GameHost(new HeadlessBackend(), Scene.Current);
+        for (var i = 0; i < n; i++) host.Frame();
+    }
+
+    [Fact]
+    public void Animations_run_on_real_time_and_their_end_advances_the_lifecycle()
+    {
+        Time.TimeScale = 0;
+        WindowMgr.Instance.OpenWindow<GroupAWindow>();
+        var window = GroupAWindow.Instance!;
+        Assert.Equal(0, window.opens);
+        Frames(40);
+        Assert.Equal(1, window.opens);
+        Assert.Equal(System.Numerics.Vector3.One, window.Transform.LocalScale);
+        WindowMgr.Instance.CloseWindow<GroupAWindow>();
+        Assert.True(window.GameObject.ActiveSelf);
+        Frames(40);
+        Assert.Equal(1, window.closes);
+        Assert.False(window.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Reopening_during_the_close_animation_cancels_the_close()
+    {
+        WindowMgr.Instance.OpenWindow<GroupAWindow>();
+        Frames(40);
+        WindowMgr.Instance.CloseWindow<GroupAWindow>();
+        Frames(5);
+        WindowMgr.Instance.OpenWindow<GroupAWindow>();
+        Frames(60);
+        var window = GroupAWindow.Instance!;
+        Assert.Equal(0, window.closes);
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.Equal(2, window.opens);
     }
 }
