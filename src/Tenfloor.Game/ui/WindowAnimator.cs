@@ -87,6 +87,9 @@ internal static class WindowAnimator
 
     public static void WireEmptyClose(SceneObject close, Action closeWindow)
     {
+        if (close.GetComponent<Button>() is not { } button) return;
+        button.OnClick.RemoveAllListeners();
+        button.OnClick.AddListener(closeWindow);
     }
 
     private static void Track(BaseWindow window, Tweener tween, bool opening)
