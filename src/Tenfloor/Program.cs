@@ -1,1 +1,25 @@
-return 0;
+using System.CommandLine;
+using Tenfloor;
+
+var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window." };
+var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time." };
+var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the screen once start-up has finished." };
+var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder of the saved game, logs and event files." };
+var fresh = new Option<bool>("--fresh") { Description = "Start a new game in a temporary folder." };
+
+var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh };
+root.SetAction(parse => new GameProgram(new GameOptions(
+    parse.GetValue(headless),
+    parse.GetValue(seconds),
+    parse.GetValue(screenshot)?.FullName,
+    parse.GetValue(dataDir)?.FullName,
+    parse.GetValue(fresh))).Run());
+
+var result = root.Parse(args);
+if (result.Errors.Count > 0)
+{
+    foreach (var error in result.Errors) Console.Error.WriteLine(error.Message);
+    Console.Error.WriteLine("Try 'Tenfloor --help'.");
+    return 2;
+}
+return result.Invoke();

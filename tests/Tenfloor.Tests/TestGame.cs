@@ -10,6 +10,8 @@ public static class TestGame
         App.Clock = new ManualClock();
         App.Random = new SystemRandom(1);
         App.Prefs = new MemoryPreferenceStore();
+        App.Resources = new ResourceStore(ResourceStore.DefaultRoot());
+        App.Audio = new SilentAudioPlayer();
         Log.ClearSinks();
     }
 }

@@ -62,6 +62,7 @@ public sealed class GameHost(IBackend backend, Scene scene)
         }
 
         Input.Apply(input);
+        Screen.Size = Backend.ScreenSize;
         Time.BeginFrame(seconds);
         Scene.Tick();
         Backend.Render(passes, ClearColor);

@@ -63,6 +63,7 @@ public sealed class RoutineRunner
         var routine = new Routine(owner, body);
         // The first step runs at once, like a call that may suspend.
         if (Step(routine)) running.Add(routine);
+        else routine.IsDone = true;
         return routine;
     }
 

@@ -181,6 +181,23 @@ public class SceneTests
         Assert.Equal(["tick"], log);
     }
 
+    private static IEnumerator Instant(List<string> log)
+    {
+        log.Add("ran");
+        yield break;
+    }
+
+    [Fact]
+    public void A_routine_that_ends_in_its_first_step_is_done_and_can_be_awaited()
+    {
+        var log = new List<string>();
+        var host = new SceneObject("H").AddComponent<Host>();
+        var instant = host.StartRoutine(Instant(log));
+        Assert.True(instant.IsDone);
+        host.StartRoutine(WaitFor(instant, log));
+        Assert.Equal(["ran", "after"], log);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

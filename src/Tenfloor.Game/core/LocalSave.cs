@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text.Json;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// The game's view of the preference store. Besides the three stored types it fixes how
+/// bools (1/0), amounts ("0"-formatted text) and time stamps (decimal text) are written,
+/// so every owner of a key reads back exactly what another session wrote.
+/// </summary>
+public static class LocalSave
+{
+    public static int GetInt(string key, int defaultValue) => App.Prefs.GetInt(key, defaultValue);
+
+    /// <summary>Reads under the key's text form; an enum value names its key.</summary>
+    public static int GetInt(object obj, int defaultValue) => GetInt(KeyText(obj), defaultValue);
+
+    public static void SetInt(string key, int value) => App.Prefs.SetInt(key, value);
+
+    public static void SetInt(object obj, int value) => SetInt(KeyText(obj), value);
+
+    public static float GetFloat(string key, float defaultValue) => App.Prefs.GetFloat(key, defaultValue);
+
+    public static void SetFloat(string key, float value) => App.Prefs.SetFloat(key, value);
+
+    public static string GetString(string key, string defaultValue) => App.Prefs.GetString(key, defaultValue);
+
+    public static void SetString(string key, string value) => App.Prefs.SetString(key, value);
+
+    public static bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    /// <summary>An amount stored as text; absent or unreadable text reads as 0.</summary>
+    public static double GetDouble(string key)
+    {
+        Util.TryDoubleParse(GetString(key, "0"), out var value);
+        return value;
+    }
+
+    public static void SetDouble(string key, double value) => SetString(key, FormatDouble(value));
+
+    /// <summary>The stored text of an amount: the nearest whole number, no grouping, "." culture.</summary>
+    public static string FormatDouble(double value) => value.ToString("0", CultureInfo.InvariantCulture);
+
+    /// <summary>A time stamp or duration stored as decimal text; absent or unreadable text reads as 0.</summary>
+    public static long GetLong(string key)
+    {
+        var text = GetString(key, "0");
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
+        Log.Error($"save key {key} holds \"{text}\", not a whole number");
+        return 0;
+    }
+
+    public static void SetLong(string key, long value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public static bool HasKey(string key) => App.Prefs.HasKey(key);
+
+    public static List<T> GetList<T>(string key)
+    {
+        var text = GetString(key, "");
+        if (string.IsNullOrEmpty(text)) return [];
+        try
+        {
+            return JsonSerializer.Deserialize<Serialization<T>>(text)?.ToList() ?? [];
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"save key {key} holds an unreadable list: {e.Message}");
+            return [];
+        }
+    }
+
+    public static void SetList<T>(string key, List<T> list) =>
+        SetString(key, JsonSerializer.Serialize(new Serialization<T>(list)));
+
+    /// <summary>Nothing to do: every write is on disk when it returns.</summary>
+    public static void SaveAll()
+    {
+    }
+
+    public static void DeleteAll() => App.Prefs.DeleteAll();
+
+    private static string KeyText(object obj) => Convert.ToString(obj, CultureInfo.InvariantCulture) ?? "";
+}

@@ -1,0 +1,65 @@
+using System.Globalization;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>Unix time stamps for every saved time, and the play-minute counter behind the play-time missions.</summary>
+public sealed class TimeMgr : Singleton<TimeMgr>
+{
+    public const string COUNT_MINUTE_KEY = LocalSaveKeys.CountMinute;
+
+    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+
+    private int m_countMinute;
+    private float countTime;
+
+    public int CountMinute
+    {
+        get => m_countMinute;
+        set
+        {
+            m_countMinute = value;
+            LocalSave.SetInt(COUNT_MINUTE_KEY, value);
+        }
+    }
+
+    /// <summary>
+    /// The world's total income per second. Play time only counts once something earns.
+    /// Until the factory manager exists the start-up wires it here.
+    /// </summary>
+    internal Func<double> IncomePerSecondSource { get; set; } = () => 0;
+
+    private double TotalIncomePerSecond => IncomePerSecondSource();
+
+    public void Init() => m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0);
+
+    public void Clear()
+    {
+    }
+
+    public void Update()
+    {
+        if (TotalIncomePerSecond == 0) return;
+        countTime += Time.DeltaTime;
+        if (countTime < 60) return;
+        // The excess over the minute is dropped: each minute starts again from zero.
+        countTime = 0;
+        CountMinute = m_countMinute + 1;
+        Send.SendMsg(SendType.MissionValueAdd, MissionType.PlayTime, 1.0, 0);
+    }
+
+    /// <summary>Time since 1970-01-01 UTC: whole seconds, or milliseconds rounded half to even.</summary>
+    public long GetTimeStamp(bool bflag)
+    {
+        var sinceEpoch = App.Clock.UtcNow - DateTime.UnixEpoch;
+        return bflag
+            ? (long)Math.Floor(sinceEpoch.TotalSeconds)
+            : (long)Math.Round(sinceEpoch.TotalMilliseconds, MidpointRounding.ToEven);
+    }
+
+    /// <summary>
+    /// The local date and time, e.g. "3/7/2025 9:05:31 PM". The US general pattern is spelled out
+    /// because newer culture data puts a narrow no-break space before PM.
+    /// </summary>
+    public string GetTimeDesc() => App.Clock.UtcNow.ToLocalTime().ToString("M/d/yyyy h:mm:ss tt", EnUs);
+}

@@ -1,0 +1,3 @@
+namespace Tenfloor;
+
+public sealed record GameOptions(bool Headless, double? Seconds, string? ScreenshotPath, string? DataDirectory, bool Fresh);

@@ -1,0 +1,57 @@
+using System.Runtime.InteropServices;
+using Tenfloor.Engine;
+using Tenfloor.Game;
+
+namespace Tenfloor;
+
+/// <summary>Opens the data folder, picks the backend and runs the frame loop until quit.</summary>
+public sealed class GameProgram(GameOptions options)
+{
+    private const double ScreenshotDelaySeconds = 1.5;
+    private const string SaveFileName = "save.db";
+
+    public int Run()
+    {
+        var dataDir = DataFolder.Resolve(options);
+        Directory.CreateDirectory(dataDir);
+        App.DataDirectory = dataDir;
+        Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
+        Log.AddSink(fileLog);
+
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
+            return 3;
+        }
+        using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(Path.Combine(dataDir, SaveFileName), out var movedAside);
+        App.Prefs = store;
+        if (movedAside is not null)
+            Log.Warning($"The saved game could not be read and was moved aside to {movedAside}; a new game starts.");
+
+        if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
+        using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
+        var host = GameBoot.Start(backend);
+
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
+
+        double? readyAt = null;
+        var shotTaken = false;
+        while (host.Frame())
+        {
+            if (readyAt is null && GameBoot.Ready) readyAt = Time.TimeSinceStart;
+            if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
+            {
+                shotTaken = true;
+                if (!backend.SaveScreenshot(shot)) Log.Warning("No screenshot without a window: " + shot);
+                if (options.Seconds is null) host.RequestQuit();
+            }
+            if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
+        }
+        return 0;
+    }
+
+    private static IBackend CreateWindow() => throw new NotSupportedException("The window backend is not available in this build; use --headless.");
+}

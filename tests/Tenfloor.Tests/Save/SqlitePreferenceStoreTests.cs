@@ -1,0 +1,151 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Tests.Save;
+
+public sealed class SqlitePreferenceStoreTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tenfloor-tests", Guid.NewGuid().ToString("N"));
+    private readonly string path;
+
+    public SqlitePreferenceStoreTests()
+    {
+        TestGame.Reset();
+        path = Path.Combine(folder, "save.db");
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void ValuesKeepTheirTypeAcrossReopen()
+    {
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            store.SetInt("Grade", 7);
+            store.SetFloat("Volume", 0.1f);
+            store.SetString("Gold", "12345678901234500000");
+            store.SetInt("Reused", 1);
+            store.SetString("Reused", "now text");
+        }
+
+        using var reopened = new SqlitePreferenceStore(path);
+        Assert.Equal(7, reopened.GetInt("Grade", 0));
+        Assert.Equal(0.1f, reopened.GetFloat("Volume", 0));
+        Assert.Equal("12345678901234500000", reopened.GetString("Gold", "0"));
+        // A key read with another type than it was written gives the default, as in memory.
+        Assert.Equal("default", reopened.GetString("Grade", "default"));
+        Assert.Equal(-1, reopened.GetInt("Volume", -1));
+        Assert.Equal(-1, reopened.GetInt("Reused", -1));
+        Assert.Equal("now text", reopened.GetString("Reused", ""));
+        Assert.False(reopened.HasKey("Missing"));
+    }
+
+    [Fact]
+    public void SecondStoreOnTheSameFileSeesCommittedWrites()
+    {
+        using var first = new SqlitePreferenceStore(path);
+        first.SetInt("CountMinute", 42);
+        first.SetString("OfflineDate", "1767268800");
+
+        using var second = new SqlitePreferenceStore(path);
+        Assert.Equal(42, second.GetInt("CountMinute", 0));
+        Assert.Equal("1767268800", second.GetString("OfflineDate", "0"));
+    }
+
+    [Theory]
+    [InlineData("it's")]
+    [InlineData("a'); DELETE FROM prefs; --")]
+    [InlineData("\"quoted\"; DROP TABLE prefs;")]
+    [InlineData("$key")]
+    public void KeysAreStoredVerbatim(string key)
+    {
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            store.SetInt("Grade", 3);
+            store.SetString(key, key);
+        }
+
+        using var reopened = new SqlitePreferenceStore(path);
+        Assert.Equal(key, reopened.GetString(key, ""));
+        Assert.Equal(3, reopened.GetInt("Grade", 0));
+    }
+
+    [Fact]
+    public void DeletesReachTheDisk()
+    {
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            store.SetInt("a", 1);
+            store.SetInt("b", 2);
+            store.DeleteKey("a");
+        }
+        using (var store = new SqlitePreferenceStore(path))
+        {
+            Assert.False(store.HasKey("a"));
+            Assert.Equal(2, store.GetInt("b", 0));
+            store.DeleteAll();
+            Assert.False(store.HasKey("b"));
+        }
+        using var emptied = new SqlitePreferenceStore(path);
+        Assert.False(emptied.HasKey("b"));
+    }
+
+    [Fact]
+    public void AFileThatIsNotADatabaseThrowsCorruptSave()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path, "this is not a database, just some text that is long enough to have a header");
+
+        var e = Assert.Throws<CorruptSaveException>(() => new SqlitePreferenceStore(path));
+        Assert.Equal(path, e.SavePath);
+    }
+
+    [Fact]
+    public void ACorruptFileIsMovedAsideAndAFreshSaveOpened()
+    {
+        Directory.CreateDirectory(folder);
+        const string garbage = "this is not a database, just some text that is long enough to have a header";
+        File.WriteAllText(path, garbage);
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+
+        using (var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var movedAside))
+        {
+            var expected = path + ".corrupt-20260101-120000";
+            Assert.Equal(expected, movedAside);
+            Assert.Equal(garbage, File.ReadAllText(expected));
+            Assert.False(store.HasKey("Gold"));
+            store.SetString("Gold", "5");
+            Assert.Single(log.Errors);
+        }
+
+        using var reopened = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var second);
+        Assert.Null(second);
+        Assert.Equal("5", reopened.GetString("Gold", "0"));
+    }
+
+    [Fact]
+    public void ASecondCorruptionOnTheSameSecondGetsItsOwnName()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(path + ".corrupt-20260101-120000", "earlier");
+        File.WriteAllText(path, "this is not a database, just some text that is long enough to have a header");
+
+        using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var movedAside);
+
+        Assert.Equal(path + ".corrupt-20260101-120000-1", movedAside);
+        Assert.Equal("earlier", File.ReadAllText(path + ".corrupt-20260101-120000"));
+    }
+
+    [Fact]
+    public void TheDataFolderCanBeLockedOnlyOnce()
+    {
+        using (var held = DataFolderLock.TryAcquire(folder))
+        {
+            Assert.NotNull(held);
+            Assert.Null(DataFolderLock.TryAcquire(folder));
+        }
+
+        using var again = DataFolderLock.TryAcquire(folder);
+        Assert.NotNull(again);
+    }
+}
