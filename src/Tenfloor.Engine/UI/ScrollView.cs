@@ -104,7 +104,7 @@ public sealed class ScrollView : Component
         ViewportRect.ClipsChildren = true;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (dragging || velocity == Vector2.Zero) return;
         var dt = Time.UnscaledDeltaTime;
