@@ -131,4 +131,37 @@ public class ParticleTests
         Assert.DoesNotContain(fx, ParticleEffectSystem.Current.Effects);
         Assert.Equal(0, fx.AliveCount);
     }
+
+    [Fact]
+    public void Template_fields_configure_an_effect_before_it_plays_on_awake()
+    {
+        var root = Directory.CreateTempSubdirectory("tenfloor-fx-").FullName;
+        var previous = App.Resources;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "FX_box.yaml"), """
+                name: FX_box
+                components:
+                  - type: ParticleEffect
+                    burst: 7
+                    lifetime: 0.5
+                    startSpeed: 3
+                    direction: [0, 0, 1]
+                    startColor: "#FFD24A"
+                    endColor: "#FFD24A00"
+                    worldSpace: false
+                """);
+            App.Resources = new ResourceStore(root);
+            var fx = Templates.Instantiate("FX_box")!.GetComponent<ParticleEffect>()!;
+            Assert.Equal(7, fx.AliveCount);
+            Assert.Equal(new Vector3(0, 0, 3), fx.Particles[0].Velocity);
+            Assert.Equal(new Color(0xFF, 0xD2, 0x4A), fx.Particles[0].Color);
+            Assert.False(fx.WorldSpace);
+        }
+        finally
+        {
+            App.Resources = previous;
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }
