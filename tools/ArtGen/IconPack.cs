@@ -190,15 +190,18 @@ internal static class IconPack
         foreach (var a in new[] { -150f, -120f, -90f, -60f, -30f })
         {
             var r = a * MathF.PI / 180;
-            Ink.Stroke(c, Shapes.Line(64 + 44 * MathF.Cos(r), 52 + 44 * MathF.Sin(r), 64 + 56 * MathF.Cos(r), 52 + 56 * MathF.Sin(r)), Palette.Gold, 5);
+            Ink.Stroke(c, Shapes.Line(64 + 42 * MathF.Cos(r), 58 + 42 * MathF.Sin(r), 64 + 52 * MathF.Cos(r), 58 + 52 * MathF.Sin(r)), Palette.Gold, 5);
         }
-        var glass = Shapes.Svg("M64,18 C84,18 96,32 96,50 C96,64 86,72 82,84 L46,84 C42,72 32,64 32,50 C32,32 44,18 64,18 Z");
+        c.Save();
+        c.Translate(0, 6);
+        var glass = Shapes.Svg("M64,20 C82,20 94,33 94,50 C94,63 85,71 81,82 L47,82 C43,71 34,63 34,50 C34,33 46,20 64,20 Z");
         Ink.Fill(c, glass, Palette.Gold);
         Ink.Gloss(c, glass, 0.6f, 0.5f);
-        Ink.Stroke(c, Shapes.Svg("M56,80 L56,66 C56,60 72,60 72,66 L72,80"), Ink.Dark(Palette.Gold, 0.3f), 3);
-        Ink.Fill(c, Shapes.Rect(46, 84, 82, 98, 4), Palette.Steel);
-        Ink.Fill(c, Shapes.Rect(48, 96, 80, 108, 4), Palette.Steel);
-        Ink.Fill(c, Shapes.Rect(56, 106, 72, 114, 4), Palette.Slate);
+        Ink.Stroke(c, Shapes.Svg("M56,78 L56,64 C56,58 72,58 72,64 L72,78"), Ink.Dark(Palette.Gold, 0.3f), 3);
+        Ink.Fill(c, Shapes.Rect(47, 82, 81, 94, 4), Palette.Steel);
+        Ink.Fill(c, Shapes.Rect(49, 92, 79, 104, 4), Palette.Steel);
+        Ink.Fill(c, Shapes.Rect(56, 102, 72, 110, 4), Palette.Slate);
+        c.Restore();
     }
 
     public static void Settings(SKCanvas c)

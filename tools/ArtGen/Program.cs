@@ -1,18 +1,22 @@
 using SkiaSharp;
 using Tenfloor.Tools.ArtGen;
 
-// Usage: dotnet run --project tools/ArtGen [-- --out DIR] [--sheet FILE.png]
+// Usage: dotnet run --project tools/ArtGen [-- --out DIR] [--sheet FILE.png [--zoom N] [--match TEXT]]
 // Writes every sprite to DIR/<Pack>/<name>.png (default: the repository's assets/Atlas)
-// and the nine-slice borders to DIR/UI/slices.txt.
-string? outDir = null, sheet = null;
+// and the nine-slice borders to DIR/UI/slices.txt; --sheet also lays them all out on one
+// grey image for review (--zoom enlarges, --match keeps the sprites whose name contains one of the comma-separated TEXT).
+string? outDir = null, sheet = null, match = null;
+var zoom = 1;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
         case "--sheet" when i + 1 < args.Length: sheet = args[++i]; break;
+        case "--zoom" when i + 1 < args.Length && int.TryParse(args[i + 1], out zoom) && zoom > 0: i++; break;
+        case "--match" when i + 1 < args.Length: match = args[++i]; break;
         default:
-            Console.Error.WriteLine("usage: ArtGen [--out DIR] [--sheet FILE.png]");
+            Console.Error.WriteLine("usage: ArtGen [--out DIR] [--sheet FILE.png [--zoom N] [--match TEXT]]");
             return 2;
     }
 }
@@ -38,7 +42,9 @@ Console.WriteLine($"{rendered.Count} sprites written to {outDir}");
 
 if (sheet is not null)
 {
-    ContactSheet.Write(rendered, sheet);
+    var wanted = match?.Split(',', StringSplitOptions.RemoveEmptyEntries);
+    var shown = rendered.Where(r => wanted is null || wanted.Any(w => r.Item1.Name.Contains(w, StringComparison.OrdinalIgnoreCase))).ToList();
+    ContactSheet.Write(shown, sheet, zoom, columns: zoom == 1 ? 12 : Math.Max(2, 8 / zoom));
     Console.WriteLine($"contact sheet: {sheet}");
 }
 foreach (var (_, image) in rendered) image.Dispose();

@@ -124,16 +124,16 @@ internal static class TableSprites
             Ink.Fill(c, Shapes.Soft(Shapes.Poly(x, y + 26, x + 8, y, x + 44, y, x + 52, y + 26), 3), Palette.Gold, 3);
             Ink.Flat(c, Shapes.Soft(Shapes.Poly(x + 10, y + 4, x + 42, y + 4, x + 44, y + 10, x + 8, y + 10), 2), SKColors.White.WithAlpha(140));
         }
-        Bar(12, 90);
-        Bar(64, 90);
-        Bar(38, 62);
-        Bar(38, 24);
+        Bar(12, 82);
+        Bar(64, 82);
+        Bar(38, 54);
+        Bar(38, 26);
     }
 
     private static void BoostTime(SKCanvas c)
     {
-        UiPack.Clock(c);
-        Place.At(c, 96, 92, 0.5f, Bolt);
+        UiPack.Timer(c);
+        Place.At(c, 98, 96, 0.5f, Bolt);
     }
 
     public static void Bolt(SKCanvas c)
@@ -191,7 +191,7 @@ internal static class TableSprites
         foreach (var a in new[] { -160f, -125f, -90f, -55f, -20f })
         {
             var r = a * MathF.PI / 180;
-            Ink.Stroke(c, Shapes.Line(64 + 54 * MathF.Cos(r), 60 + 54 * MathF.Sin(r), 64 + 62 * MathF.Cos(r), 60 + 62 * MathF.Sin(r)), Palette.Gold, 4);
+            Ink.Stroke(c, Shapes.Line(64 + 50 * MathF.Cos(r), 64 + 50 * MathF.Sin(r), 64 + 58 * MathF.Cos(r), 64 + 58 * MathF.Sin(r)), Palette.Gold, 4);
         }
         Place.At(c, 64, 68, 0.9f, c => Chest(c, Palette.Gold, Palette.Orange));
         Place.At(c, 104, 32, 0.22f, c => UiPack.Star(c, true));
@@ -231,7 +231,7 @@ internal static class TableSprites
         (int Multiple, SKColor Colour)[] boosts =
         [
             (2, Palette.Green), (4, Palette.Teal), (5, Palette.Blue), (10, Palette.Purple), (20, Palette.Pink),
-            (50, Palette.Orange), (100, Palette.Red), (500, new SKColor(0x5B, 0x4B, 0xD6)), (1000, Palette.Slate),
+            (50, Palette.Orange), (100, Palette.Red), (500, new SKColor(0x5B, 0x4B, 0xD6)), (1000, new SKColor(0xC2, 0x25, 0x5C)),
         ];
         foreach (var (multiple, colour) in boosts)
             list.Icon128(Ui, $"boost_x{multiple}", c => BoostBadge(c, multiple, colour));
@@ -242,7 +242,7 @@ internal static class TableSprites
         var disc = Shapes.Circle(64, 58, 50);
         Ink.Fill(c, disc, colour, 3.5f);
         Ink.Gloss(c, disc, 0.35f, 0.45f);
-        Place.At(c, 64, 52, 0.66f, Bolt);
+        Place.At(c, 64, 48, 0.58f, Bolt);
         var pill = Shapes.Rect(14, 84, 114, 120, 18);
         Ink.Fill(c, pill, Palette.Slate, 3);
         Ink.Text(c, "x" + multiple.ToString(System.Globalization.CultureInfo.InvariantCulture), 64, 102, 24, Palette.White, Ink.Dark(Palette.Slate, 0.4f), 4, 86);

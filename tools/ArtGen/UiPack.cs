@@ -30,7 +30,7 @@ internal static class UiPack
         var gold = Palette.Gold;
         Ink.Fill(c, Shapes.Circle(64, 64, 52), Ink.Dark(gold, 0.08f), 3.2f);
         Ink.Fill(c, Shapes.Circle(64, 64, 40), Ink.Light(gold, 0.15f), 1.8f);
-        Ink.Text(c, "$", 64, 64, 50, Ink.Dark(gold, 0.3f), Ink.Light(gold, 0.55f), 3.5f);
+        Ink.Text(c, "$", 64, 64, 52, Ink.Dark(gold, 0.38f), Ink.Light(gold, 0.6f), 4f);
         Ink.Gloss(c, Shapes.Circle(64, 64, 52), 0.5f, 0.45f);
     }
 
