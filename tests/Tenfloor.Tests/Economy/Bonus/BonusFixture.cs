@@ -40,9 +40,13 @@ public abstract class BonusFixture : TableFixture
         CurrencyMgr.Instance.Init();
     }
 
-    protected static void SetWorld(int worldId) => LocalSave.SetInt(LocalSaveKeys.CurrentWorldId, worldId);
+    protected static void SetWorld(int worldId) => FactoryMgr.Instance.CurWorldID = worldId;
 
-    protected static int CurrentWorld() => LocalSave.GetInt(LocalSaveKeys.CurrentWorldId, 100);
+    protected static int CurrentWorld() => FactoryMgr.Instance.CurWorldID;
+
+    /// <summary>The world manager's total income, as its factories would report it.</summary>
+    protected static void SetIncome(double perSecond) =>
+        typeof(FactoryMgr).GetProperty(nameof(FactoryMgr.FactorysPerSecondIncome))!.SetValue(FactoryMgr.Instance, perSecond);
 
     /// <summary>One frame of the given length, as the host runs it.</summary>
     protected static void Frame(float seconds) => Time.BeginFrame(seconds);
