@@ -101,7 +101,7 @@ public sealed class FloorFormulaTests : EconomyFixture
         SaveLevel(1, 1);
         StartEconomy();
         var floor = Floor(1);
-        var plain = 20 / (2.0f / 1.5f);
+        var plain = 20.0 / (2.0f / 1.5f);
 
         Near(plain, floor.GetPerSecondIncome());
         Near(plain, World.FactorysPerSecondIncome);
