@@ -8,6 +8,7 @@ namespace Tenfloor;
 public sealed class GameProgram(GameOptions options)
 {
     private const double ScreenshotDelaySeconds = 1.5;
+    private const string SaveFileName = "save.db";
 
     public int Run()
     {
@@ -17,6 +18,17 @@ public sealed class GameProgram(GameOptions options)
         Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
         Log.AddSink(fileLog);
+
+        using var folderLock = DataFolderLock.TryAcquire(dataDir);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
+            return 3;
+        }
+        using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(Path.Combine(dataDir, SaveFileName), out var movedAside);
+        App.Prefs = store;
+        if (movedAside is not null)
+            Log.Warning($"The saved game could not be read and was moved aside to {movedAside}; a new game starts.");
 
         if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
         using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();

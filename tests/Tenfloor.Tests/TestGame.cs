@@ -11,6 +11,7 @@ public static class TestGame
         App.Random = new SystemRandom(1);
         App.Prefs = new MemoryPreferenceStore();
         App.Resources = new ResourceStore(ResourceStore.DefaultRoot());
+        App.Audio = new SilentAudioPlayer();
         Log.ClearSinks();
     }
 }

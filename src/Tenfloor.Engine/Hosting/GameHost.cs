@@ -76,6 +76,7 @@ public sealed class GameHost
         }
 
         Input.Apply(input);
+        Screen.Size = Backend.ScreenSize;
         Time.BeginFrame(seconds);
         Scene.Tick();
         Backend.Render(passes, ClearColor);

@@ -33,12 +33,7 @@ public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
             Co_LoadGeneric(RefTipNews.cacheMap),
         ];
         foreach (var load in loads)
-        {
-            CoDelegator.Instance.StartRoutine(load);
-            // A load is finished once nothing is pending; its handle is not marked done
-            // when it ends within its first step, so waiting on the handle could hang.
-            while (pendings > 0) yield return null;
-        }
+            yield return CoDelegator.Instance.StartRoutine(load);
         Log.Info("RefDataMgr Init End!!!");
     }
 }

@@ -118,8 +118,16 @@ public class BundleStartupTests : IDisposable
 
         public void DrawRect(RectF rect, Color color) { }
 
-        public void DrawText(string text, Vector2 position, float size, Color color) => Texts.Add((text, position, size));
+        public void DrawRoundedRect(RectF rect, float radius, Color color) { }
 
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size / 2, size);
+        public void DrawSprite(Sprite sprite, RectF source, Vector2 center, Vector2 size, float rotation, Color tint) { }
+
+        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool bold = false) => Texts.Add((text.ToString(), position, size));
+
+        public void PushClip(RectF rect) { }
+
+        public void PopClip() { }
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false) => new(text.Length * size / 2, size);
     }
 }

@@ -25,9 +25,17 @@ public class OverlayTests
 
         public void DrawRect(RectF rect, Color color) { }
 
-        public void DrawText(string text, Vector2 position, float fontSize, Color color) => Texts.Add((text, position));
+        public void DrawRoundedRect(RectF rect, float radius, Color color) { }
 
-        public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
+        public void DrawSprite(Sprite sprite, RectF source, Vector2 center, Vector2 size, float rotation, Color tint) { }
+
+        public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, Color color, bool bold = false) => Texts.Add((text.ToString(), position));
+
+        public void PushClip(RectF rect) { }
+
+        public void PopClip() { }
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold = false) => new(text.Length * fontSize * 0.5f, fontSize);
     }
 
     private sealed class Game

@@ -181,6 +181,58 @@ public class SceneTests
         Assert.Equal(["tick"], log);
     }
 
+    private static IEnumerator Instant(List<string> log)
+    {
+        log.Add("ran");
+        yield break;
+    }
+
+    [Fact]
+    public void A_routine_that_ends_in_its_first_step_is_done_and_can_be_awaited()
+    {
+        var log = new List<string>();
+        var host = new SceneObject("H").AddComponent<Host>();
+        var instant = host.StartRoutine(Instant(log));
+        Assert.True(instant.IsDone);
+        host.StartRoutine(WaitFor(instant, log));
+        Assert.Equal(["ran", "after"], log);
+    }
+
+    private sealed class Faulty : Component
+    {
+        public int updates;
+        protected override void Update()
+        {
+            updates++;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    private static IEnumerator Throws(List<string> log)
+    {
+        log.Add("before");
+        yield return null;
+        throw new InvalidOperationException("routine broke");
+    }
+
+    [Fact]
+    public void A_throwing_update_or_routine_is_logged_and_the_frame_loop_goes_on()
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        var log = new List<string>();
+        var faulty = new SceneObject("F").AddComponent<Faulty>();
+        var host = new SceneObject("H").AddComponent<Host>();
+        var routine = host.StartRoutine(Throws(log));
+        Frame();
+        Frame();
+        Assert.Equal(2, faulty.updates);
+        Assert.True(routine.IsDone);
+        Assert.Equal(["before"], log);
+        Assert.Equal(3, sink.Errors.Count());
+        Assert.Contains(sink.Errors, e => e.StartsWith("Host on 'H': System.InvalidOperationException: routine broke"));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
