@@ -14,6 +14,8 @@ public static class App
 
     public static ResourceStore Resources { get; set; } = new ResourceStore(ResourceStore.DefaultRoot());
 
+    public static IAudioPlayer Audio { get; set; } = new SilentAudioPlayer();
+
     /// <summary>Folder for the save database, logs and event files.</summary>
     public static string DataDirectory { get; set; } = Path.GetTempPath();
 }

@@ -2,14 +2,33 @@ using System.Numerics;
 
 namespace Tenfloor.Engine;
 
-/// <summary>Screen-space drawing in window pixels, origin top-left.</summary>
-public interface IGraphics2D
+/// <summary>Text widths for layout; the same numbers the drawing uses.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width and line height of one line of text at a font size in pixels.</summary>
+    Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false);
+}
+
+/// <summary>
+/// Screen-space drawing in window pixels, origin top-left. Rectangles are (left, top, width, height).
+/// Sprites draw rotated about their centre by degrees clockwise on screen.
+/// </summary>
+public interface IGraphics2D : ITextMeasurer
 {
     void DrawRect(RectF rect, Color color);
 
-    void DrawText(string text, Vector2 position, float size, Color color);
+    void DrawRoundedRect(RectF rect, float radius, Color color);
 
-    Vector2 MeasureText(string text, float size);
+    /// <summary>Draws <paramref name="source"/> (sprite pixels, origin top-left) into a box of <paramref name="size"/> centred on <paramref name="center"/>.</summary>
+    void DrawSprite(Sprite sprite, RectF source, Vector2 center, Vector2 size, float rotation, Color tint);
+
+    /// <summary>Draws one line of text with its top-left at <paramref name="position"/>.</summary>
+    void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool bold = false);
+
+    /// <summary>Limits drawing to a rectangle (intersected with the current one) until the matching pop.</summary>
+    void PushClip(RectF rect);
+
+    void PopClip();
 }
 
 /// <summary>What one frame draws with.</summary>

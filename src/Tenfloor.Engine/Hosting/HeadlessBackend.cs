@@ -12,6 +12,8 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     private bool pointerHeld;
     private bool minimized;
     private bool quit;
+    private float wheel;
+    private int clipDepth;
     private readonly HashSet<Key> keys = [];
 
     public float Step { get; } = step;
@@ -29,6 +31,8 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         input.PointerHeld = pointerHeld;
         input.Minimized = minimized;
         input.QuitRequested = quit;
+        input.Wheel = wheel;
+        wheel = 0;
         input.KeysPressed.UnionWith(keys);
         input.KeysHeld.Clear();
         input.KeysHeld.UnionWith(keys);
@@ -38,7 +42,7 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
 
     public void Render(IReadOnlyList<IRenderPass> passes, Color clear)
     {
-        foreach (var pass in passes) pass.Render(this);
+        for (var i = 0; i < passes.Count; i++) passes[i].Render(this);
         FramesRendered++;
     }
 
@@ -60,14 +64,29 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
 
     public void PressKey(Key key) => keys.Add(key);
 
+    /// <summary>Wheel steps delivered with the next frame; positive scrolls up.</summary>
+    public void ScrollWheel(float steps) => wheel += steps;
+
     public void SetMinimized(bool value) => minimized = value;
 
     public void RequestQuit() => quit = true;
 
     public void DrawRect(RectF rect, Color color) { }
 
-    public void DrawText(string text, Vector2 position, float size, Color color) { }
+    public void DrawRoundedRect(RectF rect, float radius, Color color) { }
 
-    /// <summary>An average glyph is about half as wide as the font size; good enough for layout.</summary>
-    public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+    public void DrawSprite(Sprite sprite, RectF source, Vector2 center, Vector2 size, float rotation, Color tint) { }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool bold = false) { }
+
+    public void PushClip(RectF rect) => clipDepth++;
+
+    /// <summary>Clips must pair up within a frame, as a real scissor stack needs.</summary>
+    public void PopClip()
+    {
+        if (--clipDepth < 0) throw new InvalidOperationException("PopClip without PushClip");
+    }
+
+    /// <summary>The bundled fonts' advance widths: layout matches the window closely.</summary>
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false) => FontMetrics.Instance.MeasureText(text, size, bold);
 }

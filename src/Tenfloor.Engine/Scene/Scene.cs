@@ -11,6 +11,7 @@ public sealed class Scene
     private readonly List<Component?> updatables = [];
     private readonly List<Component?> starting = [];
     private readonly List<IFrameSystem> systems = [];
+    private IFrameSystem[] tickingSystems = [];
     private long nextSequence;
     private int deferDepth;
     private bool compactUpdatables;
@@ -34,10 +35,17 @@ public sealed class Scene
 
     internal bool AwakeDeferred => deferDepth > 0;
 
-    /// <summary>Adds a system ticked every frame after routines, in the order added.</summary>
+    /// <summary>
+    /// Adds a system ticked every frame after routines, by <see cref="IFrameSystem.Order"/> and then
+    /// in the order added. One added during a frame first ticks on the next frame.
+    /// </summary>
     public void AddSystem(IFrameSystem system)
     {
-        if (!systems.Contains(system)) systems.Add(system);
+        if (systems.Contains(system)) return;
+        var index = systems.Count;
+        while (index > 0 && systems[index - 1].Order > system.Order) index--;
+        systems.Insert(index, system);
+        tickingSystems = [.. systems];
     }
 
     public T? GetSystem<T>() where T : class, IFrameSystem => systems.OfType<T>().FirstOrDefault();
@@ -90,8 +98,16 @@ public sealed class Scene
             if (c is null) continue;
             if (c.Destroyed) { updatables[i] = null; compactUpdatables = true; continue; }
             if (!c.IsActiveAndEnabled) continue;
-            if (!c.Started) { c.Started = true; c.InvokeStart(); if (!c.IsActiveAndEnabled) continue; }
-            c.InvokeUpdate();
+            try
+            {
+                if (!c.Started) { c.Started = true; c.InvokeStart(); if (!c.IsActiveAndEnabled) continue; }
+                c.InvokeUpdate();
+            }
+            catch (Exception e)
+            {
+                // One faulty behaviour must not stop the frame loop; it is reported and the frame goes on.
+                Report(c, e);
+            }
         }
         if (compactUpdatables)
         {
@@ -99,8 +115,15 @@ public sealed class Scene
             compactUpdatables = false;
         }
         Routines.Tick();
-        foreach (var system in systems) system.Tick();
+        foreach (var system in tickingSystems)
+        {
+            try { system.Tick(); }
+            catch (Exception e) { Log.Error($"{system.GetType().Name}: {e}"); }
+        }
     }
+
+    internal static void Report(Component c, Exception e) =>
+        Log.Error($"{c.GetType().Name} on '{(c.Destroyed ? c.GetType().Name : c.GameObject.Transform.Path)}': {e}");
 
     public void BroadcastFocus(bool focus) => Broadcast(c => c.InvokeFocus(focus));
 
@@ -110,7 +133,11 @@ public sealed class Scene
     {
         foreach (var root in roots.ToArray())
             foreach (var c in root.GetComponentsInChildren<Component>())
-                if (c.IsActiveAndEnabled) action(c);
+                if (c.IsActiveAndEnabled)
+                {
+                    try { action(c); }
+                    catch (Exception e) { Report(c, e); }
+                }
     }
 
     private void RunStarts()
@@ -124,7 +151,8 @@ public sealed class Scene
             if (!c.IsActiveAndEnabled) continue;
             starting[i] = null;
             c.Started = true;
-            c.InvokeStart();
+            try { c.InvokeStart(); }
+            catch (Exception e) { Report(c, e); }
         }
         starting.RemoveAll(c => c is null);
     }
@@ -180,5 +208,8 @@ public sealed class Scene
 /// <summary>Per-frame work that is not a component: tweens, animators, particles.</summary>
 public interface IFrameSystem
 {
+    /// <summary>Place in the frame: lower ticks first (tweens, then animators, then particles).</summary>
+    int Order => 0;
+
     void Tick();
 }

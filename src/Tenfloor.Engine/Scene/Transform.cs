@@ -55,7 +55,7 @@ public class Transform
         set => LocalEulerAngles = QuaternionToEuler(value);
     }
 
-    public Matrix4x4 LocalMatrix =>
+    public virtual Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(localPosition);
 
     public Matrix4x4 LocalToWorld
@@ -74,7 +74,7 @@ public class Transform
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
-        set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Inverse(Parent.LocalToWorld));
+        set => LocalPosition = LocalPositionFor(Parent is null ? value : Vector3.Transform(value, Inverse(Parent.LocalToWorld)));
     }
 
     public Quaternion Rotation
@@ -170,6 +170,9 @@ public class Transform
     protected virtual void OnHierarchyChanged()
     {
     }
+
+    /// <summary>The local position that puts this transform's origin at a point of the parent's space.</summary>
+    protected virtual Vector3 LocalPositionFor(Vector3 parentSpacePoint) => parentSpacePoint;
 
     protected void MarkDirty()
     {

@@ -12,6 +12,7 @@ public static class GameBoot
         var scene = new Scene("Main");
         Scene.Current = scene;
         var host = new GameHost(backend, scene) { ClearColor = new Color(206, 228, 240) };
+        UiSystem.Install(host);
         var root = Templates.Instantiate(FirstScene)
             ?? throw new InvalidOperationException($"The first scene '{FirstScene}' could not be built; see the log.");
         // The scene template's children are the scene's root objects.

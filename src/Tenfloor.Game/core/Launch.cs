@@ -10,6 +10,11 @@ namespace Tenfloor.Game;
 /// </summary>
 public sealed class Launch : SingletonComponent<Launch>
 {
+    /// <summary>Seconds of play between saves of what managers keep in memory, so a crash loses little.</summary>
+    public const float AutoSaveSeconds = 30f;
+
+    private float sinceSave;
+
     protected override bool ChecksDuplicates => false;
 
     protected override void Awake()
@@ -24,6 +29,7 @@ public sealed class Launch : SingletonComponent<Launch>
         CultureInfo.CurrentCulture = culture;
         CultureInfo.CurrentUICulture = culture;
         if (GetComponent<CoDelegator>() is null) AddComponent<CoDelegator>();
+        if (GetComponent<SoundMgr>() is null) AddComponent<SoundMgr>();
         // A desktop window does not sleep the screen; nothing to ask the platform for.
         GameObject.Persistent = true;
     }
@@ -41,11 +47,18 @@ public sealed class Launch : SingletonComponent<Launch>
     /// <summary>Later managers read what earlier ones restored; keep this order.</summary>
     private void InitLogic()
     {
+        SettingsMgr.Instance.Init();
         ObjectPool.Instance.Init();
         BattleMgr.Instance.Init();
         GradeMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
+        MissionMgr.Instance.Init();
+        CEOMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        AchievementMgr.Instance.Init();
+        BoostMgr.Instance.Init();
         OfflineMgr.Instance.Init();
+        FactoryMgr.Instance.Init();
         TimeMgr.Instance.Init();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
@@ -59,7 +72,13 @@ public sealed class Launch : SingletonComponent<Launch>
     {
         TimeMgr.Instance.Update();
         if (BattleMgr.Instance.state != BattleState.Game) return;
+        FactoryMgr.Instance.Update();
+        BoostMgr.Instance.Update();
         UpdateView();
+        sinceSave += Time.DeltaTime;
+        if (sinceSave < AutoSaveSeconds) return;
+        sinceSave = 0;
+        SaveData();
     }
 
     private void UpdateView()

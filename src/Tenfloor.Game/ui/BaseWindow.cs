@@ -9,6 +9,8 @@ public abstract class BaseWindow : Component
     public MaskItemView? mask;
     private WindowInfo? m_windowInfo;
     public bool hasOpen;
+    public Tweener? tweener;
+    public IHasAlpha? canvasGroup;
 
     public WindowInfo windowInfo => m_windowInfo ??= GetComponent<WindowInfo>() ?? GameObject.AddComponent<WindowInfo>();
 

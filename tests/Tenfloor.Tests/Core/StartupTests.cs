@@ -65,4 +65,18 @@ public class StartupTests
         Assert.Equal(frames, Time.FrameCount);
         Assert.Equal(wall, game.Clock.UtcNow);
     }
+
+    [Fact]
+    public void Play_saves_what_managers_keep_in_memory_every_thirty_seconds()
+    {
+        var game = new TestHost().RunUntilReady();
+        var saves = 0;
+        Send.RegisterMsg(SendType.SaveGame, _ => saves++);
+        game.RunSeconds(29);
+        Assert.Equal(0, saves);
+        game.RunSeconds(2);
+        Assert.Equal(1, saves);
+        game.RunSeconds(30);
+        Assert.Equal(2, saves);
+    }
 }

@@ -1,0 +1,46 @@
+namespace Tenfloor.Engine;
+
+/// <summary>
+/// Fades and gates a subtree: its alpha multiplies every graphic below; a group that is fully
+/// transparent, or does not block raycasts, lets the pointer through to what lies beneath;
+/// a group that is not interactable disables the controls below.
+/// </summary>
+public sealed class CanvasGroup : Component, IHasAlpha
+{
+    private float alpha = 1;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    public bool Interactable { get; set; } = true;
+
+    public bool BlocksRaycasts { get; set; } = true;
+
+    protected override void Awake()
+    {
+        if (RectTransform is { } rect) rect.Group = this;
+        else Log.Error($"CanvasGroup on '{GameObject}' needs a rect");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (RectTransform is { } rect && rect.Group == this) rect.Group = null;
+    }
+}
+
+/// <summary>Clips the drawing and the pointer hits of its children to its rectangle.</summary>
+public sealed class RectMask : Component
+{
+    protected override void OnEnable()
+    {
+        if (RectTransform is { } rect) rect.ClipsChildren = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (RectTransform is { } rect) rect.ClipsChildren = false;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace Tenfloor.Engine;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+/// <summary>
+/// A label in the bundled TTF font (regular or bold), aligned in its rectangle at one of nine
+/// places, wrapped at the rectangle's width and, with best fit, shrunk until it fits the box.
+/// Rich text colours runs with &lt;color=#RRGGBB&gt;…&lt;/color&gt;. Sizes are reference pixels.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout layout = new();
+    private string? laidText;
+    private float laidSize, laidWidth, laidHeight, laidSpacing;
+    private bool laidBold, laidWrap, laidRich, laidFit;
+    private ITextMeasurer? laidMeasurer;
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The text as written, tags included.</summary>
+    public string Value { get; set; } = "";
+
+    public float FontSize { get; set; } = 40;
+
+    public bool Bold { get; set; }
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrink the font (down to <see cref="MinFontSize"/>) until the text fits the box.</summary>
+    public bool BestFit { get; set; }
+
+    public float MinFontSize { get; set; } = 16;
+
+    /// <summary>Line pitch as a multiple of the font size.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    public bool RichText { get; set; } = true;
+
+    public Color Shadow { get; set; } = Color.Clear;
+
+    /// <summary>Shadow offset in reference pixels (y up).</summary>
+    public Vector2 ShadowOffset { get; set; } = new(3, -3);
+
+    public Color Outline { get; set; } = Color.Clear;
+
+    public float OutlineWidth { get; set; } = 2;
+
+    /// <summary>The lines as they fit the current rectangle.</summary>
+    public TextLayout Layout
+    {
+        get
+        {
+            if (RectTransform is { } rect) EnsureLayout(rect.Rect);
+            return layout;
+        }
+    }
+
+    public override void Draw(in UiDrawContext context)
+    {
+        if (Value.Length == 0) return;
+        var color = Tinted(Color, context);
+        if (color.A == 0) return;
+        var rect = context.Rect;
+        EnsureLayout(rect);
+        var scale = context.Scale;
+        if (scale <= 0) return;
+        if (Shadow.A > 0)
+            DrawLines(context, rect, scale, Shadow.WithAlpha(Shadow.Alpha * color.Alpha), new Vector2(ShadowOffset.X, -ShadowOffset.Y) * scale, false);
+        if (Outline.A > 0 && OutlineWidth > 0)
+        {
+            var outline = Outline.WithAlpha(Outline.Alpha * color.Alpha);
+            var d = OutlineWidth * scale;
+            for (var i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4;
+                DrawLines(context, rect, scale, outline, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * d, false);
+            }
+        }
+        DrawLines(context, rect, scale, color, Vector2.Zero, true);
+    }
+
+    private void DrawLines(in UiDrawContext context, RectF rect, float scale, Color color, Vector2 offset, bool runColors)
+    {
+        var lines = layout.Lines;
+        var column = (int)Alignment % 3;
+        var row = (int)Alignment / 3;
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.YMax - (rect.Height - layout.Height) / 2,
+            _ => rect.Y + layout.Height,
+        };
+        var size = layout.FontSize * scale;
+        var text = layout.Shown.AsSpan();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var left = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - line.Width) / 2,
+                _ => rect.XMax - line.Width,
+            };
+            var origin = new Vector2(left, top - i * layout.LineHeight);
+            foreach (var segment in layout.SegmentsOf(i))
+            {
+                var at = context.ToScreen.Apply(origin + new Vector2(segment.X, 0)) + offset;
+                var tint = runColors && segment.Color is { } own ? own.WithAlpha(own.Alpha * color.Alpha) : color;
+                context.Graphics.DrawText(text.Slice(segment.Start, segment.Length), new Vector2(MathF.Round(at.X), MathF.Round(at.Y)), size, tint, Bold);
+            }
+        }
+    }
+
+    private void EnsureLayout(RectF rect)
+    {
+        var measurer = TextLayout.Measurer;
+        if (ReferenceEquals(laidText, Value) && laidSize == FontSize && laidWidth == rect.Width && laidHeight == rect.Height
+            && laidBold == Bold && laidWrap == Wrap && laidRich == RichText && laidFit == BestFit && laidSpacing == LineSpacing
+            && ReferenceEquals(laidMeasurer, measurer))
+            return;
+        laidText = Value;
+        laidSize = FontSize;
+        laidWidth = rect.Width;
+        laidHeight = rect.Height;
+        laidBold = Bold;
+        laidWrap = Wrap;
+        laidRich = RichText;
+        laidFit = BestFit;
+        laidSpacing = LineSpacing;
+        laidMeasurer = measurer;
+
+        var maxWidth = Wrap ? rect.Width : float.PositiveInfinity;
+        var size = FontSize;
+        layout.Build(Value, RichText, size, Bold, maxWidth, LineSpacing);
+        while (BestFit && size > MinFontSize && (layout.Height > rect.Height || layout.Width > rect.Width))
+        {
+            size = MathF.Max(MinFontSize, size - MathF.Max(1, size * 0.05f));
+            layout.Build(Value, RichText, size, Bold, maxWidth, LineSpacing);
+        }
+    }
+}
