@@ -52,7 +52,13 @@ public sealed class Launch : SingletonComponent<Launch>
         BattleMgr.Instance.Init();
         GradeMgr.Instance.Init();
         CurrencyMgr.Instance.Init();
+        MissionMgr.Instance.Init();
+        CEOMgr.Instance.Init();
+        UpgradeMgr.Instance.Init();
+        AchievementMgr.Instance.Init();
+        BoostMgr.Instance.Init();
         OfflineMgr.Instance.Init();
+        FactoryMgr.Instance.Init();
         TimeMgr.Instance.Init();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
@@ -66,6 +72,8 @@ public sealed class Launch : SingletonComponent<Launch>
     {
         TimeMgr.Instance.Update();
         if (BattleMgr.Instance.state != BattleState.Game) return;
+        FactoryMgr.Instance.Update();
+        BoostMgr.Instance.Update();
         UpdateView();
         sinceSave += Time.DeltaTime;
         if (sinceSave < AutoSaveSeconds) return;
