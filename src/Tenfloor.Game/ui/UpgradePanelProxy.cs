@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tenfloor.Engine;
 
 namespace Tenfloor.Game;
@@ -56,10 +57,16 @@ public sealed class UpgradePanelProxy
 
     public void ClearData() => btnTitle?.OnClick.RemoveListener(OnTitleClick);
 
-    /// <summary>Waits a frame so the list has its size before it is put back at the top.</summary>
+    /// <summary>
+    /// Waits a frame so the list has its size, then puts it back at the top (normalised position 1).
+    /// The content hangs from the top of the list, so the top is its resting place; placing it
+    /// directly also holds while the opening window is still scaled to nothing.
+    /// </summary>
     private IEnumerator ScrollToTop()
     {
         yield return null;
-        if (SR is not null) SR.VerticalNormalizedPosition = 1;
+        if (SR?.Content is not { } content) yield break;
+        SR.StopMovement();
+        content.AnchoredPosition = Vector2.Zero;
     }
 }
