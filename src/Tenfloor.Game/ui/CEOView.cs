@@ -80,6 +80,8 @@ public sealed class CEOView
         {
             var v = skill.Add * info.Lv;
             if (skill.CEOSkillType != CEOSkillType.AwayTime) v *= 100;
+            // A cost cut at level 0 is -0, which would read "+-0".
+            if (v == 0) v = 0;
             // Seven significant digits hide the float noise of the scaling (30.000002 reads 30).
             var text = v.ToString("G7", CultureInfo.InvariantCulture);
             lines.Add(string.Format(skill.Desc, v < 0 ? text : "+" + text));
