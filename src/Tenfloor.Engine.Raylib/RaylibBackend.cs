@@ -20,13 +20,14 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private readonly RaylibUi ui;
     private bool disposed;
 
-    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor")
+    /// <param name="targetFps">Frame pacing; 0 draws as fast as possible (for measuring).</param>
+    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int targetFps = 60)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, title);
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(60);
+        SetTargetFPS(targetFps);
         ui = new RaylibUi(Path.Combine(App.Resources.Root, "Fonts"));
     }
 

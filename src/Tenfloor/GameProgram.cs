@@ -53,5 +53,5 @@ public sealed class GameProgram(GameOptions options)
         return 0;
     }
 
-    private static IBackend CreateWindow() => throw new NotSupportedException("The window backend is not available in this build; use --headless.");
+    private static IBackend CreateWindow() => new Tenfloor.Engine.Raylib.RaylibBackend();
 }

@@ -26,8 +26,7 @@ public sealed class AdOverlay(SimulatedAdNetwork network) : IRenderPass
     /// <summary>Above the game's world and interface passes.</summary>
     public int Order => 100_000;
 
-    /// <summary>The window size of the last frame drawn; the button's hit area follows it.</summary>
-    public Vector2 ScreenSize { get; private set; } = GameHost.Current?.Backend.ScreenSize ?? new Vector2(540, 960);
+    private static Vector2 ScreenSize => Screen.Size;
 
     public RectF CloseButtonRect() => new(ScreenSize.X - ButtonWidth - Margin, Margin, ButtonWidth, ButtonHeight);
 
@@ -46,7 +45,6 @@ public sealed class AdOverlay(SimulatedAdNetwork network) : IRenderPass
 
     public void Render(IGraphics graphics)
     {
-        ScreenSize = graphics.ScreenSize;
         var ui = graphics.Ui;
         if (network.VisibleBanner is not null && network.Showing is null) DrawBanner(ui);
         var lines = Lines();
@@ -56,14 +54,14 @@ public sealed class AdOverlay(SimulatedAdNetwork network) : IRenderPass
         var h = ScreenSize.Y;
         ui.DrawRect(new RectF(0, 0, w, h), Backdrop);
         var card = new RectF(Margin, h * 0.25f, w - 2 * Margin, h * 0.4f);
-        ui.DrawRect(card, Card);
+        ui.DrawRoundedRect(card, 18, Card);
         Centered(ui, lines[0], card.Y + card.Height * 0.2f, 56, Accent);
         Centered(ui, lines[1], card.Y + card.Height * 0.45f, 30, Color.White);
         Centered(ui, lines[2], card.Y + card.Height * 0.65f, 34, Color.White);
         Centered(ui, "A stand-in for a real advertisement", card.YMax + 24, 20, Muted);
 
         var button = CloseButtonRect();
-        ui.DrawRect(button, ButtonColor);
+        ui.DrawRoundedRect(button, 12, ButtonColor);
         var size = ui.MeasureText(lines[3], 28);
         ui.DrawText(lines[3], new Vector2(button.Center.X - size.X / 2, button.Center.Y - size.Y / 2), 28, ButtonTextColor);
     }

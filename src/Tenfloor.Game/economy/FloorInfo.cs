@@ -107,7 +107,7 @@ public sealed class FloorInfo
     /// <summary>Star step inside the current band of five levels, 1 to 5.</summary>
     public int CurStepLevel { get; private set; }
 
-    public FloorState State { get; set; }
+    public FloorState State { get; private set; }
 
     public FactoryType FactoryType { get; }
 

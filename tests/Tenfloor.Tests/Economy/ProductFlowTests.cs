@@ -220,4 +220,31 @@ public sealed class ProductFlowTests : EconomyFixture
         Assert.Equal(0, Factory(4).Coin);
         Assert.Empty(Floor(31).ProductInfoList);
     }
+
+    [Fact]
+    public void AFrameThatPostsNothingAllocatesNothing()
+    {
+        SaveLevel(1, 1);
+        SaveLevel(11, 25);
+        SaveLevel(12, 7);
+        StartEconomy();
+        var posts = 0;
+        BroadcastCallBack count = _ => posts++;
+        foreach (var type in Enum.GetValues<SendType>()) Send.RegisterMsg(type, count);
+        for (var i = 0; i < 600; i++) Frame(1f / 60);   // warm up: every record the pool needs exists
+
+        var quietFrames = 0;
+        for (var i = 0; i < 3600; i++)
+        {
+            Time.BeginFrame(1f / 60);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var postsBefore = posts;
+            FactoryMgr.Instance.Update();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (posts != postsBefore) continue;
+            quietFrames++;
+            Assert.Equal(0, allocated);
+        }
+        Assert.True(quietFrames > 1000, $"{quietFrames} quiet frames");
+    }
 }
