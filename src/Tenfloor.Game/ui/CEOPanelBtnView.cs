@@ -13,15 +13,15 @@ public sealed class CEOPanelBtnView
     public CEOPanelBtnView(SceneObject button)
     {
         ItemGO = button;
-        btnClick = ScreenUi.Find<Button>(button.Transform, "BtnCeo");
-        imgIcon = ScreenUi.Find<Image>(button.Transform, "BtnCeo/Image");
+        btnClick = UiFind.Get<Button>(button.Transform, "BtnCeo");
+        imgIcon = UiFind.Get<Image>(button.Transform, "BtnCeo/Image");
         btnClick?.OnClick.AddListener(OnClick);
     }
 
     public void SetData(CEOInfo ceo)
     {
         info = ceo;
-        ScreenUi.SetSprite(imgIcon, ceo.refCEO.Icon);
+        UiFind.SetSprite(imgIcon, ceo.refCEO.Icon);
         Util.SetExpandActive(ItemGO, true);
     }
 

@@ -19,8 +19,8 @@ public sealed class CEOPanelProxy
         rectTr = column.RectTransform;
         gridLayout = column.GetComponent<GridLayout>();
         if (gridLayout is null) Log.Error($"No GridLayout on '{column.Transform.Path}'");
-        btnCEO = ScreenUi.Find<Button>(column.Transform, "Ceo00/BtnCeo");
-        ceoBtnTemplate = ScreenUi.FindObject(column.Transform, "Ceo00 (1)")?.Transform;
+        btnCEO = UiFind.Get<Button>(column.Transform, "Ceo00/BtnCeo");
+        ceoBtnTemplate = UiFind.Child(column.Transform, "Ceo00 (1)");
         ceoBtnTemplate?.GameObject.SetActive(false);
     }
 

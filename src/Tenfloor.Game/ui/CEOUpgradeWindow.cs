@@ -16,13 +16,13 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
 
     public override void InitCtrl()
     {
-        btnClose = ScreenUi.Find<Button>(Transform, "Root/BG/btnClose");
-        txtTitle = ScreenUi.Find<Text>(Transform, "Root/BG/title");
-        imgIcon = ScreenUi.Find<Image>(Transform, "Root/BG/icon");
-        txtDesc = ScreenUi.Find<Text>(Transform, "Root/BG/Text (1)");
-        txtSkillDesc = ScreenUi.Find<Text>(Transform, "Root/BG/Text (2)");
-        btnHire = ScreenUi.Find<Button>(Transform, "Root/BG/btnHire");
-        txtCost = ScreenUi.Find<Text>(Transform, "Root/BG/btnHire/txtCount");
+        btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
+        txtTitle = UiFind.Get<Text>(Transform, "Root/BG/title");
+        imgIcon = UiFind.Get<Image>(Transform, "Root/BG/icon");
+        txtDesc = UiFind.Get<Text>(Transform, "Root/BG/Text (1)");
+        txtSkillDesc = UiFind.Get<Text>(Transform, "Root/BG/Text (2)");
+        btnHire = UiFind.Get<Button>(Transform, "Root/BG/btnHire");
+        txtCost = UiFind.Get<Text>(Transform, "Root/BG/btnHire/txtCount");
     }
 
     public override void OnPreOpen() { }
@@ -37,12 +37,12 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
     {
         if (ceoInfo is not { } info) return;
         var lv = info.Lv;
-        ScreenUi.SetText(txtTitle, info.refCEO.Name);
-        ScreenUi.SetSprite(imgIcon, info.refCEO.Icon);
-        ScreenUi.SetText(txtDesc, info.refCEO.Desc);
-        ScreenUi.SetText(txtSkillDesc, CEOView.GetSkillDesc(info));
-        ScreenUi.SetText(txtCost, lv < CEOView.MaxLv ? ScreenUi.Money(CEOView.NextLevelCost(info)) : "Max");
-        ScreenUi.SetActive(btnHire, lv < CEOView.MaxLv);
+        UiFind.SetText(txtTitle, info.refCEO.Name);
+        UiFind.SetSprite(imgIcon, info.refCEO.Icon);
+        UiFind.SetText(txtDesc, info.refCEO.Desc);
+        UiFind.SetText(txtSkillDesc, CEOView.GetSkillDesc(info));
+        UiFind.SetText(txtCost, lv < CEOView.MaxLv ? UiFind.Money(CEOView.NextLevelCost(info)) : "Max");
+        UiFind.SetActive(btnHire, lv < CEOView.MaxLv);
     }
 
     public override void InitMsg()
@@ -64,7 +64,7 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
         if (ceoInfo is not { } info) return;
         if (!info.CanUpgrade())
         {
-            ScreenUi.ShowTip(ScreenUi.NotMuchDiamonds);
+            MsgTipWindow.ShowTip(CEOWindow.NotMuchDiamonds);
             return;
         }
         info.Upgrade(false);

@@ -23,20 +23,20 @@ public sealed class CEOView
     {
         go = card;
         var t = card.Transform;
-        imgIcon = ScreenUi.Find<Image>(t, "BG/icon");
-        txtLv = ScreenUi.Find<Text>(t, "BG/Text");
-        txtTitle = ScreenUi.Find<Text>(t, "BG/Text (1)");
-        txtDesc = ScreenUi.Find<Text>(t, "BG/Text (2)");
-        txtCost = ScreenUi.Find<Text>(t, "BG/btnCollect/txtCount");
-        btnUpgrade = ScreenUi.Find<Button>(t, "BG/btnCollect");
-        imgLock = ScreenUi.Find<Image>(t, "unactive");
+        imgIcon = UiFind.Get<Image>(t, "BG/icon");
+        txtLv = UiFind.Get<Text>(t, "BG/Text");
+        txtTitle = UiFind.Get<Text>(t, "BG/Text (1)");
+        txtDesc = UiFind.Get<Text>(t, "BG/Text (2)");
+        txtCost = UiFind.Get<Text>(t, "BG/btnCollect/txtCount");
+        btnUpgrade = UiFind.Get<Button>(t, "BG/btnCollect");
+        imgLock = UiFind.Get<Image>(t, "unactive");
         btnUpgrade?.OnClick.AddListener(OnUpgradeClick);
     }
 
     public void SetData(CEOInfo info)
     {
         ceoInfo = info;
-        ScreenUi.SetSprite(imgIcon, info.refCEO.Icon);
+        UiFind.SetSprite(imgIcon, info.refCEO.Icon);
         Util.SetExpandActive(go, true);
         Refresh();
     }
@@ -45,12 +45,12 @@ public sealed class CEOView
     {
         if (ceoInfo is not { } info) return;
         var lv = info.Lv;
-        ScreenUi.SetText(txtLv, string.Format("Lv {0}", lv));
-        ScreenUi.SetText(txtTitle, info.refCEO.Name);
-        ScreenUi.SetText(txtDesc, GetSkillDesc(info));
-        ScreenUi.SetText(txtCost, ScreenUi.Money(NextLevelCost(info)));
-        ScreenUi.SetActive(btnUpgrade, lv > 0 && lv < MaxLv);
-        ScreenUi.SetActive(imgLock, lv < 1);
+        UiFind.SetText(txtLv, string.Format("Lv {0}", lv));
+        UiFind.SetText(txtTitle, info.refCEO.Name);
+        UiFind.SetText(txtDesc, GetSkillDesc(info));
+        UiFind.SetText(txtCost, UiFind.Money(NextLevelCost(info)));
+        UiFind.SetActive(btnUpgrade, lv > 0 && lv < MaxLv);
+        UiFind.SetActive(imgLock, lv < 1);
     }
 
     public void Clear() => Util.SetExpandActive(go, false);
@@ -60,7 +60,7 @@ public sealed class CEOView
         if (ceoInfo is not { } info) return;
         if (!info.CanUpgrade())
         {
-            ScreenUi.ShowTip(ScreenUi.NotMuchDiamonds);
+            MsgTipWindow.ShowTip(CEOWindow.NotMuchDiamonds);
             return;
         }
         info.Upgrade(false);

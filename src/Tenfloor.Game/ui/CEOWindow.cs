@@ -5,6 +5,8 @@ namespace Tenfloor.Game;
 /// <summary>The manager list: one card per manager and the random hire.</summary>
 public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
 {
+    public const string NotMuchDiamonds = "Not much diamonds";
+
     /// <summary>Diamonds per paid hire made so far.</summary>
     public const int HirePriceStep = 20;
 
@@ -17,14 +19,14 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
 
     public override void InitCtrl()
     {
-        btnClose = ScreenUi.Find<Button>(Transform, "Root/BG/btnClose");
-        hire = ScreenUi.FindObject(Transform, "Root/BG/hire");
+        btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
+        hire = UiFind.Child(Transform, "Root/BG/hire")?.GameObject;
         if (hire is not null)
         {
-            txtHireCost = ScreenUi.Find<Text>(hire.Transform, "btnHire/txtCount");
-            btnHire = ScreenUi.Find<Button>(hire.Transform, "btnHire");
+            txtHireCost = UiFind.Get<Text>(hire.Transform, "btnHire/txtCount");
+            btnHire = UiFind.Get<Button>(hire.Transform, "btnHire");
         }
-        viewTemplate = ScreenUi.FindObject(Transform, "Root/BG/CEOBG/CEOS/CEO")?.Transform;
+        viewTemplate = UiFind.Child(Transform, "Root/BG/CEOBG/CEOS/CEO");
         viewTemplate?.GameObject.SetActive(false);
     }
 
@@ -46,7 +48,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
 
         Util.SetExpandActive(hire, CEOMgr.Instance.HasCEOLock());
         var c = CEOMgr.Instance.HireCount * HirePriceStep;
-        ScreenUi.SetText(txtHireCost, c < 1 ? "Free" : ScreenUi.Money(c));
+        UiFind.SetText(txtHireCost, c < 1 ? "Free" : UiFind.Money(c));
     }
 
     public override void InitMsg()
@@ -71,7 +73,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
     {
         if (!CEOMgr.Instance.CanHire(0))
         {
-            ScreenUi.ShowTip(ScreenUi.NotMuchDiamonds);
+            MsgTipWindow.ShowTip(CEOWindow.NotMuchDiamonds);
             return;
         }
         CEOMgr.Instance.RandomHire(false);

@@ -22,9 +22,9 @@ public sealed class UpgradePanelProxy
         Trans = page.Transform;
         upgradeType = type;
         btnTitle = title;
-        SR = ScreenUi.Find<ScrollView>(Trans, "panel");
-        circularScroll = ScreenUi.Find<RecycleList>(Trans, "panel");
-        viewTemplate = ScreenUi.FindObject(Trans, "panel/upgrades/upgrade")?.Transform;
+        SR = UiFind.Get<ScrollView>(Trans, "panel");
+        circularScroll = UiFind.Get<RecycleList>(Trans, "panel");
+        viewTemplate = UiFind.Child(Trans, "panel/upgrades/upgrade");
         if (circularScroll is not null) circularScroll.OnCell = ScrollCallBack;
         viewTemplate?.GameObject.SetActive(false);
     }

@@ -33,22 +33,22 @@ public sealed class UpgradeView : Component
         if (ItemGO is not null) return;
         ItemGO = cell;
         Trans = cell.Transform;
-        imgOver = ScreenUi.Find<Image>(Trans, "BG/over");
-        imgIcon = ScreenUi.Find<Image>(Trans, "BG/icon");
-        txtLv = ScreenUi.Find<Text>(Trans, "BG/txtLv");
-        txtName = ScreenUi.Find<Text>(Trans, "BG/txtName");
-        txtDesc = ScreenUi.Find<Text>(Trans, "BG/txtDesc");
-        imgFill = ScreenUi.Find<Image>(Trans, "BG/fillBg/fill");
-        txtFill = ScreenUi.Find<Text>(Trans, "BG/fillBg/Text");
-        btnUpgrade = ScreenUi.Find<Button>(Trans, "BG/Btns/btnUpgrade");
-        trBtnUnactive = ScreenUi.FindObject(Trans, "BG/Btns/btnUpgrade/unactive")?.Transform;
-        txtCost = ScreenUi.Find<Text>(Trans, "BG/Btns/btnUpgrade/txtCount");
-        imgLock = ScreenUi.Find<Image>(Trans, "unactive");
-        btnFree = ScreenUi.Find<Button>(Trans, "BG/Btns/btnAds");
-        txtFreeCount = ScreenUi.Find<Text>(Trans, "BG/Btns/btnAds/Text");
+        imgOver = UiFind.Get<Image>(Trans, "BG/over");
+        imgIcon = UiFind.Get<Image>(Trans, "BG/icon");
+        txtLv = UiFind.Get<Text>(Trans, "BG/txtLv");
+        txtName = UiFind.Get<Text>(Trans, "BG/txtName");
+        txtDesc = UiFind.Get<Text>(Trans, "BG/txtDesc");
+        imgFill = UiFind.Get<Image>(Trans, "BG/fillBg/fill");
+        txtFill = UiFind.Get<Text>(Trans, "BG/fillBg/Text");
+        btnUpgrade = UiFind.Get<Button>(Trans, "BG/Btns/btnUpgrade");
+        trBtnUnactive = UiFind.Child(Trans, "BG/Btns/btnUpgrade/unactive");
+        txtCost = UiFind.Get<Text>(Trans, "BG/Btns/btnUpgrade/txtCount");
+        imgLock = UiFind.Get<Image>(Trans, "unactive");
+        btnFree = UiFind.Get<Button>(Trans, "BG/Btns/btnAds");
+        txtFreeCount = UiFind.Get<Text>(Trans, "BG/Btns/btnAds/Text");
         btnUpgrade?.OnClick.AddListener(OnUpgradeClick);
         btnFree?.OnClick.AddListener(OnFreeClick);
-        ScreenUi.SetActive(btnFree, false);
+        UiFind.SetActive(btnFree, false);
     }
 
     public void SetData(SceneObject cell, UpgradeInfo? info)
@@ -59,9 +59,9 @@ public sealed class UpgradeView : Component
         {
             var row = info.refUpgrade;
             curUpgradeID = row.Index;
-            ScreenUi.SetText(txtName, row.Name);
-            ScreenUi.SetSprite(imgIcon, row.Icon);
-            ScreenUi.SetText(txtDesc, string.Format(row.Desc, info.GetProfitStr(1)));
+            UiFind.SetText(txtName, row.Name);
+            UiFind.SetSprite(imgIcon, row.Icon);
+            UiFind.SetText(txtDesc, string.Format(row.Desc, info.GetProfitStr(1)));
         }
         Refresh();
         Util.SetExpandActive(cell, true);
@@ -73,19 +73,19 @@ public sealed class UpgradeView : Component
         var lv = info.Lv;
         var p = (float)lv / info.refUpgrade.Max;
         canUpgrade = info.CanUpgrade();
-        ScreenUi.SetText(txtLv, string.Format("LV {0}", lv));
+        UiFind.SetText(txtLv, string.Format("LV {0}", lv));
         isMax = p >= 1;
-        ScreenUi.SetActive(imgOver, isMax);
-        ScreenUi.SetActive(btnUpgrade, !isMax);
+        UiFind.SetActive(imgOver, isMax);
+        UiFind.SetActive(btnUpgrade, !isMax);
         if (imgFill is not null) imgFill.FillAmount = p;
-        ScreenUi.SetText(txtFill, lv == 0 ? "" : info.GetProfitStr(0));
-        ScreenUi.SetText(txtCost, ScreenUi.Money(info.GetCost()));
+        UiFind.SetText(txtFill, lv == 0 ? "" : info.GetProfitStr(0));
+        UiFind.SetText(txtCost, UiFind.Money(info.GetCost()));
         if (trBtnUnactive is not null) Util.SetExpandActive(trBtnUnactive.GameObject, !canUpgrade);
-        ScreenUi.SetActive(imgLock, !info.IsUnLock());
+        UiFind.SetActive(imgLock, !info.IsUnLock());
         if (info.refUpgrade.UpgradeType != UpgradeType.Common) return;
         var n = info.CanFreeUpgradeCount();
-        ScreenUi.SetActive(btnFree, n > 0);
-        if (n > 0) ScreenUi.SetText(txtFreeCount, string.Format("level+{0}", n));
+        UiFind.SetActive(btnFree, n > 0);
+        if (n > 0) UiFind.SetText(txtFreeCount, string.Format("level+{0}", n));
     }
 
     public void OnUpgradeClick()
@@ -96,7 +96,7 @@ public sealed class UpgradeView : Component
     public void OnFreeClick()
     {
         adInfo = upgradeInfo;
-        ScreenUi.ShowRewardAD(FreeUpgradePlacement, SuccessAD);
+        RewardedOffer.Show(FreeUpgradePlacement, SuccessAD);
     }
 
     /// <summary>

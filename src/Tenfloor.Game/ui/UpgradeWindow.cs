@@ -14,15 +14,15 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
 
     public override void InitCtrl()
     {
-        btnClose = ScreenUi.Find<Button>(Transform, "Root/BG/btnClose");
+        btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
         common = InitProxy("Root/BG/Common", "Root/BG/btnCommon", UpgradeType.Common);
         epic = InitProxy("Root/BG/Epic", "Root/BG/btnEpic", UpgradeType.Epic);
     }
 
     public UpgradePanelProxy? InitProxy(string itemPath, string btnPath, UpgradeType type)
     {
-        var page = ScreenUi.FindObject(Transform, itemPath);
-        return page is null ? null : new UpgradePanelProxy(page, type, ScreenUi.Find<Button>(Transform, btnPath));
+        var page = UiFind.Child(Transform, itemPath)?.GameObject;
+        return page is null ? null : new UpgradePanelProxy(page, type, UiFind.Get<Button>(Transform, btnPath));
     }
 
     public override void OnPreOpen()

@@ -50,7 +50,7 @@ public class CEOWindowTests
         game.SetWallet(0, 19);
 
         game.Ui.Tap(BtnHire);
-        Assert.Equal(["Not much diamonds"], game.Tips());
+        Assert.Equal("Not much diamonds", ScreensFixture.ShownTip());
         Assert.Equal(1, Managers.Count(m => m.Lv > 0));
         Assert.Equal(19, game.Wallet.Diamond);
 
@@ -74,7 +74,7 @@ public class CEOWindowTests
         game.Open<CEOWindow>();
 
         game.Tap(Card(0), "BG/btnCollect");
-        Assert.Equal(["Not much diamonds"], game.Tips());
+        Assert.Equal("Not much diamonds", ScreensFixture.ShownTip());
         Assert.Equal(1, Managers[0].Lv);
 
         game.SetWallet(0, 10 + 12 + 14 + 16);
@@ -150,7 +150,7 @@ public class CEOWindowTests
         Assert.Equal("18", game.Ui.ReadText(Single + "btnHire/txtCount"));
 
         game.Ui.Tap(Single + "btnHire");
-        Assert.Equal(["Not much diamonds"], game.Tips());
+        Assert.Equal("Not much diamonds", ScreensFixture.ShownTip());
         Assert.Equal(4, nora.Lv);
 
         game.SetWallet(0, 18);

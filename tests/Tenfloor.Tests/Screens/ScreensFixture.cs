@@ -66,8 +66,9 @@ internal sealed class ScreensFixture
 
     public static bool Shown(SceneObject root, string path) => Child(root, path).ActiveInHierarchy;
 
-    /// <summary>The message tips shown since the last clear, in order.</summary>
-    public string[] Tips() => [.. Game.LogSink.Lines(LogLevel.Info).Where(l => l.StartsWith("MsgTip: ")).Select(l => l["MsgTip: ".Length..])];
+    /// <summary>The text of the message tip on screen, or null when none is open.</summary>
+    public static string? ShownTip() =>
+        WindowMgr.Instance.IsOpen(nameof(MsgTipWindow)) ? MsgTipWindow.Instance!.txtTitle!.Value : null;
 
     /// <summary>Plays a loaded rewarded ad to its reward and lets the success action run.</summary>
     public void WatchRewardedAd()

@@ -166,7 +166,7 @@ public class UpgradeWindowTests
         game.SetWallet(10, 0);
         game.Open<UpgradeWindow>();
         game.Tap(Row(UpgradeType.Common, 1), "BG/Btns/btnAds");
-        Assert.Equal(["Please wait, AD not ready"], game.Tips());
+        Assert.Equal("Please wait, AD not ready", ScreensFixture.ShownTip());
         Assert.Equal(0, Info(UpgradeType.Common, 1).Lv);
     }
 
