@@ -183,4 +183,31 @@ public class UpgradeWindowTests
         Assert.NotNull(list.CellOf(1));
         Assert.Equal(1, list.GetComponent<ScrollView>()!.VerticalNormalizedPosition, 3);
     }
+
+    [Fact]
+    public void The_hud_research_button_opens_the_window_on_the_tab_last_shown()
+    {
+        FactoryMgr.Instance.FactoryDic[1].FloorDic[1].UpgradeSuccess();
+        Send.SendMsg(SendType.FloorUnlock);
+        game.Ui.Frames();
+        game.Ui.Tap("UIRoot/NormalPanel/Win_MainWindow/Root/Bottom/btnUpgrade");
+        game.Ui.Frames(30);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(UpgradeWindow)));
+        game.Ui.AssertVisible(BG + "Common/panel");
+        Assert.False(game.Ui.IsActive(BG + "Epic"));
+    }
+
+    [Fact]
+    public void Tapping_buy_twice_during_the_opening_pays_for_one_level_only()
+    {
+        game.SetWallet(1000, 0);
+        WindowMgr.Instance.OpenWindow<UpgradeWindow>();
+        game.Ui.Frames(2);
+        var view = Row(UpgradeType.Common, 1).GetComponent<UpgradeView>()!;
+        var buy = view.btnUpgrade!;
+        buy.OnClick.Invoke();
+        buy.OnClick.Invoke();
+        Assert.Equal(1, Info(UpgradeType.Common, 1).Lv);
+        Assert.Equal(814, game.Wallet.Gold);
+    }
 }
