@@ -248,3 +248,49 @@ public class DialogTests
         Assert.False(game.IsOpen<NewFloorWindow>());
     }
 }
+
+public class GoldItemTests
+{
+    [Fact]
+    public void A_treasure_chest_from_the_tip_column_sells_for_its_value_once_and_gives_its_tip_back()
+    {
+        var game = new HudGame();
+        game.BuildFirstFloor();
+        var gift = new TipGiftInfo(TipMgr.Instance.tipGift, RefTipGift.cacheMap.Values.First(r => r.TipGiftType == TipGiftType.GoldProduct));
+        var posts = new MessageRecorder(SendType.ShowFlyCoin);
+        var gold = CurrencyMgr.Instance.Gold;
+        TipMgr.Instance.tipGift.ChangeShowCount(1);
+        var shown = TipMgr.Instance.tipGift.curShowCount;
+
+        TipBtnView.OpenGoldItemWindow!(gift, FactoryMgr.Instance.CurFactoryID);
+        game.Ui.Frames(30);
+
+        const string root = "Win_GoldItemWindow/Root";
+        var reward = GoldItemWindow.Instance!.reward;
+        Assert.True(reward > 0);
+        Assert.Equal("TREASURE CHEST!", game.Text(root + "/title/txtTitle"));
+        Assert.Equal("Great, we got a treasure chest. You can get a lot of money by selling it!", game.Text(root + "/txtTip"));
+        Assert.Equal(UiFind.Money(reward), game.Text(root + "/txtCount"));
+        Assert.EndsWith("Upgrade_Treasure", game.Ui.Get<Image>(HudGame.Path(root + "/iconGold")).Sprite!.Path);
+
+        var sell = game.Ui.Get<Button>(HudGame.Path(root + "/btnOK"));
+        game.Tap(root + "/btnOK");
+        sell.OnClick.Invoke();
+        game.Ui.Frames(30);
+
+        Assert.Equal(Math.Round(gold + reward), CurrencyMgr.Instance.Gold);
+        Assert.Equal(10, Assert.Single(posts.Posts).Args[2]);
+        Assert.Equal(shown - 1, TipMgr.Instance.tipGift.curShowCount);
+        Assert.Null(GoldItemWindow.Instance.tipGiftInfo);
+        Assert.False(game.IsOpen<GoldItemWindow>());
+    }
+
+    [Fact]
+    public void A_missing_chest_is_reported_and_opens_nothing()
+    {
+        var game = new HudGame();
+        GoldItemWindow.Instance!.OpenWindow(null, 1);
+        Assert.Contains("tipGiftInfo cant be null", game.Log.Errors);
+        Assert.False(game.IsOpen<GoldItemWindow>());
+    }
+}
