@@ -30,6 +30,7 @@ public sealed class Launch : SingletonComponent<Launch>
         CultureInfo.CurrentUICulture = culture;
         if (GetComponent<CoDelegator>() is null) AddComponent<CoDelegator>();
         if (GetComponent<SoundMgr>() is null) AddComponent<SoundMgr>();
+        Tavrel.TvMsgTipWindow.Connect();
         // A desktop window does not sleep the screen; nothing to ask the platform for.
         GameObject.Persistent = true;
     }

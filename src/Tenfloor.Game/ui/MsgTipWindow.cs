@@ -4,11 +4,23 @@ using Tenfloor.Engine;
 
 namespace Tenfloor.Game;
 
+/// <summary>The one-line notice of every refused action and short message.</summary>
+public sealed class MsgTipWindow : NoticeWindow<MsgTipWindow>
+{
+    public static void ShowTip(string titleStr, params object[] objs)
+    {
+        var window = Instance;
+        if (window is null) return;
+        UiFind.SetText(window.txtTitle, Format(titleStr, objs));
+        WindowMgr.Instance.OpenWindow<MsgTipWindow>();
+    }
+}
+
 /// <summary>
-/// The one-line notice of every refused action and short message. It stays 1.5 s, then plays its
-/// closing animation for half a second; a second notice meanwhile only replaces the text.
+/// A one-line notice: it stays 1.5 s, then plays its closing animation for half a second;
+/// a second notice meanwhile only replaces the text.
 /// </summary>
-public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>, IEscapeAction
+public abstract class NoticeWindow<T> : BaseWindowWrapper<T>, IEscapeAction where T : BaseWindow
 {
     public const string CloseTrigger = "Close";
     public const float CloseAnimTime = 0.5f;
@@ -20,15 +32,7 @@ public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>, IEscapeActio
     public float closeTime;
     public Routine? coDelay;
 
-    public MsgTipWindow() => closeTime = 1.5f;
-
-    public static void ShowTip(string titleStr, params object[] objs)
-    {
-        var window = Instance;
-        if (window is null) return;
-        UiFind.SetText(window.txtTitle, Format(titleStr, objs));
-        WindowMgr.Instance.OpenWindow<MsgTipWindow>();
-    }
+    protected NoticeWindow() => closeTime = 1.5f;
 
     public override void InitCtrl()
     {
@@ -69,7 +73,7 @@ public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>, IEscapeActio
     private IEnumerator Delay()
     {
         yield return new WaitForSeconds(CloseAnimTime);
-        WindowMgr.Instance.CloseWindow<MsgTipWindow>();
+        WindowMgr.Instance.CloseWindow<T>();
         coDelay = null;
     }
 
@@ -79,7 +83,7 @@ public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>, IEscapeActio
         coDelay = null;
     }
 
-    private static string Format(string text, object[] objs)
+    protected static string Format(string text, object[] objs)
     {
         if (objs.Length == 0) return text;
         try
@@ -88,7 +92,7 @@ public sealed class MsgTipWindow : BaseWindowWrapper<MsgTipWindow>, IEscapeActio
         }
         catch (FormatException)
         {
-            Log.Error("MsgTipWindow: cannot fill the text " + text);
+            Log.Error(typeof(T).Name + ": cannot fill the text " + text);
             return text;
         }
     }
