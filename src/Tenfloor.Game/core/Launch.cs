@@ -57,9 +57,16 @@ public sealed class Launch : SingletonComponent<Launch>
         UpgradeMgr.Instance.Init();
         AchievementMgr.Instance.Init();
         BoostMgr.Instance.Init();
+        // The calendar and tasks are started too, so task-gated shop items can unlock.
+        TaskMgr.Instance.Init();
+        SignMgr.Instance.Init();
+        ShopMgr.Instance.Init();
+        SpinMgr.Instance.Init();
         OfflineMgr.Instance.Init();
         FactoryMgr.Instance.Init();
+        RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
+        TipMgr.Instance.Init();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
@@ -74,6 +81,7 @@ public sealed class Launch : SingletonComponent<Launch>
         if (BattleMgr.Instance.state != BattleState.Game) return;
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
+        TipMgr.Instance.Update();
         UpdateView();
         sinceSave += Time.DeltaTime;
         if (sinceSave < AutoSaveSeconds) return;
