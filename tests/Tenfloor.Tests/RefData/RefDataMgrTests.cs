@@ -23,7 +23,7 @@ public class RefDataMgrTests : TableFixture
         Assert.Equal("RefDataMgr Init Start!!!", info[0]);
         Assert.Equal("RefDataMgr Init End!!!", info[^1]);
         Assert.Equal(StartUpOrder, info.Skip(1).SkipLast(1).Select(line => line.Split('<', '>')[1]));
-        Assert.Contains("LoadTable:<floor> end !!! cnt:120", info);
+        Assert.Contains("LoadTable:<floor> end !!! cnt:150", info);
         Assert.Empty(log.Errors);
         Assert.NotEmpty(RefSign.cacheMap);
         Assert.NotEmpty(RefTask.cacheMap);
