@@ -24,6 +24,11 @@ public sealed class GameProgram(GameOptions options)
         if (folderLock is null)
         {
             Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
+            if (!options.Headless)
+            {
+                using var window = CreateWindow();
+                new AlreadyRunningNotice(dataDir).Show(window);
+            }
             return 3;
         }
         using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(Path.Combine(dataDir, SaveFileName), out var movedAside);
