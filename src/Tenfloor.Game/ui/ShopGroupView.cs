@@ -38,5 +38,15 @@ public class ShopGroupView
         for (var i = items.Count; i < itemList.Count; i++) itemList[i].Clear();
     }
 
+    /// <summary>Sizes the group to its title and its visible rows; the height it now takes.</summary>
+    public float FitHeight()
+    {
+        if (trans is not RectTransform rect || itemTemplate?.Transform.Parent is not RectTransform plane) return 0;
+        plane.GameObject.GetComponent<GridLayout>()?.ApplyLayout();
+        var height = -plane.AnchoredPosition.Y + plane.Rect.Height;
+        rect.SetSize(1, height);
+        return height;
+    }
+
     protected virtual GroupItemView CreateRow(SceneObject row) => new(row);
 }
