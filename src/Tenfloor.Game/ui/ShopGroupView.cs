@@ -42,8 +42,11 @@ public class ShopGroupView
     public float FitHeight()
     {
         if (trans is not RectTransform rect || itemTemplate?.Transform.Parent is not RectTransform plane) return 0;
-        plane.GameObject.GetComponent<GridLayout>()?.ApplyLayout();
-        var height = -plane.AnchoredPosition.Y + plane.Rect.Height;
+        var rows = itemList.Count(row => row.go.ActiveSelf);
+        var grid = plane.GameObject.GetComponent<GridLayout>();
+        var rowsHeight = grid is null || rows == 0 ? 0 : rows * grid.CellSize.Y + (rows - 1) * grid.Spacing.Y;
+        plane.SetSize(1, rowsHeight);
+        var height = -plane.AnchoredPosition.Y + rowsHeight;
         rect.SetSize(1, height);
         return height;
     }
