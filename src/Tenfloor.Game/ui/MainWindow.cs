@@ -22,8 +22,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         if (UiFind.Child(Transform, "Root/Bottom") is { } bottom) bottomPanelProxy = new BottomPanelProxy(bottom);
         if (UiFind.Child(Transform, "Root/FlyReward") is { } fly) flyRewardProxy = new FlyRewardProxy(fly);
         shortcuts = new HudShortcuts(this);
-        // The HUD exists before the first offline check of a session, so the bonus dialog can open then.
+        // The HUD exists before the first offline check and the first tip of a session, so their dialogs can open then.
         OfflineMgr.OpenOfflineWindow = seconds => OfflineWindow.Instance?.OpenWindow(seconds);
+        TipBtnView.OpenGoldItemWindow = (tip, factoryID) => GoldItemWindow.Instance?.OpenWindow(tip as TipGiftInfo, factoryID);
     }
 
     public override void OnPreOpen() => ShowBtn();

@@ -19,9 +19,9 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
         boostGroup = CreateGroup(UiFind.Child(Transform, "Root/Scroll/groups/Boost"), ItemType.Boost);
     }
 
-    /// <summary>The group that lists one kind of item; each kind's own group and rows plug in here.</summary>
-    private static ShopGroupView? CreateGroup(Transform? trans, ItemType type) =>
-        trans is null ? null : new ShopGroupView(trans, type);
+    /// <summary>The group that lists one kind of item, with that kind's rows.</summary>
+    private static ShopGroupView? CreateGroup(Transform? trans, ItemType type) => trans is null ? null
+        : type == ItemType.Boost ? new BoostGroup(trans) : new TimeWarpGroup(trans);
 
     public override void OnPreOpen()
     {

@@ -4,7 +4,7 @@ namespace Tenfloor.Game;
 
 /// <summary>
 /// The top of the HUD: spin, the shop's boost multiplier, the jump to the next floor to buy,
-/// and the left column of timers.
+/// and the columns of managers, tips and running timers.
 /// </summary>
 public sealed class TopPanelProxy
 {
@@ -14,6 +14,8 @@ public sealed class TopPanelProxy
     public readonly Button? btnNewFloor;
     public readonly Text? txtMultiple;
     public readonly Button? btnMultiple;
+    public readonly CEOPanelProxy? ceoPanelProxy;
+    public readonly TipPanelProxy? tipPanelProxy;
     public readonly TimePanelProxy? timePanelProxy;
 
     public TopPanelProxy(Transform trans)
@@ -24,11 +26,15 @@ public sealed class TopPanelProxy
         btnNewFloor = UiFind.Get<Button>(trans, "btnNewFloor");
         txtMultiple = UiFind.Get<Text>(trans, "btnMultiple/txtMultiple");
         btnMultiple = UiFind.Get<Button>(trans, "btnMultiple");
+        if (UiFind.Child(trans, "LeftPanel/CEO") is { } ceo) ceoPanelProxy = new CEOPanelProxy(ceo.GameObject);
+        if (UiFind.Child(trans, "LeftPanel/Tip") is { } tip) tipPanelProxy = new TipPanelProxy(tip.GameObject);
         if (UiFind.Child(trans, "LeftPanel/TimeProgress") is { } time) timePanelProxy = new TimePanelProxy(time);
     }
 
     public void OnOpen()
     {
+        tipPanelProxy?.SetData();
+        ceoPanelProxy?.SetData();
         timePanelProxy?.SetData();
         RefreshNewFloorTip();
         RefreshBoost();
@@ -47,6 +53,8 @@ public sealed class TopPanelProxy
 
     public void OnClose()
     {
+        tipPanelProxy?.ClearData();
+        ceoPanelProxy?.ClearData();
         timePanelProxy?.ClearData();
         UiFind.Unbind(btnSpin, OnSpinClick);
         UiFind.Unbind(btnMultiple, OnMultipleClick);

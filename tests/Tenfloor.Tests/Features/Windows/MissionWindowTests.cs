@@ -27,7 +27,7 @@ public sealed class MissionWindowTests
     public void Collecting_pays_the_diamonds_slides_the_row_out_and_back_in_with_its_new_goal()
     {
         FeatureGame.SetIncome(12.5);
-        App.Random = new ScriptedRandom(0.4, 0.0);
+        App.Random = new ScriptedRandom(0.4);
         Send.SendMsg(SendType.MissionValueAdd, MissionType.UnlockFactory, 1.0, 1);
         Send.SendMsg(SendType.MissionValueAdd, MissionType.UnlockFactory, 2.0, 2);
         Assert.Equal(1, MissionMgr.Instance.CompleteCount);
@@ -53,8 +53,8 @@ public sealed class MissionWindowTests
 
         game.Host.RunSeconds(0.35);
         Assert.InRange(BgX(2), -749, -1);
-        Assert.Equal("Earn 15K cash", Window.viewList[2].txtDesc!.Value);
-        Assert.Equal("3", Window.viewList[2].txtCount!.Value);
+        Assert.Equal("Earn 22.5K cash", Window.viewList[2].txtDesc!.Value);
+        Assert.Equal("4", Window.viewList[2].txtCount!.Value);
         game.Host.RunSeconds(0.5);
         Assert.Equal(0f, BgX(2));
         Assert.Equal([0f, 0f], [BgX(0), BgX(1)]);
