@@ -1,4 +1,3 @@
-using System.Collections;
 using Tavrel;
 using Tenfloor.Engine;
 
@@ -34,14 +33,9 @@ public sealed class AchievementWindow : BaseWindowWrapper<AchievementWindow>
         dataList = AchievementMgr.Instance.GetDataList();
         if (scrollList is null) return;
         scrollList.CellCount = dataList.Count;
+        // At once, while the window still has its full size: the opening animation starts from scale 0.
+        scrollList.ScrollToRow(1);
         scrollList.RefreshVisible();
-        CoDelegator.Instance.StartRoutine(ScrollToTopNextFrame());
-    }
-
-    private IEnumerator ScrollToTopNextFrame()
-    {
-        yield return null;
-        scrollList?.ScrollToRow(1);
     }
 
     public override void InitMsg()

@@ -38,5 +38,18 @@ public class ShopGroupView
         for (var i = items.Count; i < itemList.Count; i++) itemList[i].Clear();
     }
 
+    /// <summary>Sizes the group to its title and its visible rows; the height it now takes.</summary>
+    public float FitHeight()
+    {
+        if (trans is not RectTransform rect || itemTemplate?.Transform.Parent is not RectTransform plane) return 0;
+        var rows = itemList.Count(row => row.go.ActiveSelf);
+        var grid = plane.GameObject.GetComponent<GridLayout>();
+        var rowsHeight = grid is null || rows == 0 ? 0 : rows * grid.CellSize.Y + (rows - 1) * grid.Spacing.Y;
+        plane.SetSize(1, rowsHeight);
+        var height = -plane.AnchoredPosition.Y + rowsHeight;
+        rect.SetSize(1, height);
+        return height;
+    }
+
     protected virtual GroupItemView CreateRow(SceneObject row) => new(row);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tenfloor.Engine;
 
 namespace Tenfloor.Game;
@@ -5,6 +6,8 @@ namespace Tenfloor.Game;
 /// <summary>The shop: a list of time warps and a list of boosts, refreshed after every purchase.</summary>
 public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
 {
+    public const float GroupSpacing = 40;
+
     public ScrollView? scroll;
     public ShopGroupView? timeWarpGroup;
     public ShopGroupView? boostGroup;
@@ -16,14 +19,14 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
         boostGroup = CreateGroup(UiFind.Child(Transform, "Root/Scroll/groups/Boost"), ItemType.Boost);
     }
 
-    /// <summary>The group that lists one kind of item; each kind's own group and rows plug in here.</summary>
-    private static ShopGroupView? CreateGroup(Transform? trans, ItemType type) =>
-        trans is null ? null : new ShopGroupView(trans, type);
+    /// <summary>The group that lists one kind of item, with that kind's rows.</summary>
+    private static ShopGroupView? CreateGroup(Transform? trans, ItemType type) => trans is null ? null
+        : type == ItemType.Boost ? new BoostGroup(trans) : new TimeWarpGroup(trans);
 
     public override void OnPreOpen()
     {
-        if (scroll is not null) scroll.VerticalNormalizedPosition = 1;
         RefreshGroups();
+        if (scroll is not null) scroll.VerticalNormalizedPosition = 1;
     }
 
     public override void OnOpen() => Send.SendMsg(SendType.ShowTopClose, nameof(ShopWindow));
@@ -44,6 +47,22 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
     {
         timeWarpGroup?.RefreshList();
         boostGroup?.RefreshList();
+        StackGroups();
+    }
+
+    /// <summary>The lists one below the other, the scroll content as tall as both.</summary>
+    private void StackGroups()
+    {
+        if (scroll?.Content is not { } content) return;
+        var y = 0f;
+        foreach (var group in (ShopGroupView?[])[timeWarpGroup, boostGroup])
+        {
+            if (group?.trans is not RectTransform rect) continue;
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -y);
+            y += group.FitHeight() + GroupSpacing;
+        }
+        content.SetSize(1, y);
+        scroll.Clamp();
     }
 
     private void OnItemChange(object[] objs) => RefreshGroups();
