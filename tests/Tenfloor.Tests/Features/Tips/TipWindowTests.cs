@@ -118,7 +118,9 @@ public sealed class TipWindowTests
         game.Ui.Frames(30);
         Assert.False(game.IsOpen<TipGuideWindow>());
         if (opens is not null) Assert.True(WindowMgr.Instance.IsOpen(opens));
-        Assert.Equal((0, tip.refTipGuide.Time), (TipMgr.Instance.tipGuide.curShowCount, tip.curTime));
+        // The cooldown restarted at the tap; the tips have ticked through the frames since.
+        Assert.Equal(0, TipMgr.Instance.tipGuide.curShowCount);
+        Assert.InRange(tip.curTime, tip.refTipGuide.Time - 0.6f, tip.refTipGuide.Time);
     }
 
     [Fact]
