@@ -23,14 +23,6 @@ public sealed class TimeMgr : Singleton<TimeMgr>
         }
     }
 
-    /// <summary>
-    /// The world's total income per second. Play time only counts once something earns.
-    /// Until the factory manager exists the start-up wires it here.
-    /// </summary>
-    internal Func<double> IncomePerSecondSource { get; set; } = () => 0;
-
-    private double TotalIncomePerSecond => IncomePerSecondSource();
-
     public void Init() => m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0);
 
     public void Clear()
@@ -39,7 +31,8 @@ public sealed class TimeMgr : Singleton<TimeMgr>
 
     public void Update()
     {
-        if (TotalIncomePerSecond == 0) return;
+        // Play time only counts once something earns.
+        if (FactoryMgr.Instance.FactorysPerSecondIncome == 0) return;
         countTime += Time.DeltaTime;
         if (countTime < 60) return;
         // The excess over the minute is dropped: each minute starts again from zero.

@@ -1,9 +1,106 @@
+using System.Globalization;
+using Tenfloor.Engine;
+
 namespace Tenfloor.Game;
 
-/// <summary>Offline-time bookkeeping on focus changes. Placeholder until the economy lands.</summary>
+/// <summary>
+/// Offline-time bookkeeping: notes when the player leaves, measures the capped time away when the
+/// game comes back and announces it, so every factory earns its share for that time.
+/// </summary>
 public sealed class OfflineMgr : Singleton<OfflineMgr>
 {
-    public void Init() { }
+    public const string OFFLINE_DATE_KEY = LocalSaveKeys.OfflineDate;
 
-    public void OnPause(bool pause) { }
+    /// <summary>The offline window; set by the window layer, absent headless.</summary>
+    public static Action<long>? OpenOfflineWindow;
+
+    public bool hasInit;
+    public int maxOffTime = 300;
+    public int showWindowTime = 60;
+    public float rewardMul = 0.1f;
+
+    private long m_offlineDate;
+
+    static OfflineMgr() => StaticReset.Register(() => OpenOfflineWindow = null);
+
+    public long OfflineDate
+    {
+        get => m_offlineDate;
+        set
+        {
+            m_offlineDate = value;
+            LocalSave.SetLong(OFFLINE_DATE_KEY, value);
+        }
+    }
+
+    private static long Now => TimeMgr.Instance.GetTimeStamp(true);
+
+    public void Init()
+    {
+        m_offlineDate = LocalSave.GetLong(OFFLINE_DATE_KEY);
+        hasInit = true;
+    }
+
+    public void InitMsg()
+    {
+    }
+
+    public void Clear()
+    {
+    }
+
+    public void ClearMsg()
+    {
+    }
+
+    /// <summary>Seconds away, capped at 300 s plus a minute per AwayTime point; negative when the clock went back.</summary>
+    public long CountOffTime()
+    {
+        var away = m_offlineDate == 0 ? 0 : Now - m_offlineDate;
+        var cap = (long)(maxOffTime + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) * 60.0f);
+        return Math.Min(away, cap);
+    }
+
+    public void OnPause(bool pause)
+    {
+        if (!hasInit) return;
+        if (pause)
+        {
+            OfflineDate = Now;
+            return;
+        }
+        var t = CountOffTime();
+        Log.Info("OffTime :" + t.ToString(CultureInfo.InvariantCulture));
+        OfflineDate = Now;
+        Send.SendMsg(SendType.OfflineTimeGain, t);
+        if (t >= showWindowTime) OpenOfflineWindow?.Invoke(t);
+    }
+
+    public float GetOffTimeRewardMul() => rewardMul * (1 + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayProfit));
+
+    /// <summary>
+    /// Income over the time away, each second at the boosts that were still running then: the
+    /// multipliers of overlapping boosts add, and once every boost has run out the rate is plain.
+    /// </summary>
+    public double CountBoostReward(double income, long time)
+    {
+        // No time away (or a clock set back) earns nothing, whatever boosts were left.
+        if (time < 1) return 0;
+        var left = BoostMgr.Instance.GetUseTimeDic();
+        if (left.Count == 0) return income * time;
+        var total = 0.0;
+        var t = time;
+        while (left.Count > 0)
+        {
+            var s = left.GetAt(0).Value;
+            var rest = (long)Math.Max(0f, (float)(t - s));
+            var mul = 0f;
+            foreach (var m in left.Keys) mul += m;
+            if (rest < 1) return total + mul * income * t;
+            total += mul * income * s;
+            left.RemoveAt(0);
+            t = rest;
+        }
+        return t >= 1 ? total + income * t : total;
+    }
 }

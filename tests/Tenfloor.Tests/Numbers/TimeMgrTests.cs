@@ -18,6 +18,19 @@ public sealed class TimeMgrTests
 
     private static TimeMgr Mgr => TimeMgr.Instance;
 
+    /// <summary>One built floor, so the world earns something.</summary>
+    private static void GiveIncome()
+    {
+        App.Prefs.SetInt("FLOOR_LEVEL_1_1", 1);
+        LoadTable<RefFloor>("FloorID\tFactory\tGrindRate\tUnlockTime\tFactoryType\tProductID\tProductType\tTipModel\tunLockAnim\n1\t1\t1\t0\tCharacter\t1\tWood\t1\tUnlock");
+        LoadTable<RefProduct>("Lv\tSpeed\n1\t1.5");
+        FactoryMgr.Instance.Init();
+        Assert.True(FactoryMgr.Instance.FactorysPerSecondIncome > 0);
+    }
+
+    private static void LoadTable<T>(string body) where T : RefRecord<T>, new() =>
+        D2TableMgr.LoadByTable(RefRecord<T>.cacheMap, D2TableMgr.LoadTable(D2TableMgr.TableName<T>(), "types\n" + body, 2, 3));
+
     private static void RunFrames(int count, float seconds)
     {
         for (var i = 0; i < count; i++)
@@ -67,7 +80,7 @@ public sealed class TimeMgrTests
     {
         App.Prefs.SetInt("CountMinute", 4);
         Mgr.Init();
-        Mgr.IncomePerSecondSource = () => 2.5;
+        GiveIncome();
 
         RunFrames(59, 1f);
         Assert.Empty(missionPosts);
@@ -82,7 +95,7 @@ public sealed class TimeMgrTests
     public void EachMinuteStartsAgainFromZero()
     {
         Mgr.Init();
-        Mgr.IncomePerSecondSource = () => 1;
+        GiveIncome();
 
         // 100 s reach the first minute; the 40 s over it are dropped, so 50 s more are not enough.
         RunFrames(3, 50f);

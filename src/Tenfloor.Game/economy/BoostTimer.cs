@@ -1,0 +1,109 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// The wall-clock timer of one boost kind. The end time is absolute, so a boost keeps running
+/// while the game is closed; the last save time tells the offline reward how much was left.
+/// </summary>
+public sealed class BoostTimer
+{
+    public const string TOTAL_TIME_KEY = "BoostTotalTime_";
+    public const string LAST_TIME_KEY = "BoostLastTime_";
+
+    public BoostType type;
+    public string iconStr = "";
+    public long OffestTime;
+    public float multiple;
+    public bool inUse;
+
+    private long m_totalTime;
+    private long m_lastTime;
+    private float curTime;
+    private readonly float refreshTime;
+
+    public BoostTimer(BoostType _type)
+    {
+        refreshTime = 1f;
+        multiple = 1f;
+        type = _type;
+        foreach (var row in RefBoost.cacheMap.Values)
+        {
+            if (row.BoostType != _type) continue;
+            multiple = row.Multiple;
+            iconStr = row.IconStr;
+            break;
+        }
+        m_totalTime = LocalSave.GetLong(LocalSaveKeys.BoostTotalTime(type));
+        m_lastTime = LocalSave.GetLong(LocalSaveKeys.BoostLastTime(type));
+        CountTime();
+    }
+
+    /// <summary>Unix second at which the boost ends.</summary>
+    public long TotalTime
+    {
+        get => m_totalTime;
+        set
+        {
+            m_totalTime = value;
+            LocalSave.SetLong(LocalSaveKeys.BoostTotalTime(type), value);
+        }
+    }
+
+    /// <summary>Unix second of the last game save.</summary>
+    public long LastTime
+    {
+        get => m_lastTime;
+        set
+        {
+            m_lastTime = value;
+            LocalSave.SetLong(LocalSaveKeys.BoostLastTime(type), value);
+        }
+    }
+
+    private static long Now => TimeMgr.Instance.GetTimeStamp(true);
+
+    /// <summary>A running boost is looked at once a second, so it ends within a second of its end time.</summary>
+    public void Update()
+    {
+        if (!inUse) return;
+        curTime += Time.DeltaTime;
+        if (curTime < refreshTime) return;
+        curTime = 0;
+        CountTime();
+    }
+
+    public void CountTime()
+    {
+        var now = Now;
+        if (now < TotalTime)
+        {
+            inUse = true;
+        }
+        else if (inUse)
+        {
+            inUse = false;
+            BoostMgr.Instance.SetTotalMul();
+        }
+        OffestTime = TotalTime - now;
+        Send.SendMsg(SendType.BoostTime, type, OffestTime, multiple);
+    }
+
+    /// <summary>Extends a running boost, or starts a new one from now.</summary>
+    public void AddTime(long addTime)
+    {
+        var now = Now;
+        if (now >= TotalTime)
+        {
+            TotalTime = now;
+            LastTime = now;
+        }
+        TotalTime = TotalTime + addTime;
+        inUse = true;
+        BoostMgr.Instance.SetTotalMul();
+    }
+
+    public void QuitGame() => LastTime = Now;
+
+    public long GetChange() => LastTime != 0 && LastTime < TotalTime ? TotalTime - LastTime : 0;
+}

@@ -1,0 +1,188 @@
+using System.Globalization;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// One factory: its tower of ten floors, the coins they earned that are not collected yet, its
+/// income per second and the pool of product records its floors use.
+/// </summary>
+public sealed class FactoryInfo
+{
+    public const string FACTORY_COIN_KEY = LocalSaveKeys.FactoryCoin;
+    public const int MAX_FLOOR_LEVEL = 25;
+
+    private double m_coin;
+    private int m_sid;
+
+    public FactoryInfo(int _factoryID, List<RefFloor> refFloorList)
+    {
+        MAX_FLOOR_COUNT = 10;
+        FloorDic = [];
+        TotalProductList = [];
+        FactoryID = _factoryID;
+        m_coin = LocalSave.GetDouble(CoinSaveKey);
+        InitFloorInfoDic(refFloorList);
+        RefreshSecondIncome();
+    }
+
+    /// <summary>Uncollected coins, a whole number (ties to even). Saved only by <see cref="SaveData"/>.</summary>
+    public double Coin
+    {
+        get => m_coin;
+        set
+        {
+            m_coin = Math.Round(value, MidpointRounding.ToEven);
+            if (IsCurrntChooseFactory()) Send.SendMsg(SendType.FactoryCoinChange, FactoryID);
+        }
+    }
+
+    /// <summary>Counter behind the product names; wraps to 0 before it would reach int.MaxValue.</summary>
+    public int SID
+    {
+        get => m_sid;
+        set => m_sid = value == int.MaxValue ? 0 : value;
+    }
+
+    public int FactoryID { get; }
+
+    /// <summary>Floors per factory.</summary>
+    public int MAX_FLOOR_COUNT { get; }
+
+    /// <summary>Declared for the views; the economy leaves it at None.</summary>
+    public ItemState State { get; set; }
+
+    /// <summary>Sum of the per-second income of the built floors.</summary>
+    public double FloorsPerSecondIncome { get; private set; }
+
+    /// <summary>The floors by floor id, in the order of the floor table.</summary>
+    public Dictionary<int, FloorInfo> FloorDic { get; }
+
+    /// <summary>The product pool of this factory's floors.</summary>
+    public List<ProductInfo> TotalProductList { get; }
+
+    public int MaxFloorLevel => MAX_FLOOR_LEVEL;
+
+    private string CoinSaveKey => GetSaveKey(FACTORY_COIN_KEY + FactoryID.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>"Factory_{0}" with the key: "Factory_FACTORY_COIN_KEY3" for the coins of factory 3.</summary>
+    public string GetSaveKey(object key) => LocalSaveKeys.Factory(key);
+
+    /// <summary>This factory is the one on screen.</summary>
+    public bool IsCurrntChooseFactory() => FactoryMgr.Instance.CurFactoryID == FactoryID;
+
+    public void InitFloorInfoDic(List<RefFloor> refFloorList)
+    {
+        foreach (var record in refFloorList) FloorDic[record.FloorID] = new FloorInfo(this, record);
+    }
+
+    public void RefreshSecondIncome()
+    {
+        var sum = 0.0;
+        foreach (var floor in FloorDic.Values)
+            if (floor.Level > 0) sum += floor.GetPerSecondIncome();
+        FloorsPerSecondIncome = sum;
+    }
+
+    /// <summary>Advances every floor; speedMul is the factory speed boost.</summary>
+    public void Update(float speedMul)
+    {
+        foreach (var floor in FloorDic.Values) floor.Update(speedMul);
+    }
+
+    public void SaveData() => LocalSave.SetDouble(CoinSaveKey, Coin);
+
+    public FloorInfo? GetFloorInfoFromID(int floorID) => FloorDic.GetValueOrDefault(floorID);
+
+    public void RefreshProfit()
+    {
+        foreach (var floor in FloorDic.Values) floor.RefreshProfit();
+    }
+
+    public void RefreshFloorData()
+    {
+        foreach (var floor in FloorDic.Values) floor.RefreshData();
+    }
+
+    /// <summary>Moves the uncollected coins into the wallet.</summary>
+    public void CollectCoin()
+    {
+        CurrencyMgr.Instance.AddCoin(Coin);
+        Coin = 0;
+    }
+
+    /// <summary>Adds earned coins, multiplied by the timed boosts running now.</summary>
+    public void AddCoin(double gain) => Coin = m_coin + gain * BoostMgr.Instance.GetTotalMul();
+
+    /// <summary>A free product record of the pool, or a new one named after the counter.</summary>
+    public ProductInfo GetProductInfo()
+    {
+        foreach (var product in TotalProductList)
+            if (product.State == ItemState.None) return product;
+        var created = new ProductInfo("Product_" + SID.ToString(CultureInfo.InvariantCulture));
+        TotalProductList.Add(created);
+        SID = m_sid + 1;
+        return created;
+    }
+
+    /// <summary>
+    /// isUnlock true: the last built floor; false: the first floor not built yet (the next to buy
+    /// or finish). Null when there is none.
+    /// </summary>
+    public FloorInfo? GetLastFloor(bool isUnlock)
+    {
+        FloorInfo? last = null;
+        foreach (var floor in FloorDic.Values)
+        {
+            var built = floor.State == FloorState.Unlock;
+            if (isUnlock && built) last = floor;
+            if (!isUnlock && !built) return floor;
+        }
+        return last;
+    }
+
+    /// <summary>Adds the earnings of the time away, in seconds.</summary>
+    public void OffTimeGain(long offTime)
+    {
+        if (offTime < 1 || FloorsPerSecondIncome <= 0) return;
+        var offline = OfflineMgr.Instance;
+        AddCoin(offline.CountBoostReward(FloorsPerSecondIncome, offTime) * offline.GetOffTimeRewardMul());
+    }
+
+    /// <summary>The factory's first floor is built.</summary>
+    public bool IsUnlock()
+    {
+        if (FloorDic.Count == 0)
+        {
+            Log.Error("floorDic count is Error!");
+            return false;
+        }
+        foreach (var floor in FloorDic.Values) return floor.Level > 0;
+        return false;
+    }
+
+    /// <summary>Every floor is built.</summary>
+    public bool IsCompleted()
+    {
+        foreach (var floor in FloorDic.Values)
+            if (floor.Level <= 0) return false;
+        return true;
+    }
+
+    /// <summary>Builds every floor not built yet, at no cost (a development aid).</summary>
+    public void UnlockAll()
+    {
+        foreach (var floor in FloorDic.Values)
+            if (floor.Level < 1) floor.UpgradeSuccess();
+        Send.SendMsg(SendType.UnlockAllView);
+    }
+
+    /// <summary>Floors below the cap whose unlock or upgrade the player can afford now.</summary>
+    public int GetCanUpgradeCount()
+    {
+        var count = 0;
+        foreach (var floor in FloorDic.Values)
+            if (floor.Level < MAX_FLOOR_LEVEL && (floor.CanUnlock() || floor.CanUpgrade())) count++;
+        return count;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tenfloor.Game;
+
+/// <summary>Whether a pooled record is free or in use.</summary>
+public enum ItemState
+{
+    None = 0,
+    InUse = 1,
+}

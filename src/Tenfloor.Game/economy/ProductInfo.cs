@@ -1,0 +1,110 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// One product on a conveyor, a pooled record. The first leg is timed here and pays the floor's
+/// income at its end; the second leg is ended by the product's view, or here when nobody can see it.
+/// </summary>
+public sealed class ProductInfo(string sid)
+{
+    /// <summary>First-leg duration, scaled seconds at conveyor speed 1.</summary>
+    public const float PRODUCT_MOVE_TIME = 3.0f;
+
+    /// <summary>
+    /// Second leg of a product whose factory is off screen: what the floor view takes to carry it
+    /// from the conveyor end to the collection line (its path length at one unit per second).
+    /// </summary>
+    public const float SECOND_LEG_TIME = 3.0f;
+
+    /// <summary>
+    /// On screen the view ends the second leg; should no view ever do so (a headless run), the
+    /// product still leaves after this long, so records cannot pile up.
+    /// </summary>
+    public const float MAX_SECOND_LEG_TIME = 10.0f;
+
+    private float curTime;
+    private float productMoveTime;
+
+    public string SID { get; } = sid;
+
+    public ItemState State { get; private set; }
+
+    public FloorInfo? FloorInfo { get; private set; }
+
+    /// <summary>First-leg progress; keeps growing past 1 until the product leaves.</summary>
+    public float Progress { get; private set; }
+
+    public ProductType ProductType { get; private set; }
+
+    /// <summary>Scaled seconds spent on the second leg.</summary>
+    public float curTimeSecond;
+
+    /// <summary>The first leg is done and its income paid.</summary>
+    public bool isProgressFirst;
+
+    /// <summary>Set by the view when the second leg is done.</summary>
+    public bool isProgressSecond;
+
+    /// <summary>On the second leg, until the view finishes it.</summary>
+    public bool isGoToLastLine;
+
+    /// <summary>Puts the record on a floor's conveyor.</summary>
+    public void SetData(FloorInfo floorInfo)
+    {
+        FloorInfo = floorInfo;
+        Progress = 0;
+        curTime = 0;
+        isProgressFirst = false;
+        isProgressSecond = false;
+        isGoToLastLine = false;
+        productMoveTime = floorInfo.ProductMoveTime;
+        State = ItemState.InUse;
+        ProductType = floorInfo.RefFloor.ProductType;
+    }
+
+    public bool IsCompleteFirst() => Progress >= 1;
+
+    /// <summary>Per-frame step; speedMul is the conveyor speed times the factory speed boost.</summary>
+    public void Update(float speedMul)
+    {
+        if (State == ItemState.None || FloorInfo is null) return;
+        var step = Time.DeltaTime * speedMul;
+        curTime += step;
+        Progress = curTime / productMoveTime;
+        if (Progress >= 1 && !isProgressFirst)
+        {
+            FloorInfo.AddCoin();
+            isGoToLastLine = true;
+            isProgressFirst = true;
+        }
+        if (isProgressFirst) curTimeSecond += step;
+
+        var onScreen = FloorInfo.FactoryInfo.IsCurrntChooseFactory();
+        if (!isProgressSecond && !IsSecondLegOver(onScreen)) return;
+        var floorId = FloorInfo.RefFloor.FloorID;
+        curTime = 0;
+        curTimeSecond = 0;
+        isProgressFirst = false;
+        isProgressSecond = false;
+        // Only a product someone could see has a view to recycle and cargo to add.
+        if (onScreen)
+        {
+            Send.SendMsg(SendType.ProductMoveComplete, floorId, SID, this);
+            Send.SendMsg(SendType.AddWood, "AddWood");
+            Send.SendMsg(SendType.FxMoneyPlay);
+        }
+        ClearData();
+    }
+
+    /// <summary>Gives the record back to its factory's pool.</summary>
+    public void ClearData()
+    {
+        FloorInfo?.RemoveProductInfo(this);
+        FloorInfo = null;
+        State = ItemState.None;
+    }
+
+    private bool IsSecondLegOver(bool onScreen) =>
+        isProgressFirst && curTimeSecond >= (onScreen ? MAX_SECOND_LEG_TIME : SECOND_LEG_TIME);
+}

@@ -1,0 +1,105 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// Per-world production goals. Products count only for the current world; collected goals add
+/// to their world's income multiplier; goals of worlds the player has left are closed.
+/// </summary>
+public sealed class AchievementMgr : Singleton<AchievementMgr>
+{
+    /// <summary>Achievements of worlds at or beyond this one are only listed inside that world.</summary>
+    private const int FirstUnlistedWorld = 103;
+
+    public readonly Dictionary<int, AchievementInfo> infoDic = [];
+
+    private static int CurWorldID => WorldLink.CurWorldID;
+
+    public void Init()
+    {
+        InitDic();
+        InitMsg();
+    }
+
+    private void InitDic()
+    {
+        infoDic.Clear();
+        foreach (var row in RefAchievement.cacheMap.Values)
+        {
+            if (!infoDic.TryGetValue(row.WorldID, out var info))
+            {
+                info = new AchievementInfo(row.WorldID);
+                infoDic.Add(row.WorldID, info);
+            }
+            info.InitAchievement(row);
+        }
+    }
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.SaveGame, OnSaveGame);
+        Send.RegisterMsg(SendType.WorldChange, OnWorldChange);
+        Send.RegisterMsg(SendType.AddAchievement, OnAddAchievement);
+    }
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.SaveGame, OnSaveGame);
+        Send.UnregisterMsg(SendType.WorldChange, OnWorldChange);
+        Send.UnregisterMsg(SendType.AddAchievement, OnAddAchievement);
+    }
+
+    public void Clear() => ClearMsg();
+
+    public void SaveData()
+    {
+        foreach (var info in infoDic.Values) info.SaveData();
+    }
+
+    /// <summary>Closes the open achievements of every world below the given one.</summary>
+    public void Skip(int worldID)
+    {
+        foreach (var info in infoDic.Values)
+            if (info.worldID < worldID) info.Skip();
+    }
+
+    public float GetProfit(int worldID) => infoDic.TryGetValue(worldID, out var info) ? info.TotalProfit : 0f;
+
+    /// <summary>The current world's goals, and early on the following worlds' as a preview.</summary>
+    public List<AchievementData> GetDataList()
+    {
+        var w = CurWorldID;
+        var list = new List<AchievementData>();
+        foreach (var info in infoDic.Values)
+            if (info.worldID >= w && (info.worldID < FirstUnlistedWorld || info.worldID == w)) list.AddRange(info.dataList);
+        return list;
+    }
+
+    public int GetCanCompleteCount()
+    {
+        if (!infoDic.TryGetValue(CurWorldID, out var info)) return 0;
+        var count = 0;
+        foreach (var data in info.dataList)
+            if (data.CanComplete()) count++;
+        return count;
+    }
+
+    private void OnSaveGame(object[] objs) => SaveData();
+
+    /// <summary>
+    /// The message carries the new world's first factory id, not a world id, so the world is
+    /// read from the world manager, which has already moved on when it posts.
+    /// </summary>
+    private void OnWorldChange(object[] objs) => Skip(CurWorldID);
+
+    /// <summary>Bus handler: [AchievementType, int product id, int amount], counted for the current world.</summary>
+    private void OnAddAchievement(object[] objs)
+    {
+        if (objs.Length < 3 || objs[0] is not AchievementType type || objs[1] is not int productID || objs[2] is not int value)
+        {
+            Log.Error("AddAchievement expects [AchievementType, product id, amount]");
+            return;
+        }
+        if (infoDic.TryGetValue(CurWorldID, out var info)) info.AddAchievement(type, productID, value);
+    }
+}
