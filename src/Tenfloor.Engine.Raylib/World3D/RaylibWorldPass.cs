@@ -36,7 +36,7 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         EnsureResources();
         var world = World3D.Current;
         var light = world.Light;
-        shader!.SetLight(light?.Direction ?? DirectionalLight.DefaultDirection, light?.Color ?? new Color(255, 246, 232), light?.Ambient ?? new Color(150, 160, 182));
+        shader!.SetLight(light?.Direction ?? DirectionalLight.DefaultDirection, light?.Color ?? DirectionalLight.DefaultColor, light?.Intensity ?? DirectionalLight.DefaultIntensity, light?.Ambient ?? DirectionalLight.DefaultAmbient);
 
         var forward = camera.Forward;
         var up = camera.Up;
@@ -51,8 +51,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         };
 
         BeginMode3D(view);
-        DrawMeshes(world.Renderers);
+        DrawMeshes(world.Renderers, translucent: false);
         Rlgl.DisableDepthMask();
+        DrawMeshes(world.Renderers, translucent: true);
         DrawParticles(view, ParticleEffectSystem.Current.Effects);
         Rlgl.DrawRenderBatchActive();
         foreach (var t in world.Texts) text!.Draw(view, right, up, t);
@@ -61,13 +62,14 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         EndMode3D();
     }
 
-    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Opaque pieces first with depth writes; see-through ones (shadows, glass) after, over them.</summary>
+    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, bool translucent)
     {
         Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Color.A == 0) continue;
+            if (r.Color.A == 0 || (r.Color.A < 255) != translucent) continue;
             var toWorld = r.Transform.LocalToWorld;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
             var count = PrimitiveLayout.Pieces(r, pieces);
