@@ -37,3 +37,41 @@ public class SceneTemplateTests
         Assert.Empty(log.Entries.Select(e => e.Message));
     }
 }
+
+public class WorkerAnimationTests
+{
+    [Theory]
+    [InlineData("Character_3", "3")]
+    [InlineData("Cow_13", "13")]
+    [InlineData("Sheep_27", "27")]
+    public void The_work_animation_tells_the_floor_its_product_when_the_tool_hits(string model, string id)
+    {
+        TestGame.Reset();
+        var posts = new Tenfloor.Tests.Save.MessageRecorder(Tenfloor.Game.SendType.PlayWoodAni);
+        var worker = Tenfloor.Game.ObjectPool.Instance.Get("Modles", model, false)!;
+        var animator = worker.GetComponentInChildren<Animator>()!;
+        Frame(0.1f);
+        Assert.Equal("Idle", animator.GetCurrentState().Name);
+
+        animator.SetBool("Working", true);
+        Frame(0.1f);
+        Assert.Equal("Working", animator.GetCurrentState().Name);
+        Assert.Empty(posts.Posts);
+        for (var i = 0; i < 6; i++) Frame(0.1f);
+        Assert.Equal([[id]], posts.ArgsOf(Tenfloor.Game.SendType.PlayWoodAni));
+
+        // The floor clears the flag once the swing is over; the worker goes back to idle.
+        Frame(0.2f);
+        Assert.True(animator.GetCurrentState().NormalizedTime >= 1);
+        animator.SetBool("Working", false);
+        Frame(0.1f);
+        Assert.Equal("Idle", animator.GetCurrentState().Name);
+        Assert.Single(posts.Posts);
+    }
+
+    private static void Frame(float seconds)
+    {
+        Time.BeginFrame(seconds);
+        Scene.Current.Tick();
+    }
+}
