@@ -5,7 +5,7 @@ namespace Tenfloor.Engine;
 /// A minimised window is a focus loss; while minimised no frame advances, and the first frame
 /// after the return counts as one short step so the time away is never counted as frame time.
 /// </summary>
-public sealed class GameHost(IBackend backend, Scene scene)
+public sealed class GameHost
 {
     /// <summary>Longest frame the simulation takes in one step (a stall is not a fast-forward).</summary>
     public const float MaxFrameSeconds = 1f / 3f;
@@ -16,9 +16,21 @@ public sealed class GameHost(IBackend backend, Scene scene)
     private bool minimized;
     private volatile bool quitRequested;
 
-    public IBackend Backend { get; } = backend;
+    static GameHost() => StaticReset.Register(() => Current = null);
 
-    public Scene Scene { get; } = scene;
+    public GameHost(IBackend backend, Scene scene)
+    {
+        Backend = backend;
+        Scene = scene;
+        Current = this;
+    }
+
+    /// <summary>The host of the running game, so platform services can add their own render passes.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public IBackend Backend { get; }
+
+    public Scene Scene { get; }
 
     public Color ClearColor { get; set; } = new(40, 44, 52);
 
@@ -31,6 +43,8 @@ public sealed class GameHost(IBackend backend, Scene scene)
         passes.Add(pass);
         passes.Sort((a, b) => a.Order.CompareTo(b.Order));
     }
+
+    public void RemovePass(IRenderPass pass) => passes.Remove(pass);
 
     /// <summary>Asks the loop to quit at the next frame; safe from signal handlers.</summary>
     public void RequestQuit() => quitRequested = true;

@@ -42,7 +42,7 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
 
     public void Render(IReadOnlyList<IRenderPass> passes, Color clear)
     {
-        foreach (var pass in passes) pass.Render(this);
+        for (var i = 0; i < passes.Count; i++) passes[i].Render(this);
         FramesRendered++;
     }
 

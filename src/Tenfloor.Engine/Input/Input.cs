@@ -37,17 +37,33 @@ public static class Input
 
     public static Vector2 PointerPosition { get; private set; }
 
-    public static Vector2 PointerDelta { get; private set; }
+    /// <summary>
+    /// Set while an overlay above the game (a full-screen ad) owns the pointer: the game then sees it
+    /// neither held, pressed, released, dragged nor scrolled, and the overlay reads the Raw values.
+    /// </summary>
+    public static bool PointerCaptured { get; set; }
 
-    public static bool PointerHeld { get; private set; }
+    public static Vector2 PointerDelta => PointerCaptured ? Vector2.Zero : RawPointerDelta;
+
+    public static bool PointerHeld => !PointerCaptured && RawPointerHeld;
 
     /// <summary>Went down this frame.</summary>
-    public static bool PointerDown { get; private set; }
+    public static bool PointerDown => !PointerCaptured && RawPointerDown;
 
     /// <summary>Went up this frame.</summary>
-    public static bool PointerUp { get; private set; }
+    public static bool PointerUp => !PointerCaptured && RawPointerUp;
 
-    public static float Wheel { get; private set; }
+    public static float Wheel => PointerCaptured ? 0 : RawWheel;
+
+    public static Vector2 RawPointerDelta { get; private set; }
+
+    public static bool RawPointerHeld { get; private set; }
+
+    public static bool RawPointerDown { get; private set; }
+
+    public static bool RawPointerUp { get; private set; }
+
+    public static float RawWheel { get; private set; }
 
     public static bool GetKeyDown(Key key) => pressed.Contains(key);
 
@@ -58,12 +74,12 @@ public static class Input
 
     internal static void Apply(FrameInput frame)
     {
-        PointerDelta = frame.PointerPosition - PointerPosition;
+        RawPointerDelta = frame.PointerPosition - PointerPosition;
         PointerPosition = frame.PointerPosition;
-        PointerDown = frame.PointerHeld && !PointerHeld;
-        PointerUp = !frame.PointerHeld && PointerHeld;
-        PointerHeld = frame.PointerHeld;
-        Wheel = frame.Wheel;
+        RawPointerDown = frame.PointerHeld && !RawPointerHeld;
+        RawPointerUp = !frame.PointerHeld && RawPointerHeld;
+        RawPointerHeld = frame.PointerHeld;
+        RawWheel = frame.Wheel;
         pressed.Clear();
         pressed.UnionWith(frame.KeysPressed);
         held.Clear();
@@ -72,9 +88,9 @@ public static class Input
 
     private static void Reset()
     {
-        PointerPosition = PointerDelta = Vector2.Zero;
-        PointerHeld = PointerDown = PointerUp = false;
-        Wheel = 0;
+        PointerPosition = RawPointerDelta = Vector2.Zero;
+        RawPointerHeld = RawPointerDown = RawPointerUp = PointerCaptured = false;
+        RawWheel = 0;
         pressed.Clear();
         held.Clear();
     }

@@ -128,7 +128,15 @@ public sealed class RoutineRunner
         {
             if (routine.IsDone) return false;
             var top = routine.Stack.Peek();
-            if (!top.MoveNext())
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                // Like a failed call: the routine ends here, the game goes on.
+                Scene.Report(routine.Owner, e);
+                return false;
+            }
+            if (!moved)
             {
                 routine.Stack.Pop();
                 continue;

@@ -98,8 +98,16 @@ public sealed class Scene
             if (c is null) continue;
             if (c.Destroyed) { updatables[i] = null; compactUpdatables = true; continue; }
             if (!c.IsActiveAndEnabled) continue;
-            if (!c.Started) { c.Started = true; c.InvokeStart(); if (!c.IsActiveAndEnabled) continue; }
-            c.InvokeUpdate();
+            try
+            {
+                if (!c.Started) { c.Started = true; c.InvokeStart(); if (!c.IsActiveAndEnabled) continue; }
+                c.InvokeUpdate();
+            }
+            catch (Exception e)
+            {
+                // One faulty behaviour must not stop the frame loop; it is reported and the frame goes on.
+                Report(c, e);
+            }
         }
         if (compactUpdatables)
         {
@@ -107,8 +115,15 @@ public sealed class Scene
             compactUpdatables = false;
         }
         Routines.Tick();
-        foreach (var system in tickingSystems) system.Tick();
+        foreach (var system in tickingSystems)
+        {
+            try { system.Tick(); }
+            catch (Exception e) { Log.Error($"{system.GetType().Name}: {e}"); }
+        }
     }
+
+    internal static void Report(Component c, Exception e) =>
+        Log.Error($"{c.GetType().Name} on '{(c.Destroyed ? c.GetType().Name : c.GameObject.Transform.Path)}': {e}");
 
     public void BroadcastFocus(bool focus) => Broadcast(c => c.InvokeFocus(focus));
 
@@ -118,7 +133,11 @@ public sealed class Scene
     {
         foreach (var root in roots.ToArray())
             foreach (var c in root.GetComponentsInChildren<Component>())
-                if (c.IsActiveAndEnabled) action(c);
+                if (c.IsActiveAndEnabled)
+                {
+                    try { action(c); }
+                    catch (Exception e) { Report(c, e); }
+                }
     }
 
     private void RunStarts()
@@ -132,7 +151,8 @@ public sealed class Scene
             if (!c.IsActiveAndEnabled) continue;
             starting[i] = null;
             c.Started = true;
-            c.InvokeStart();
+            try { c.InvokeStart(); }
+            catch (Exception e) { Report(c, e); }
         }
         starting.RemoveAll(c => c is null);
     }

@@ -18,7 +18,7 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType ImageType { get; set; } = ImageType.Simple;
 
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
@@ -65,13 +65,13 @@ public sealed class Image : Graphic
         if (Sprite is { } sprite)
         {
             if (PreserveAspect) rect = Fit(rect, sprite.Width, sprite.Height);
-            if (Type == ImageType.Sliced && Border != Vector4.Zero) DrawSliced(context, sprite, rect, color);
-            else if (Type == ImageType.Filled) DrawFilledSprite(context, sprite, rect, color);
+            if (ImageType == ImageType.Sliced && Border != Vector4.Zero) DrawSliced(context, sprite, rect, color);
+            else if (ImageType == ImageType.Filled) DrawFilledSprite(context, sprite, rect, color);
             else DrawPiece(context, sprite, new RectF(0, 0, sprite.Width, sprite.Height), rect, color);
             return;
         }
 
-        if (Type == ImageType.Filled) rect = FillRect(rect);
+        if (ImageType == ImageType.Filled) rect = FillRect(rect);
         if (rect.Width <= 0 || rect.Height <= 0) return;
         var bounds = context.Bounds(rect);
         var scale = context.Scale;

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tenfloor.Game;
 
 /// <summary>A bus handler; receives the posted argument array (possibly empty).</summary>
@@ -25,10 +27,21 @@ public class BaseSend<T, K> : Singleton<K> where T : notnull where K : new()
 
     public void BaseSendMsg(T _type, object[] _objs)
     {
-        if (!broadcastTable.TryGetValue(_type, out var list)) return;
+        if (!broadcastTable.TryGetValue(_type, out var list) || list.Count == 0) return;
         // Handlers may (un)register while this post runs; they only affect later posts.
-        var snapshot = list.ToArray();
-        foreach (var handler in snapshot) handler(_objs);
+        // The snapshot comes from a pool so a post costs no allocation beyond its arguments.
+        var count = list.Count;
+        var snapshot = ArrayPool<BroadcastCallBack>.Shared.Rent(count);
+        list.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < count; i++) snapshot[i](_objs);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, count);
+            ArrayPool<BroadcastCallBack>.Shared.Return(snapshot);
+        }
     }
 }
 

@@ -177,12 +177,19 @@ public sealed class FactoryInfo
         Send.SendMsg(SendType.UnlockAllView);
     }
 
-    /// <summary>Floors below the cap whose unlock or upgrade the player can afford now.</summary>
+    /// <summary>
+    /// Floors the player can afford to act on now: built floors below the cap by their upgrade,
+    /// the others by their unlock. (An unbuilt floor's upgrade price is 0 but it cannot be upgraded,
+    /// and a built floor's unlock price means nothing, so neither counts.)
+    /// </summary>
     public int GetCanUpgradeCount()
     {
         var count = 0;
         foreach (var floor in FloorDic.Values)
-            if (floor.Level < MAX_FLOOR_LEVEL && (floor.CanUnlock() || floor.CanUpgrade())) count++;
+        {
+            var canAct = floor.State == FloorState.Unlock ? floor.CanUpgrade() : floor.CanUnlock();
+            if (floor.Level < MAX_FLOOR_LEVEL && canAct) count++;
+        }
         return count;
     }
 }

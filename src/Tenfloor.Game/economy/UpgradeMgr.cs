@@ -11,7 +11,7 @@ public sealed class UpgradeMgr : Singleton<UpgradeMgr>
 
     public readonly Dictionary<UpgradeType, List<UpgradeInfo>> upgradeDic = [];
 
-    internal static int CurWorldID => WorldLink.CurWorldID;
+    internal static int CurWorldID => FactoryMgr.Instance.CurWorldID;
 
     public void Init() => InitDic();
 

@@ -13,7 +13,7 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
 
     public readonly Dictionary<int, AchievementInfo> infoDic = [];
 
-    private static int CurWorldID => WorldLink.CurWorldID;
+    private static int CurWorldID => FactoryMgr.Instance.CurWorldID;
 
     public void Init()
     {

@@ -127,7 +127,7 @@ public sealed class MissionMgr : Singleton<MissionMgr>
         RefreshMissionTip();
     }
 
-    private static double TotalIncomePerSecond => WorldLink.FactorysPerSecondIncome;
+    private static double TotalIncomePerSecond => FactoryMgr.Instance.FactorysPerSecondIncome;
 
     private bool HasSlotOfType(MissionType type) => CurMissionList.Exists(info => info.MissionType == type);
 

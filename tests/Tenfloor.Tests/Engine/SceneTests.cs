@@ -198,6 +198,41 @@ public class SceneTests
         Assert.Equal(["ran", "after"], log);
     }
 
+    private sealed class Faulty : Component
+    {
+        public int updates;
+        protected override void Update()
+        {
+            updates++;
+            throw new InvalidOperationException("broken");
+        }
+    }
+
+    private static IEnumerator Throws(List<string> log)
+    {
+        log.Add("before");
+        yield return null;
+        throw new InvalidOperationException("routine broke");
+    }
+
+    [Fact]
+    public void A_throwing_update_or_routine_is_logged_and_the_frame_loop_goes_on()
+    {
+        var sink = new MemoryLogSink();
+        Log.AddSink(sink);
+        var log = new List<string>();
+        var faulty = new SceneObject("F").AddComponent<Faulty>();
+        var host = new SceneObject("H").AddComponent<Host>();
+        var routine = host.StartRoutine(Throws(log));
+        Frame();
+        Frame();
+        Assert.Equal(2, faulty.updates);
+        Assert.True(routine.IsDone);
+        Assert.Equal(["before"], log);
+        Assert.Equal(3, sink.Errors.Count());
+        Assert.Contains(sink.Errors, e => e.StartsWith("Host on 'H': System.InvalidOperationException: routine broke"));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual)
     {
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");

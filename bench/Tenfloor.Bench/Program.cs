@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tenfloor.Bench;
+using Tenfloor.Engine;
+using Tenfloor.Engine.Raylib;
+using Tenfloor.Game;
+
+// Measures the game in one run and prints ratios against the targets the game sets itself.
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+var rows = new List<(string name, double value, string unit, double target, bool higherIsBetter)>();
+
+// Start-up to the first interactive frame, headless (the first boot of the process, so JIT included).
+LateGame.Reset(new MemoryPreferenceStore());
+var watch = Stopwatch.StartNew();
+var host = GameBoot.Start(new HeadlessBackend());
+Run.UntilReady(host);
+rows.Add(("start-up headless", watch.Elapsed.TotalMilliseconds, "ms", 300, false));
+
+// Late game: every floor built, the ten-floor factory on screen.
+var store = LateGame.CreateStore();
+LateGame.Reset(store);
+host = GameBoot.Start(new HeadlessBackend());
+Run.UntilReady(host);
+for (var i = 0; i < 3600; i++) host.Frame(); // warm-up: pools fill, products in flight
+
+const int frames = 60_000;
+GC.Collect();
+var before = GC.GetAllocatedBytesForCurrentThread();
+watch.Restart();
+for (var i = 0; i < frames; i++) host.Frame();
+var seconds = watch.Elapsed.TotalSeconds;
+var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+rows.Add(("frames per second, late game", frames / seconds, "fps", 50_000, true));
+// Message arguments are boxed by the bus contract; the budget keeps gen-0 collections rare.
+rows.Add(("bytes allocated per simulated minute", allocated / (frames / 3600.0), "B", 4 * 1024 * 1024, false));
+rows.Add(("pooled objects waiting after 17 min", ObjectPool.Instance.TotalFree, "objects", 1000, false));
+
+if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+{
+    LateGame.Reset(store);
+    watch.Restart();
+    using var window = new RaylibBackend(targetFps: 0);
+    host = GameBoot.Start(window);
+    Run.UntilReady(host);
+    rows.Add(("start-up in the window", watch.Elapsed.TotalMilliseconds, "ms", 1000, false));
+    var full = DrawTime(host, window);
+    var passes = host.Passes.ToArray();
+    foreach (var pass in passes) host.RemovePass(pass);
+    var empty = DrawTime(host, window);
+    rows.Add(("full frame draw / empty frame draw", full / empty, "x", 20, false));
+}
+
+Console.WriteLine($"{"measure",-40} {"value",14} {"target",12} {"ratio",8}");
+foreach (var (name, value, unit, target, higher) in rows)
+{
+    var ratio = higher ? value / target : target / value;
+    Console.WriteLine($"{name,-40} {value,10:0.##} {unit,-3} {target,12:0.##} {ratio,8:0.00}{(ratio >= 1 ? "" : "  (below target)")}");
+}
+
+static double DrawTime(GameHost host, RaylibBackend window)
+{
+    for (var i = 0; i < 30; i++) host.Frame();
+    var watch = Stopwatch.StartNew();
+    const int n = 120;
+    for (var i = 0; i < n; i++) window.Render(host.Passes, host.ClearColor);
+    return watch.Elapsed.TotalMilliseconds / n;
+}

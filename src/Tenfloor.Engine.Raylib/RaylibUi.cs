@@ -1,0 +1,164 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
+namespace Tenfloor.Engine.Raylib;
+
+/// <summary>
+/// 2D drawing for the UI: rectangles, sprites (each texture loaded once), TTF text in the bundled
+/// DejaVu faces rasterised at 64 px and filtered, and a scissor stack for scroll views.
+/// </summary>
+internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
+{
+    private const int FontPixels = 64;
+
+    private readonly Dictionary<Sprite, Texture2D> textures = [];
+    private readonly List<RectF> clips = [];
+    private readonly FontFace regular;
+    private readonly FontFace bold;
+
+    public RaylibUi(string fontFolder)
+    {
+        regular = new FontFace(Path.Combine(fontFolder, "DejaVuSans.ttf"));
+        bold = new FontFace(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+    }
+
+    public static RColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
+
+    public void DrawRect(RectF rect, Color color) =>
+        DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), ToRaylib(color));
+
+    public void DrawRoundedRect(RectF rect, float radius, Color color)
+    {
+        var shortest = MathF.Min(rect.Width, rect.Height);
+        if (shortest <= 0) return;
+        var roundness = Math.Clamp(radius * 2 / shortest, 0f, 1f);
+        DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), roundness, Math.Max(6, (int)(radius / 2)), ToRaylib(color));
+    }
+
+    public void DrawSprite(Sprite sprite, RectF source, Vector2 center, Vector2 size, float rotation, Color tint)
+    {
+        if (sprite.File is null) return;
+        if (!textures.TryGetValue(sprite, out var texture))
+        {
+            texture = LoadTexture(sprite.File);
+            if (texture.Id != 0)
+            {
+                GenTextureMipmaps(ref texture);
+                SetTextureFilter(texture, TextureFilter.Trilinear);
+            }
+            else Log.Error($"Sprite could not be loaded: {sprite.File}");
+            textures[sprite] = texture;
+        }
+        if (texture.Id == 0) return;
+        DrawTexturePro(texture, new Rectangle(source.X, source.Y, source.Width, source.Height),
+            new Rectangle(center.X, center.Y, size.X, size.Y), size / 2, rotation, ToRaylib(tint));
+    }
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool isBold = false)
+    {
+        if (text.Length == 0) return;
+        var face = isBold ? bold : regular;
+        const int StackLimit = 256;
+        var rented = text.Length > StackLimit ? System.Buffers.ArrayPool<int>.Shared.Rent(text.Length) : null;
+        var codepoints = rented is null ? stackalloc int[text.Length] : rented.AsSpan(0, text.Length);
+        for (var i = 0; i < text.Length; i++) codepoints[i] = text[i];
+        fixed (int* p = codepoints) DrawTextCodepoints(face.Font, p, text.Length, position, size, 0, ToRaylib(color));
+        if (rented is not null) System.Buffers.ArrayPool<int>.Shared.Return(rented);
+    }
+
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool isBold = false) =>
+        new((isBold ? bold : regular).Advance(text) * size / FontPixels, size);
+
+    public void PushClip(RectF rect)
+    {
+        if (clips.Count > 0) rect = rect.Intersect(clips[^1]);
+        clips.Add(rect);
+        Scissor(rect);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0) return;
+        clips.RemoveAt(clips.Count - 1);
+        if (clips.Count > 0) Scissor(clips[^1]);
+        else EndScissorMode();
+    }
+
+    /// <summary>A frame that forgot to pop its clips must not clip the next one.</summary>
+    public void EndFrame()
+    {
+        if (clips.Count == 0) return;
+        clips.Clear();
+        EndScissorMode();
+    }
+
+    private static void Scissor(RectF rect)
+    {
+        var x = (int)MathF.Floor(rect.X);
+        var y = (int)MathF.Floor(rect.Y);
+        BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(rect.XMax) - x), Math.Max(0, (int)MathF.Ceiling(rect.YMax) - y));
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in textures.Values)
+            if (texture.Id != 0) UnloadTexture(texture);
+        textures.Clear();
+        regular.Dispose();
+        bold.Dispose();
+    }
+
+    /// <summary>One TTF face with the glyphs the game writes: ASCII, Latin-1 and a few symbols.</summary>
+    private sealed class FontFace : IDisposable
+    {
+        private static readonly int[] Extra = [0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7];
+        private readonly float[] advances = new float[256];
+        private readonly Dictionary<int, float> otherAdvances = [];
+        private readonly bool owned;
+
+        public FontFace(string file)
+        {
+            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Extra).Distinct().ToArray();
+            if (File.Exists(file))
+            {
+                Font = LoadFontEx(file, FontPixels, codepoints, codepoints.Length);
+                owned = Font.Texture.Id != 0;
+            }
+            if (!owned)
+            {
+                Log.Error($"Font could not be loaded: {file}");
+                Font = GetFontDefault();
+            }
+            GenTextureMipmaps(ref Font.Texture);
+            SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            var scale = (float)FontPixels / Math.Max(1, Font.BaseSize);
+            for (var c = 0; c < 256; c++) advances[c] = GlyphAdvance(c) * scale;
+            foreach (var c in Extra) otherAdvances[c] = GlyphAdvance(c) * scale;
+        }
+
+        public Font Font;
+
+        /// <summary>Sum of advances at <see cref="FontPixels"/>, as the text drawing steps them.</summary>
+        public float Advance(ReadOnlySpan<char> text)
+        {
+            var width = 0f;
+            foreach (var c in text)
+                width += c < 256 ? advances[c] : otherAdvances.TryGetValue(c, out var a) ? a : advances['?'];
+            return width;
+        }
+
+        private float GlyphAdvance(int codepoint)
+        {
+            var index = GetGlyphIndex(Font, codepoint);
+            var glyph = Font.Glyphs[index];
+            return glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[index].Width;
+        }
+
+        public void Dispose()
+        {
+            if (owned) UnloadFont(Font);
+        }
+    }
+}

@@ -1,0 +1,63 @@
+namespace Tenfloor.Engine;
+
+public enum ProgressionStatus { Start, Complete, Fail }
+
+public enum AdAction { Show }
+
+public enum AdType { RewardedVideo, Interstitial, Banner }
+
+/// <summary>An analytics service: design, progression and ad events. Ids are passed through unchanged.</summary>
+public interface IAnalyticsService
+{
+    string Name { get; }
+
+    bool IsInitialized { get; }
+
+    void Initialize();
+
+    void DesignEvent(string id);
+
+    void ProgressionEvent(ProgressionStatus status, string level, int? score = null);
+
+    void AdEvent(AdAction action, AdType adType, string network, string placement);
+}
+
+/// <summary>Analytics for the desktop: every event becomes a line of the event file.</summary>
+public sealed class JsonLinesAnalytics(JsonLinesFile file) : IAnalyticsService
+{
+    public string Name => "DesktopAnalytics";
+
+    public JsonLinesFile File { get; } = file;
+
+    public bool IsInitialized { get; private set; }
+
+    public void Initialize() => IsInitialized = true;
+
+    public void DesignEvent(string id) => Record("design", id, null);
+
+    public void ProgressionEvent(ProgressionStatus status, string level, int? score = null)
+    {
+        var values = new Dictionary<string, object?> { ["status"] = status.ToString() };
+        if (score is { } s) values["score"] = s;
+        Record("progression", level, values);
+    }
+
+    public void AdEvent(AdAction action, AdType adType, string network, string placement) =>
+        Record("ad", placement, new Dictionary<string, object?>
+        {
+            ["action"] = action.ToString(),
+            ["adType"] = adType.ToString(),
+            ["network"] = network,
+        });
+
+    private void Record(string kind, string id, IReadOnlyDictionary<string, object?>? values)
+    {
+        // Like a mobile SDK, nothing is recorded before initialisation.
+        if (!IsInitialized)
+        {
+            Log.Warning($"{Name} is not initialised; {kind} event {id} dropped");
+            return;
+        }
+        File.Append(kind, id, values);
+    }
+}

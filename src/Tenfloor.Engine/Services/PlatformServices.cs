@@ -1,0 +1,52 @@
+namespace Tenfloor.Engine;
+
+/// <summary>
+/// The phone services a desktop stands in for. Each is created on first use with its desktop
+/// implementation (event files in <see cref="App.DataDirectory"/>); tests assign scripted ones.
+/// The ad network has no default: its settings belong to the game, which installs one.
+/// </summary>
+public static class PlatformServices
+{
+    public const string AnalyticsFileName = "analytics-events.jsonl";
+    public const string SocialFileName = "social-events.jsonl";
+
+    private static IAnalyticsService? analytics;
+    private static ISocialService? social;
+    private static IHaptics? haptics;
+    private static IStoreRating? storeRating;
+
+    static PlatformServices() => StaticReset.Register(() =>
+    {
+        AdNetwork = null;
+        analytics = null;
+        social = null;
+        haptics = null;
+        storeRating = null;
+    });
+
+    public static IAdNetwork? AdNetwork { get; set; }
+
+    public static IAnalyticsService Analytics
+    {
+        get => analytics ??= new JsonLinesAnalytics(new JsonLinesFile(Path.Combine(App.DataDirectory, AnalyticsFileName)));
+        set => analytics = value;
+    }
+
+    public static ISocialService Social
+    {
+        get => social ??= new DesktopSocialService(new JsonLinesFile(Path.Combine(App.DataDirectory, SocialFileName)));
+        set => social = value;
+    }
+
+    public static IHaptics Haptics
+    {
+        get => haptics ??= new RecordingHaptics();
+        set => haptics = value;
+    }
+
+    public static IStoreRating StoreRating
+    {
+        get => storeRating ??= new LoggingStoreRating();
+        set => storeRating = value;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Text.Json;
+using Tenfloor.Engine;
+
+namespace Tavrel.Bundles.Internal;
+
+/// <summary>
+/// Per-deployment service values, from the resource "SDKBundle/Settings". The keys and ids are
+/// deployment secrets: they are handed to the services and never written to the log.
+/// </summary>
+public sealed class SDKBundleSettings
+{
+    public const string SETTING_RESOURCES_PATH = "SDKBundle/Settings";
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public bool enableFPS;
+    public string analyticsAndroidGameKey = "";
+    public string analyticsAndroidSecretKey = "";
+    public string analyticsIosGameKey = "";
+    public string analyticsIosSecretKey = "";
+    public string socialAppId = "";
+    public float interstitialIntervalTime = 15;
+    public string androidAdAppID = "";
+    public string androidRewardAdUnitID = "";
+    public string androidInterstitialAdUnitID = "";
+    public string androidBannerAdUnitID = "";
+    public string iOSAdAppID = "";
+    public string iOSRewardAdUnitID = "";
+    public string iOSInterstitialAdUnitID = "";
+    public string iOSBannerAdUnitID = "";
+    public string EditorIdfa = "";
+
+    // The desktop's simulated ad network.
+    public float adInitSeconds = 0.5f;
+    public float adLatencySeconds = 1.5f;
+    public double adFillRate = 0.9;
+    public float rewardedAdSeconds = 5f;
+    public float interstitialAdSeconds = 3f;
+
+    /// <summary>The settings record, or null when it is missing or not a settings record.</summary>
+    public static SDKBundleSettings? Load()
+    {
+        var text = App.Resources.LoadText(SETTING_RESOURCES_PATH);
+        if (text is null) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<SDKBundleSettings>(text, Options);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public SimulatedAdSettings SimulatedAds() => new()
+    {
+        InitSeconds = Math.Max(0, adInitSeconds),
+        LatencySeconds = Math.Max(0, adLatencySeconds),
+        FillRate = Math.Clamp(adFillRate, 0, 1),
+        RewardedSeconds = Math.Max(0, rewardedAdSeconds),
+        InterstitialSeconds = Math.Max(0, interstitialAdSeconds),
+    };
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Tenfloor.Engine;
+using Tenfloor.Game;
+
+namespace Tavrel.Bundles.Internal;
+
+/// <summary>
+/// Counts minutes of play (up to 300) and whole days since the first launch for retention
+/// reporting: "minutes_thousand" every minute, "minutes" too in the first 50 minutes of the first day.
+/// </summary>
+public sealed class TvSDKTime : Component
+{
+    public const int MINUTES = 60;
+    public const int TIME_LIMIT = 300;
+    public const string MINUTES_EVENT = "minutes";
+    public const string THOUSAND_MINUTES_EVENT = "minutes_thousand";
+    public const string COUNT_MINUTE_KEY = LocalSaveKeys.SdkCountMinute;
+    public const string FIRST_TvSDK_TIME_KEY = LocalSaveKeys.SdkFirstTime;
+    public const string COUNT_DAY_KEY = LocalSaveKeys.SdkCountDay;
+
+    private const int MinutesEventLimit = 50;
+    // The en-US general date and time, spelled out: newer culture data puts a narrow space before AM.
+    private const string DateFormat = "M/d/yyyy h:mm:ss tt";
+    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+
+    private int m_countMinutes;
+    private DateTime m_firstTime;
+    private int m_countDayKey;
+    private float countTime;
+
+    public int CountMinutes
+    {
+        get => m_countMinutes;
+        set
+        {
+            m_countMinutes = value;
+            LocalSave.SetInt(COUNT_MINUTE_KEY, value);
+        }
+    }
+
+    public DateTime FirstTime
+    {
+        get => m_firstTime;
+        set
+        {
+            m_firstTime = value;
+            LocalSave.SetString(FIRST_TvSDK_TIME_KEY, FormatDate(value));
+        }
+    }
+
+    public int CountDayKey
+    {
+        get => m_countDayKey;
+        set
+        {
+            m_countDayKey = value;
+            LocalSave.SetInt(COUNT_DAY_KEY, value);
+        }
+    }
+
+    private static DateTime TodayUtc => DateTime.SpecifyKind(App.Clock.UtcNow.Date, DateTimeKind.Utc);
+
+    protected override void Start()
+    {
+        CultureInfo.DefaultThreadCurrentCulture = EnUs;
+        CultureInfo.DefaultThreadCurrentUICulture = EnUs;
+        m_countDayKey = LocalSave.GetInt(COUNT_DAY_KEY, 0);
+        m_countMinutes = LocalSave.GetInt(COUNT_MINUTE_KEY, -1);
+        if (m_countMinutes < 0)
+        {
+            FirstTime = TodayUtc;
+            CountMinutes = 0;
+            LogMinutesEvent();
+        }
+        else
+        {
+            m_firstTime = ParseDate(LocalSave.GetString(FIRST_TvSDK_TIME_KEY, FormatDate(TodayUtc)));
+        }
+        if (CountDayKey < 1) CountDayKey = CheckDay();
+    }
+
+    protected override void Update()
+    {
+        if (CountMinutes >= TIME_LIMIT) return;
+        countTime += Time.DeltaTime;
+        if (countTime < MINUTES) return;
+        countTime = 0;
+        CountMinutes += 1;
+        LogMinutesEvent();
+        if (CountDayKey < 1) CountDayKey = CheckDay();
+    }
+
+    /// <summary>Whole days from the first launch's UTC date to today's.</summary>
+    public int CheckDay() => (TodayUtc - m_firstTime.Date).Days;
+
+    private void LogMinutesEvent()
+    {
+        SDKBundle.TrackCustomEvent(THOUSAND_MINUTES_EVENT, [CountMinutes]);
+        if (CountDayKey <= 0 && CountMinutes <= MinutesEventLimit) SDKBundle.TrackCustomEvent(MINUTES_EVENT, [CountMinutes]);
+    }
+
+    private static string FormatDate(DateTime date) => date.ToString(DateFormat, EnUs);
+
+    private static DateTime ParseDate(string text)
+    {
+        const DateTimeStyles styles = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
+        if (DateTime.TryParseExact(text, DateFormat, EnUs, styles, out var exact)) return exact;
+        if (DateTime.TryParse(text, EnUs, styles, out var general)) return general;
+        return TodayUtc;
+    }
+}

@@ -1,0 +1,113 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Tests.Ads;
+
+public class InterstitialPacingTests
+{
+    private const float Interval = 15f;
+
+    private static AdsFixture StartWithInterstitialLoaded()
+    {
+        var game = new AdsFixture().Start();
+        game.Interstitial.FinishLoad();
+        return game;
+    }
+
+    [Fact]
+    public void The_first_interstitial_after_the_first_frame_shows_at_once()
+    {
+        var game = StartWithInterstitialLoaded();
+        Assert.Equal(Interval, SDKBundle.GetInterIntervalTime());
+        AdsFixture.Frame();
+        game.Ads.ShowInterstitialAD();
+        Assert.Equal(1, game.Interstitial.ShowCalls);
+        Assert.True(game.Ads.IsPlayingAD);
+        Assert.Equal(1, game.Ads.InterstitialAdCount);
+    }
+
+    [Theory]
+    [InlineData(0.0, false)]
+    [InlineData(14.75, false)]
+    [InlineData(15.0, true)]
+    [InlineData(40.0, true)]
+    public void After_a_close_the_next_interstitial_waits_one_interval(double secondsAfterClose, bool shows)
+    {
+        var game = StartWithInterstitialLoaded();
+        AdsFixture.Frame();
+        game.Ads.ShowInterstitialAD();
+        AdsFixture.Run(3);
+        game.Interstitial.Close();
+        game.Interstitial.FinishLoad();
+        game.LogSink.Clear();
+
+        AdsFixture.Run(secondsAfterClose);
+        game.Ads.ShowInterstitialAD();
+
+        Assert.Equal(shows ? 2 : 1, game.Interstitial.ShowCalls);
+        if (!shows) Assert.Contains("【Skip Inter! IsRemoveAD_False:InterTime_False", game.LogSink.Lines(LogLevel.Info));
+    }
+
+    [Fact]
+    public void A_granted_reward_restarts_the_interval()
+    {
+        var game = StartWithInterstitialLoaded();
+        game.Rewarded.FinishLoad();
+        AdsFixture.Run(20);
+        game.Ads.ShowRewardAD("FreeUpgrade", () => { }, null);
+        game.Rewarded.GrantReward();
+        AdsFixture.Run(1);
+
+        game.Ads.ShowInterstitialAD();
+        Assert.Equal(0, game.Interstitial.ShowCalls);
+        AdsFixture.Run(14);
+        game.Ads.ShowInterstitialAD();
+        Assert.Equal(0, game.Interstitial.ShowCalls);
+        AdsFixture.Run(1);
+        game.Ads.ShowInterstitialAD();
+        Assert.Equal(1, game.Interstitial.ShowCalls);
+    }
+
+    [Fact]
+    public void Removed_ads_never_show_interstitials_and_the_timer_stands_still_but_rewarded_ads_work()
+    {
+        var game = StartWithInterstitialLoaded();
+        game.Ads.RemoveAds();
+        Assert.Equal(1, Tenfloor.Game.LocalSave.GetInt("REMOVE_NO_KEY", -1));
+        Assert.Contains("【Remove Inter AD Success!", game.LogSink.Lines(LogLevel.Info));
+        var timer = game.Ads.curInterTime;
+        AdsFixture.Run(60);
+        game.Ads.ShowInterstitialAD();
+        Assert.Equal(0, game.Interstitial.ShowCalls);
+        Assert.Equal(timer, game.Ads.curInterTime);
+        Assert.Contains("【Skip Inter! IsRemoveAD_True:InterTime_False", game.LogSink.Lines(LogLevel.Info));
+
+        game.Rewarded.FinishLoad();
+        var runs = 0;
+        game.Ads.ShowRewardAD("Spin", () => runs++, null);
+        game.Rewarded.GrantReward();
+        AdsFixture.Run(1);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void An_allowed_interstitial_without_an_ad_records_not_loaded_once_per_five_seconds()
+    {
+        var game = new AdsFixture().Start();
+        AdsFixture.Frame();
+        game.Ads.ShowInterstitialAD();
+        game.Ads.ShowInterstitialAD();
+        AdsFixture.Run(5);
+        game.Ads.ShowInterstitialAD();
+        Assert.Equal(2, game.Analytics.Design.Count(id => id == "ad_Total_Interstitial_Not_Load"));
+        Assert.False(game.Ads.IsPlayingAD);
+    }
+
+    [Fact]
+    public void A_fresh_install_reads_no_counters_and_ads_not_removed()
+    {
+        var game = new AdsFixture().Start();
+        Assert.Equal(0, game.Ads.RewardAdCount);
+        Assert.Equal(0, game.Ads.InterstitialAdCount);
+        Assert.False(game.Ads.IsRemoveAD);
+    }
+}

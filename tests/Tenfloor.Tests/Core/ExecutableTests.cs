@@ -1,0 +1,39 @@
+namespace Tenfloor.Tests.Core;
+
+public class ExecutableTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    [Fact]
+    public void Headless_run_exits_zero_after_the_start_up_lines_in_order()
+    {
+        var (code, stdout, _) = GameProcess.Run(Timeout, "--headless", "--seconds", "2", "--data-dir", GameProcess.TempDataDir());
+        Assert.Equal(0, code);
+        var lines = stdout.Split('\n');
+        var first = Array.FindIndex(lines, l => l.EndsWith(" Launch Awake Begin......", StringComparison.Ordinal));
+        Assert.True(first >= 0, stdout);
+        Assert.EndsWith(" TvFrameWork Version:0.2.1", lines[first + 1]);
+        Assert.EndsWith(" Factory Version:1.1.4", lines[first + 2]);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds", "soon")]
+    public void Bad_options_print_a_usage_error_and_exit_two(params string[] args)
+    {
+        var (code, _, stderr) = GameProcess.Run(Timeout, args);
+        Assert.Equal(2, code);
+        Assert.Contains("Tenfloor --help", stderr);
+    }
+
+    [WindowFact]
+    public void Screenshot_in_a_window_is_a_picture_of_the_game()
+    {
+        var shot = Path.Combine(GameProcess.TempDataDir(), "shot.png");
+        var (code, _, stderr) = GameProcess.Run(Timeout, "--fresh", "--screenshot", shot);
+        Assert.True(code == 0, stderr);
+        var bytes = File.ReadAllBytes(shot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);
+        Assert.True(Png.DistinctColours(shot) > 8, "the screenshot is blank");
+    }
+}

@@ -1,0 +1,36 @@
+using System.Diagnostics;
+
+namespace Tenfloor.Tests;
+
+/// <summary>Runs the real executable, built next to the tests, as a separate process.</summary>
+public static class GameProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "Tenfloor.dll");
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Dll);
+        foreach (var arg in args) info.ArgumentList.Add(arg);
+        return Process.Start(info) ?? throw new InvalidOperationException("could not start the game");
+    }
+
+    /// <summary>Runs to the end and returns the exit code with everything it printed.</summary>
+    public static (int exitCode, string stdout, string stderr) Run(TimeSpan timeout, params string[] args)
+    {
+        using var process = Start(args);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not exit within {timeout}");
+        }
+        return (process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public static string TempDataDir() =>
+        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tenfloor-run-" + Guid.NewGuid().ToString("N")[..8])).FullName;
+}
