@@ -27,11 +27,13 @@ public class CameraViewMgrTests : EconomyFixture
 
     private static CameraViewMgr Cam => CameraViewMgr.Instance;
 
-    private void Unlock(int floors)
+    /// <summary>Builds the first factory's floors up to <paramref name="floors"/>, the way a player pays for them.</summary>
+    private static void Unlock(int floors)
     {
+        Wallet.AddCoin(1e18);
         foreach (var floor in Factory(1).FloorDic.Values)
-            floor.State = floor.RefFloor!.FloorID <= floors ? FloorState.Unlock : FloorState.Lock;
-        Send.SendMsg(SendType.FloorUnlock);
+            if (floor.RefFloor!.FloorID <= floors && floor.State != FloorState.Unlock) Assert.True(floor.TryUnlock(true, false));
+        Assert.Equal(floors, World.GetUnlcokFloorCount());
     }
 
     private void Frames(int count)
@@ -197,11 +199,10 @@ public class CameraViewMgrTests : EconomyFixture
         Frames(120);
         Assert.True(camera.Transform.Position.Z > Bottom.Z + 50);
 
-        Unlock(2);
         Send.SendMsg(SendType.FactoryChange);
         Assert.Equal(Bottom, camera.Transform.Position);
         Assert.Equal(Bottom, Cam.targetPos);
-        Assert.Equal(Bottom.Z + 15, Cam.highest, 4);
+        Assert.Equal(Bottom.Z + 56.75f, Cam.highest, 4);
         Frames(5);
         Assert.Equal(Bottom.Z, camera.Transform.Position.Z, 4);
     }

@@ -75,3 +75,18 @@ public class WorkerAnimationTests
         Scene.Current.Tick();
     }
 }
+
+public class SceneTemplateListTests
+{
+    [Fact]
+    public void Every_scene_template_the_tables_name_exists()
+    {
+        var root = ResourceStore.DefaultRoot();
+        var named = File.ReadLines(Path.Combine(root, "refdata", "SPRITES.txt"))
+            .Select(line => line.Split('\t', '#')[0].Trim())
+            .Where(path => path.StartsWith("Prefab/", StringComparison.Ordinal))
+            .ToList();
+        Assert.NotEmpty(named);
+        Assert.DoesNotContain(named, path => !File.Exists(Path.Combine(root, path + ".yaml")));
+    }
+}
