@@ -4,7 +4,6 @@ using System.Numerics;
 using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game;
-using Tenfloor.Tools.SceneDemo;
 
 // Builds a piece of the factory scene in a window and writes a PNG.
 // Usage: SceneDemo OUT.png [floors 0-10] [scroll z] [width height]
@@ -21,7 +20,9 @@ Log.AddSink(new ConsoleSink());
 // Game components (RotateProxy, EventMgr) must be loaded before templates name them.
 _ = typeof(RotateProxy).Assembly;
 
-using var window = new DemoWindow(width, height);
+using var window = new RaylibBackend(width, height, "Tenfloor scene demo");
+// Uncapped, so the frame times below compare scenes rather than the display's refresh.
+Raylib_cs.Raylib.SetTargetFPS(0);
 var scene = new Scene("Demo");
 Scene.Current = scene;
 var host = new GameHost(window, scene) { ClearColor = new Color(206, 228, 240) };

@@ -49,16 +49,25 @@ public class PrimitiveLayoutTests
     }
 
     [Fact]
-    public void A_rounded_box_keeps_its_faces_flat_and_its_corners_inside_the_box()
+    public void A_rounded_box_keeps_its_faces_flat_and_rounds_only_within_the_radius()
     {
         var size = new Vector3(2, 1, 0.5f);
-        // A face centre stays on the face; a corner direction lands on the rounded corner.
-        Assert.Equal(new Vector3(1, 0, 0), PrimitiveLayout.RoundedBoxVertex(Vector3.UnitX, size, 0.1f), new Vector3Comparer(1e-5f));
-        var corner = PrimitiveLayout.RoundedBoxVertex(Vector3.Normalize(Vector3.One), size, 0.1f);
-        Assert.True(corner.X < 1 && corner.Y < 0.5f && corner.Z < 0.25f);
-        Assert.True(corner.X > 0.95f && corner.Y > 0.45f && corner.Z > 0.2f);
+        var comparer = new Vector3Comparer(1e-5f);
+        // Inside a face nothing moves and the normal is the face's.
+        Assert.Equal(new Vector3(1, 0.2f, 0.1f), PrimitiveLayout.RoundedBoxPoint(new Vector3(1, 0.2f, 0.1f), size, 0.1f, out var n), comparer);
+        Assert.Equal(Vector3.UnitX, n, comparer);
+        // A corner goes round: on the sphere of the radius about the inner corner, facing out diagonally.
+        var corner = PrimitiveLayout.RoundedBoxPoint(new Vector3(1, 0.5f, 0.25f), size, 0.1f, out n);
+        Assert.Equal(0.1f, Vector3.Distance(corner, new Vector3(0.9f, 0.4f, 0.15f)), 4);
+        Assert.Equal(Vector3.Normalize(Vector3.One), n, comparer);
         // A radius beyond half the thinnest side is held there, so the box never turns inside out.
         Assert.Equal(0.25f, PrimitiveLayout.CornerRadius(size, 3));
+
+        Span<float> lines = stackalloc float[PrimitiveLayout.RoundedBoxGridLines];
+        PrimitiveLayout.RoundedBoxGrid(2, 0.1f, lines);
+        Assert.Equal(-1f, lines[0], 4);
+        Assert.Equal(1f, lines[^1], 4);
+        for (var i = 1; i < lines.Length; i++) Assert.True(lines[i] >= lines[i - 1]);
     }
 
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
