@@ -39,6 +39,7 @@ public sealed class GameProgram(GameOptions options)
         if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
         using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
         var host = GameBoot.Start(backend);
+        if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };

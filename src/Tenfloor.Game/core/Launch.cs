@@ -68,12 +68,15 @@ public sealed class Launch : SingletonComponent<Launch>
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
+        CarMgr.Instance.Init();
+        WoodMgr.Instance.Init();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
     private void InitView()
     {
+        CameraViewMgr.Instance.Init();
     }
 
     protected override void Update()
@@ -92,6 +95,7 @@ public sealed class Launch : SingletonComponent<Launch>
 
     private void UpdateView()
     {
+        CameraViewMgr.Instance.Update();
     }
 
     protected override void OnApplicationFocus(bool focus)
