@@ -1,0 +1,51 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// The HUD's calendar button: opens the sign-in calendar, and its badge shows while a day can be
+/// signed. It looks again every minute, so a date change while playing is noticed.
+/// </summary>
+public sealed class SignButton : Component
+{
+    private const float RecheckSeconds = 60;
+
+    private Button? button;
+    private SceneObject? badge;
+    private float sinceCheck;
+
+    protected override void Awake()
+    {
+        button = GetComponent<Button>();
+        badge = Transform.Find("tip")?.GameObject;
+    }
+
+    protected override void OnEnable()
+    {
+        button?.OnClick.AddListener(OnClick);
+        Send.RegisterMsg(SendType.SignDayChange, OnSignDayChange);
+        Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        button?.OnClick.RemoveListener(OnClick);
+        Send.UnregisterMsg(SendType.SignDayChange, OnSignDayChange);
+    }
+
+    protected override void Update()
+    {
+        sinceCheck += Time.UnscaledDeltaTime;
+        if (sinceCheck >= RecheckSeconds) Refresh();
+    }
+
+    private void OnClick() => WindowMgr.Instance.OpenWindow<SignWindow>();
+
+    private void OnSignDayChange(object[] _) => Refresh();
+
+    private void Refresh()
+    {
+        sinceCheck = 0;
+        badge?.SetActive(SignMgr.Instance.HasCanSign());
+    }
+}
