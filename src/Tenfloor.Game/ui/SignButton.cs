@@ -41,7 +41,8 @@ public sealed class SignButton : Component
 
     private void OnClick() => WindowMgr.Instance.OpenWindow<SignWindow>();
 
-    private void OnSignDayChange(object[] _) => Refresh();
+    // The day count is announced before the sign-in date is stored, so look on the next frame.
+    private void OnSignDayChange(object[] _) => sinceCheck = RecheckSeconds;
 
     private void Refresh()
     {
