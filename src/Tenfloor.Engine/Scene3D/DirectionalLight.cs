@@ -1,0 +1,23 @@
+using System.Numerics;
+
+namespace Tenfloor.Engine;
+
+/// <summary>
+/// Sunlight for the lit shader: light travels along <see cref="Direction"/> (world space) with
+/// <see cref="Color"/>, and every surface also gets <see cref="Ambient"/>, brighter on faces
+/// that look up than on those that look down.
+/// </summary>
+public sealed class DirectionalLight : Component
+{
+    public static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+
+    public Vector3 Direction { get; set; } = DefaultDirection;
+
+    public Color Color { get; set; } = new(255, 246, 232);
+
+    public Color Ambient { get; set; } = new(150, 160, 182);
+
+    protected override void OnEnable() => World3D.Current.Add(this);
+
+    protected override void OnDisable() => World3D.Current.Remove(this);
+}
