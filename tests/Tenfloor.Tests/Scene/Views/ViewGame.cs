@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Tenfloor.Engine;
+using Tenfloor.Game;
+using Tenfloor.Tests.Support;
+
+namespace Tenfloor.Tests.SceneViews;
+
+/// <summary>
+/// The real game booted headless from a saved state, with the factory scene wired as start-up
+/// wires it (initialised after the economy, updated each frame after the model), a UI driver
+/// for taps on the floor panels, and the dialogs, haptics and camera calls recorded.
+/// </summary>
+internal sealed class ViewGame
+{
+    public const string Pool = "Pool";
+
+    public ViewGame(SavedGame? save = null)
+    {
+        Game = new TestHost(save?.Store, boot: false);
+        App.Resources = SceneAssets.Store();
+        PlatformServices.Haptics = Haptics;
+        Game.Boot();
+        Game.RunUntilReady();
+        FactoryViewMgr.Instance.Init();
+        new SceneObject("ViewDriver").AddComponent<ViewDriver>();
+        Ui = new UiTestDriver(Game.Host, Game.Backend);
+        SceneLinks.ShowTip = Tips.Add;
+        SceneLinks.OpenNewFloorWindow = floor => NewFloors.Add(floor);
+        SceneLinks.OpenResetFloorWindow = floor => ResetFloors.Add(floor);
+        SceneLinks.ShowCamera = on => CameraCalls.Add(on);
+    }
+
+    public TestHost Game { get; }
+
+    public UiTestDriver Ui { get; }
+
+    public RecordingHaptics Haptics { get; } = new();
+
+    public List<string> Tips { get; } = [];
+
+    public List<FloorInfo?> NewFloors { get; } = [];
+
+    public List<FloorInfo> ResetFloors { get; } = [];
+
+    public List<bool> CameraCalls { get; } = [];
+
+    public static FactoryViewMgr Views => FactoryViewMgr.Instance;
+
+    public static FactoryView Current => Views.currentFactoryView ?? throw new Xunit.Sdk.XunitException("no factory on screen");
+
+    public static FactoryInfo Factory(int id) => FactoryMgr.Instance.FactoryDic[id];
+
+    public static FloorInfo Floor(int floorId) => FactoryMgr.Instance.FactoryDic.Values.Select(f => f.GetFloorInfoFromID(floorId)).First(f => f is not null)!;
+
+    public static FloorView FloorView(int floorId) => Current.GetFloorViewWithID(floorId) ?? throw new Xunit.Sdk.XunitException($"floor {floorId} has no view");
+
+    public void RunSeconds(double seconds) => Game.RunSeconds(seconds);
+
+    public void RunFrames(int frames) => Game.RunFrames(frames);
+
+    /// <summary>Runs frames until the condition holds; fails after the given seconds.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds, string what)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / Game.Backend.Step);
+        for (var i = 0; i < frames && !condition(); i++) Game.Host.Frame();
+        Assert.True(condition(), what);
+    }
+
+    /// <summary>Scene path of a control under an object, for the UI driver.</summary>
+    public static string PathOf(Transform t) => t.Path;
+
+    /// <summary>Taps a control of an on-scene panel, with the camera looking at it from above the tower's front.</summary>
+    public void Tap(Transform control)
+    {
+        LookAt(control.Position);
+        Ui.Tap(control.Path);
+    }
+
+    /// <summary>Puts the camera 6 up and 6 in front of a point, tilted down at it, so nearer floors do not cover it.</summary>
+    public static void LookAt(Vector3 point)
+    {
+        var camera = Camera.Main!.Transform;
+        camera.Position = point + new Vector3(0, 6, 6);
+        camera.LocalEulerAngles = new Vector3(-45, 0, 0);
+    }
+
+    private sealed class ViewDriver : Component
+    {
+        protected override void Update() => FactoryViewMgr.Instance.Update();
+    }
+}
+
+/// <summary>A saved game to start from: floor levels, build timers, where the player is.</summary>
+internal sealed class SavedGame
+{
+    public MemoryPreferenceStore Store { get; } = new();
+
+    public SavedGame Built(int factory, params int[] floorIds)
+    {
+        foreach (var id in floorIds) Level(factory, id, 1);
+        return this;
+    }
+
+    public SavedGame Level(int factory, int floorId, int level)
+    {
+        Store.SetInt(LocalSaveKeys.Floor(LocalSaveKeys.FloorLevel, floorId, factory), level);
+        return this;
+    }
+
+    public SavedGame Prestige(int factory, int floorId, int prestige)
+    {
+        Store.SetInt(LocalSaveKeys.Floor(LocalSaveKeys.FloorPrestigeLevel, floorId, factory), prestige);
+        return this;
+    }
+
+    /// <summary>The floor's build timer started at the test clock's start.</summary>
+    public SavedGame Building(int factory, int floorId)
+    {
+        var start = new DateTimeOffset(new ManualClock().UtcNow).ToUnixTimeSeconds();
+        Store.SetString(LocalSaveKeys.Floor(LocalSaveKeys.FloorUnlockTime, floorId, factory), start.ToString(CultureInfo.InvariantCulture));
+        return this;
+    }
+
+    public SavedGame At(int world, int factory)
+    {
+        Store.SetInt(LocalSaveKeys.CurrentWorldId, world);
+        Store.SetInt(LocalSaveKeys.CurrentFactoryId, factory);
+        return this;
+    }
+}
