@@ -52,7 +52,7 @@ internal static class SceneAssets
 
     private static IEnumerable<(string, string)> StandIns()
     {
-        for (var map = 1; map <= 3; map++) yield return ($"Prefab/Factory/Factory_1_{map}", Building);
+        foreach (var map in MapNames()) yield return ($"Prefab/Factory/{map}", Building);
         foreach (var (kind, product) in Kinds)
         {
             yield return ($"Prefab/Floor/Floor_{kind}", Floor);
@@ -69,6 +69,14 @@ internal static class SceneAssets
         yield return ("Prefab/Product/Moving", Moving);
         yield return ("Prefab/Particle/coinCount", CoinCount);
         for (var world = 100; world <= 105; world++) yield return ($"Prefab/Portal/Portal_{world}", "name: Portal\n");
+    }
+
+    /// <summary>The building names of the map table (column MapName, data from line 3).</summary>
+    private static IEnumerable<string> MapNames()
+    {
+        var lines = File.ReadAllLines(Path.Combine(ResourceStore.DefaultRoot(), "refdata", "map.txt"));
+        var column = Array.IndexOf(lines[1].Split('\t'), "MapName");
+        return lines.Skip(2).Where(l => l.Length > 0).Select(l => l.Split('\t')[column]).Distinct();
     }
 
     private const string Building = """

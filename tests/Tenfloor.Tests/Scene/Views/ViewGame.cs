@@ -73,7 +73,8 @@ internal sealed class ViewGame
     /// <summary>Taps a control of an on-scene panel, with the camera looking at it from above the tower's front.</summary>
     public void Tap(Transform control)
     {
-        LookAt(control.Position);
+        var centre = control is RectTransform rect ? rect.TransformPoint(new Vector3(rect.Rect.Center, 0)) : control.Position;
+        LookAt(centre);
         Ui.Tap(control.Path);
     }
 
