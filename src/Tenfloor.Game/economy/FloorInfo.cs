@@ -1,3 +1,4 @@
+using Tavrel.Bundles.Internal.Analytics;
 using System.Globalization;
 using Tenfloor.Engine;
 
@@ -274,12 +275,12 @@ public sealed class FloorInfo
         if (position == 1)
         {
             Send.SendMsg(SendType.MissionValueAdd, MissionType.UnlockFactory, (double)factoryId, factoryId);
-            GameEvents.Design("FactoryUnlock:" + RefFloor.Factory.ToString("0000", CultureInfo.InvariantCulture));
+            AnalyticsManager.RecordDesignEvent("FactoryUnlock:" + RefFloor.Factory.ToString("0000", CultureInfo.InvariantCulture));
         }
         Send.SendMsg(SendType.ShowNewFloor, this);
         Send.SendMsg(SendType.MissionValueAdd, MissionType.ReachFloorAny, (double)FloorID, 0);
         Send.SendMsg(SendType.MissionValueAdd, MissionType.ReachFloor, (double)position, factoryId);
-        GameEvents.Production(FactoryMgr.Instance.GetWorldID(factoryId), FloorID);
+        SDKBundle.GameProductionEvent(FactoryMgr.Instance.GetWorldID(factoryId), FloorID);
     }
 
     /// <summary>Fill of the star bar: fifths up to level 15, then tenths up to 25.</summary>
@@ -417,7 +418,7 @@ public sealed class FloorInfo
         FactoryInfo.RefreshSecondIncome();
         FactoryMgr.Instance.RefreshTotalPerSecondIncome();
         Send.SendMsg(SendType.FloorPrestigeUpgrade);
-        GameEvents.Design(string.Create(CultureInfo.InvariantCulture, $"PrestigeUp:{FloorID:0000}_{PrestigeLv:000}"));
+        AnalyticsManager.RecordDesignEvent(string.Create(CultureInfo.InvariantCulture, $"PrestigeUp:{FloorID:0000}_{PrestigeLv:000}"));
     }
 
     // ---- Production ----

@@ -10,11 +10,13 @@ namespace Tenfloor.Tests.Economy;
 public abstract class EconomyFixture
 {
     protected readonly MemoryLogSink log = new();
+    protected readonly FakeAnalytics analytics = new();
 
     protected EconomyFixture()
     {
         TestGame.Reset();
         Log.AddSink(log);
+        PlatformServices.Analytics = analytics;
         LoadShippedTables();
     }
 

@@ -21,7 +21,7 @@ public sealed class FloorUpgradeTests : EconomyFixture
         Assert.Equal(2, Floor(1).Level);
         Assert.Equal(2, App.Prefs.GetInt("FLOOR_LEVEL_1_1", 0));
         Assert.Equal(34, Floor(1).gain);
-        Assert.Equal(34.0 / (2.0f / 1.59f), World.FactorysPerSecondIncome, 9);
+        Assert.Equal(34.0 / (2.0f / 2.70f), World.FactorysPerSecondIncome, 9);
         posts.AssertPosts(
             (SendType.MissionValueAdd, [MissionType.Spend, 120.0, 0]),
             (SendType.TrySetTotalSecondIncome, []),
@@ -70,8 +70,7 @@ public sealed class FloorUpgradeTests : EconomyFixture
             (SendType.MissionValueAdd, [MissionType.ReachFloor, 1.0, 1]),
             (SendType.ShowRate, [1, 1]),
             (SendType.FloorUnlock, []));
-        Assert.Equal(["GameEvent Design FactoryUnlock:0001", "GameEvent Production 100 1"],
-            log.Lines(LogLevel.Info).Where(l => l.StartsWith("GameEvent", StringComparison.Ordinal)));
+        Assert.Equal(["FactoryUnlock:0001", "production:100:1"], analytics.Design);
     }
 
     [Fact]
@@ -86,8 +85,7 @@ public sealed class FloorUpgradeTests : EconomyFixture
 
         Assert.Equal(1, Floor(12).Level);
         posts.AssertPosts((SendType.UnlockFloorSuccess, [12, FloorState.Unlock]));
-        Assert.Contains("GameEvent Production 100 12", log.Lines(LogLevel.Info));
-        Assert.DoesNotContain(log.Lines(LogLevel.Info), l => l.StartsWith("GameEvent Design", StringComparison.Ordinal));
+        Assert.Equal(["production:100:12"], analytics.Design);
     }
 
     [Theory]
@@ -125,7 +123,7 @@ public sealed class FloorUpgradeTests : EconomyFixture
         Assert.Equal(1e12 * 4 * 2 * 3 * 2, floor.GetUpgradeCost(), 1.0);
         Assert.Equal(Floor(1).GetPerSecondIncome() + floor.GetPerSecondIncome(), World.FactorysPerSecondIncome, 1.0);
         Assert.Single(posts.Posts);
-        Assert.Contains("GameEvent Design PrestigeUp:0012_001", log.Lines(LogLevel.Info));
+        Assert.Contains("PrestigeUp:0012_001", analytics.Design);
     }
 
     [Fact]

@@ -1,10 +1,10 @@
 using Tavrel;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Tests.Ads;
+namespace Tenfloor.Tests;
 
 /// <summary>Analytics that keeps every event in memory, in order.</summary>
-internal sealed class FakeAnalytics : IAnalyticsService
+public sealed class FakeAnalytics : IAnalyticsService
 {
     public List<string> Design { get; } = [];
 
@@ -26,7 +26,7 @@ internal sealed class FakeAnalytics : IAnalyticsService
 }
 
 /// <summary>A social service that answers its initialisation when the test says so.</summary>
-internal sealed class FakeSocial : ISocialService
+public sealed class FakeSocial : ISocialService
 {
     private Action? pending;
 
