@@ -152,7 +152,7 @@ public sealed class FactoryUI
         if (FactoryInfo is null || FloorInfo is not { } floor) return;
         if (!floor.CanUnlock())
         {
-            SceneLinks.ShowTip(NotMuchCash);
+            MsgTipWindow.ShowTip(NotMuchCash);
             return;
         }
         floor.TryUnlock(false, false);
@@ -164,7 +164,7 @@ public sealed class FactoryUI
         var ads = AdManager.Instance;
         if (!ads.IsRewardADReady())
         {
-            SceneLinks.ShowTip(AdManager.AD_NOT_READY_TIP);
+            MsgTipWindow.ShowTip(AdManager.AD_NOT_READY_TIP);
             return;
         }
         ads.ShowRewardAD(SkipPlacement, () => floor.TrySkipUnlockTime(UnLockType.AD), null);
@@ -175,7 +175,7 @@ public sealed class FactoryUI
         if (FloorInfo is not { } floor) return;
         if (!floor.CanSkipUnlockTime())
         {
-            SceneLinks.ShowTip(NotMuchDiamonds);
+            MsgTipWindow.ShowTip(NotMuchDiamonds);
             return;
         }
         floor.TrySkipUnlockTime(UnLockType.Diamond);

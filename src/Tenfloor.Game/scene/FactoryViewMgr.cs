@@ -14,7 +14,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     public const float FLOOR_HEIGHT = 5.0f;
 
     public const string DefaultFactoryName = "Factory_1_1";
-    public const string NewWorldWindow = "NewWorldWindow";
 
     public readonly Dictionary<string, Transform> portalDic = [];
     public readonly Dictionary<int, FactoryView> factoryViewDic = [];
@@ -143,7 +142,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         SceneLinks.ShowCamera(false);
         SetPortal(string.Format(CultureInfo.InvariantCulture, "Portal_{0}", world.GetPortalID()));
         Send.SendMsg(SendType.FactoryChange);
-        WindowMgr.Instance.OpenWindow(NewWorldWindow);
+        WindowMgr.Instance.OpenWindow<NewWorldWindow>();
     }
 
     /// <summary>Makes the named portal the only one shown; none hides them all.</summary>
@@ -175,7 +174,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         SetPortal(null);
         SceneLinks.ShowCamera(true);
         Send.SendMsg(SendType.FactoryChange);
-        WindowMgr.Instance.CloseWindow(NewWorldWindow);
+        WindowMgr.Instance.CloseWindow<NewWorldWindow>();
     }
 
     private void OnRefreshUI(object[] objs) => RefreshUI();
@@ -216,7 +215,12 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     private void OnSpeedBoostOpen(object[] objs) => currentFactoryView?.RefreshSpeed();
 
-    private void OnShowNewFloor(object[] objs) => SceneLinks.OpenNewFloorWindow(objs.Length > 0 ? objs[0] as FloorInfo : null);
+    /// <summary>A missing floor still opens the window, which reports it.</summary>
+    private void OnShowNewFloor(object[] objs)
+    {
+        WindowMgr.Instance.OpenWindow<NewFloorWindow>();
+        NewFloorWindow.Instance?.SetData(objs.Length > 0 ? objs[0] as FloorInfo : null);
+    }
 
     private void OnUnlockFloorSuccess(object[] objs) { }
 

@@ -120,16 +120,18 @@ public sealed class FloorUI
         if (floor.TryUpgrade())
         {
             psCoin?.Play();
-            SceneLinks.PlayVibrate();
+            SettingsMgr.Instance.PlayVibrate(HapticKind.LightImpact);
         }
         else
         {
-            SceneLinks.ShowTip(NotMuchCash);
+            MsgTipWindow.ShowTip(NotMuchCash);
         }
     }
 
     private void OnResetClick()
     {
-        if (FloorInfo is { } floor) SceneLinks.OpenResetFloorWindow(floor);
+        if (FloorInfo is not { } floor) return;
+        WindowMgr.Instance.OpenWindow<ResetFloorWindow>();
+        ResetFloorWindow.Instance?.SetData(floor);
     }
 }

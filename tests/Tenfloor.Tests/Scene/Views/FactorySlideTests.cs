@@ -90,8 +90,10 @@ public sealed class FactorySlideTests
     [Fact]
     public void AWorldChangeShowsTheNewWorldsFirstFactoryInPlaceWithThePortalsHidden()
     {
-        var save = new SavedGame().At(100, 3);
-        for (var factory = 1; factory <= 3; factory++)
+        var worlds = SceneAssets.Table("world");
+        var (first, next) = (worlds[0], worlds[1]);
+        var save = new SavedGame().At(first.Int("Index"), first.Int("EndFactory"));
+        for (var factory = first.Int("StartFactory"); factory <= first.Int("EndFactory"); factory++)
             save.Built(factory, Enumerable.Range((factory - 1) * 10 + 1, 10).ToArray());
         var game = new ViewGame(save);
         Send.SendMsg(SendType.ShowPortal);
@@ -100,7 +102,8 @@ public sealed class FactorySlideTests
         FactoryMgr.Instance.EnterNextWorld();
         Send.SendMsg(SendType.HidePortal);
 
-        Assert.Equal(4, FactoryMgr.Instance.CurFactoryID);
+        var start = next.Int("StartFactory");
+        Assert.Equal(start, FactoryMgr.Instance.CurFactoryID);
         var shown = ViewGame.Current;
         Assert.NotSame(old, shown);
         Assert.Equal(Vector3.Zero, shown.Trans.Position);
@@ -108,7 +111,7 @@ public sealed class FactorySlideTests
         Assert.False(old.ItemGO.ActiveSelf);
         Assert.All(ViewGame.Views.portalDic.Values, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.Empty(shown.floorViewDic);
-        Assert.Same(ViewGame.Floor(31), shown.FactoryUI!.FloorInfo);
+        Assert.Same(ViewGame.Floor((start - 1) * 10 + 1), shown.FactoryUI!.FloorInfo);
         Assert.Equal("Free", shown.FactoryUI.txtCost!.Value);
     }
 }

@@ -57,8 +57,8 @@ public sealed class FloorViewTests
         panel.btnReset!.OnClick.Invoke();
 
         Assert.Equal(1, ViewGame.Floor(1).Level);
-        Assert.Empty(game.Tips);
-        Assert.Empty(game.ResetFloors);
+        Assert.Null(ViewGame.Tip);
+        Assert.Null(ViewGame.ResetFloorShown);
         Assert.False(panel.ItemGO.ActiveSelf);
     }
 

@@ -36,7 +36,7 @@ public sealed class PanelTests
         Assert.Equal(FloorUI.COLOR_LOCK, Hex(panel.imgBtn.Color));
         game.Tap(Control(panel.Trans, "btnUpgrade"));
         Assert.Equal(6, floor.Level);
-        Assert.Empty(game.Tips);
+        Assert.Null(ViewGame.Tip);
     }
 
     public static TheoryData<int, int, int, bool, string, string?> MaxedFloors => new()
@@ -66,7 +66,7 @@ public sealed class PanelTests
 
         if (!reset) return;
         game.Tap(Control(panel.Trans, "btnReset"));
-        Assert.Same(ViewGame.Floor(floorId), Assert.Single(game.ResetFloors));
+        Assert.Same(ViewGame.Floor(floorId), ViewGame.ResetFloorShown);
     }
 
     [Fact]
@@ -84,7 +84,8 @@ public sealed class PanelTests
         Assert.Equal(ToolMgr.Instance.ACNum(ViewGame.Floor(7).GetUnlockCost(), false, 3), offer.txtCost!.Value);
 
         game.Tap(Control(offer.Trans, "Lock/btnUpgrade"));
-        Assert.Equal(["Not much cash"], game.Tips);
+        Assert.Equal("Not much cash", ViewGame.Tip);
+        game.DismissTip();
 
         CurrencyMgr.Instance.AddCoin(ViewGame.Floor(7).GetUnlockCost());
         game.Tap(Control(offer.Trans, "Lock/btnUpgrade"));
@@ -94,7 +95,8 @@ public sealed class PanelTests
 
         // Diamonds skip the rest of the wait; the finished floor is then built for its price again.
         game.Tap(Control(offer.Trans, "TimeLock/BuildingPermitPending/btnDiamond"));
-        Assert.Equal(["Not much cash", "Not much diamonds"], game.Tips);
+        Assert.Equal("Not much diamonds", ViewGame.Tip);
+        game.DismissTip();
         CurrencyMgr.Instance.AddDiamond(1000);
         game.Tap(Control(offer.Trans, "TimeLock/BuildingPermitPending/btnDiamond"));
         Assert.Equal(FloorState.CompleteCutDown, ViewGame.Floor(7).State);
@@ -110,14 +112,16 @@ public sealed class PanelTests
         Assert.Equal(new Vector3(-0.3f, 1.6f, 1.75f + 30), ViewGame.FloorView(7).Trans.LocalPosition);
         Assert.Same(ViewGame.Floor(8), offer.FloorInfo);
         Assert.Equal(new Vector3(0, 60, 3675), offer.Lock.LocalPosition);
-        Assert.Same(ViewGame.Floor(7), Assert.Single(game.NewFloors));
+        Assert.Same(ViewGame.Floor(7), ViewGame.NewFloorShown);
     }
 
     [Fact]
     public void ABuildTimerCountsDownWithItsDiamondPriceAndAnAdSkipsIt()
     {
-        // Factory 9's first floor takes 90 minutes to build.
-        var game = new ViewGame(new SavedGame().At(102, 9).Building(9, 81));
+        // The first floor of a factory that takes 90 minutes to build, its timer just started.
+        var row = SceneAssets.Table("floor").First(f => f.Int("UnlockTime") == 90 && f.Int("FloorID") % 10 == 1);
+        var (floorId, factory) = (row.Int("FloorID"), row.Int("Factory"));
+        var game = new ViewGame(new SavedGame().At(SceneAssets.WorldOf(factory), factory).Building(factory, floorId));
         var offer = ViewGame.Current.FactoryUI!;
         game.RunFrames(2);
 
@@ -130,16 +134,16 @@ public sealed class PanelTests
         game.RunSeconds(60);
         Assert.Contains(offer.txtTime.Value, new[] { "1:29:00", "1:29:01" });
         game.Game.Clock.AdvanceSeconds(29.5 * 60);
-        ViewGame.Floor(81).CheckUnlockTimeProgress();
+        ViewGame.Floor(floorId).CheckUnlockTimeProgress();
         Assert.Equal(("0:59:30", "300"), (offer.txtTime.Value, offer.txtSkipCost.Value));
 
         // Watching the ad to its end finishes the first floor of the factory at once.
         Assert.True(Tavrel.AdManager.Instance.IsRewardADReady());
         game.Tap(Control(offer.Trans, "TimeLock/BuildingPermitPending/btnSkip"));
-        game.RunUntil(() => ViewGame.Floor(81).State == FloorState.Unlock, 60, "the ad's reward builds the floor");
-        Assert.NotNull(ViewGame.Current.GetFloorViewWithID(81));
-        Assert.Same(ViewGame.Floor(82), offer.FloorInfo);
-        Assert.Empty(game.Tips);
+        game.RunUntil(() => ViewGame.Floor(floorId).State == FloorState.Unlock, 60, "the ad's reward builds the floor");
+        Assert.NotNull(ViewGame.Current.GetFloorViewWithID(floorId));
+        Assert.Same(ViewGame.Floor(floorId + 1), offer.FloorInfo);
+        Assert.Null(ViewGame.Tip);
     }
 
     [Theory]
@@ -162,11 +166,12 @@ public sealed class PanelTests
         game.Tap(Control(offer.Trans, "Lock/btnUpgrade"));
         Assert.Equal(FloorState.Unlock, ViewGame.Floor(1).State);
         Assert.Single(ViewGame.Current.floorViewDic);
+        Assert.Same(ViewGame.Floor(1), ViewGame.NewFloorShown);
 
         ViewGame.Factory(1).UnlockAll();
         Assert.False(offer.ItemGO.ActiveSelf);
         Assert.Equal(10, ViewGame.Current.floorViewDic.Count);
-        Assert.DoesNotContain(game.Game.LogSink.Errors, e => !e.Contains("NewFloorWindow", StringComparison.Ordinal));
+        Assert.Empty(game.Game.LogSink.Errors);
     }
 
     private static string Hex(Color c) => $"#{c.R:X2}{c.G:X2}{c.B:X2}{c.A:X2}";

@@ -114,7 +114,8 @@ public sealed class ProductViewTests
     private static int CountObjects()
     {
         var count = 0;
-        foreach (var root in Tenfloor.Engine.Scene.Current.Roots) Count(root.Transform);
+        // The scene's own objects: the pooled and the shown ones (windows of the HUD come and go on their own).
+        Count(ObjectPool.Instance.PoolTrans);
         return count;
 
         void Count(Transform t)

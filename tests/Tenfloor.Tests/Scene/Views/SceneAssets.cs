@@ -71,13 +71,26 @@ internal static class SceneAssets
         for (var world = 100; world <= 105; world++) yield return ($"Prefab/Portal/Portal_{world}", "name: Portal\n");
     }
 
-    /// <summary>The building names of the map table (column MapName, data from line 3).</summary>
-    private static IEnumerable<string> MapNames()
+    /// <summary>The building names of the map table.</summary>
+    private static IEnumerable<string> MapNames() => Table("map").Select(row => row["MapName"]).Distinct();
+
+    /// <summary>Rows of a shipped table by column name (names on line 2, data from line 3).</summary>
+    public static List<Dictionary<string, string>> Table(string name)
     {
-        var lines = File.ReadAllLines(Path.Combine(ResourceStore.DefaultRoot(), "refdata", "map.txt"));
-        var column = Array.IndexOf(lines[1].Split('\t'), "MapName");
-        return lines.Skip(2).Where(l => l.Length > 0).Select(l => l.Split('\t')[column]).Distinct();
+        var lines = File.ReadAllLines(Path.Combine(ResourceStore.DefaultRoot(), "refdata", name + ".txt"));
+        var columns = lines[1].Split('\t');
+        return [.. lines.Skip(2).Where(l => l.Length > 0).Select(l =>
+        {
+            var cells = l.Split('\t');
+            return columns.Select((c, i) => (c, i)).ToDictionary(p => p.c, p => p.i < cells.Length ? cells[p.i] : "");
+        })];
     }
+
+    public static int Int(this Dictionary<string, string> row, string column) => int.Parse(row[column], CultureInfo.InvariantCulture);
+
+    /// <summary>The world table's Index of the world a factory belongs to.</summary>
+    public static int WorldOf(int factory) =>
+        Table("world").First(w => w.Int("StartFactory") <= factory && factory <= w.Int("EndFactory")).Int("Index");
 
     private const string Building = """
         name: Factory

@@ -9,7 +9,7 @@ namespace Tenfloor.Tests.SceneViews;
 /// <summary>
 /// The real game booted headless from a saved state, with the factory scene wired as start-up
 /// wires it (initialised after the economy, updated each frame after the model), a UI driver
-/// for taps on the floor panels, and the dialogs, haptics and camera calls recorded.
+/// for taps on the floor panels, and haptics and the camera switch recorded.
 /// </summary>
 internal sealed class ViewGame
 {
@@ -25,9 +25,6 @@ internal sealed class ViewGame
         FactoryViewMgr.Instance.Init();
         new SceneObject("ViewDriver").AddComponent<ViewDriver>();
         Ui = new UiTestDriver(Game.Host, Game.Backend);
-        SceneLinks.ShowTip = Tips.Add;
-        SceneLinks.OpenNewFloorWindow = floor => NewFloors.Add(floor);
-        SceneLinks.OpenResetFloorWindow = floor => ResetFloors.Add(floor);
         SceneLinks.ShowCamera = on => CameraCalls.Add(on);
     }
 
@@ -37,11 +34,21 @@ internal sealed class ViewGame
 
     public RecordingHaptics Haptics { get; } = new();
 
-    public List<string> Tips { get; } = [];
+    /// <summary>The text of the message tip on screen, or null.</summary>
+    public static string? Tip => WindowMgr.Instance.IsOpen(nameof(MsgTipWindow)) ? MsgTipWindow.Instance?.txtTitle?.Value : null;
 
-    public List<FloorInfo?> NewFloors { get; } = [];
+    /// <summary>The floor of the new-floor dialog on screen, or null.</summary>
+    public static FloorInfo? NewFloorShown => WindowMgr.Instance.IsOpen(nameof(NewFloorWindow)) ? NewFloorWindow.Instance?.floorInfo : null;
 
-    public List<FloorInfo> ResetFloors { get; } = [];
+    /// <summary>The floor of the prestige dialog on screen, or null.</summary>
+    public static FloorInfo? ResetFloorShown => WindowMgr.Instance.IsOpen(nameof(ResetFloorWindow)) ? ResetFloorWindow.Instance?.floorInfo : null;
+
+    /// <summary>Closes the message tip at once, as waiting it out would.</summary>
+    public void DismissTip()
+    {
+        WindowMgr.Instance.CloseWindow<MsgTipWindow>();
+        RunSeconds(1);
+    }
 
     public List<bool> CameraCalls { get; } = [];
 
