@@ -43,10 +43,10 @@ internal sealed class LitShader : IDisposable
             // Wrapped diffuse: the dark side never goes black, edges stay soft.
             float diffuse = clamp(dot(n, -lightDirection) * 0.7 + 0.3, 0.0, 1.0);
             float sky = 0.5 + 0.5 * n.y;
-            vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
-            vec3 color = colDiffuse.rgb * (ambient + lightColor * diffuse * 0.75);
-            // Faces turned away from the camera's rough direction read a little cooler.
-            color = mix(color, color * vec3(0.93, 0.95, 1.04), 1.0 - sky);
+            vec3 ambient = ambientColor * mix(0.6, 1.0, sky);
+            vec3 color = colDiffuse.rgb * (ambient + lightColor * diffuse);
+            // Faces that look down read a little cooler, like shade under a clear sky.
+            color = mix(color, color * vec3(0.92, 0.95, 1.05), 1.0 - sky);
             finalColor = vec4(min(color, vec3(1.0)), colDiffuse.a);
         }
         """;
@@ -65,11 +65,11 @@ internal sealed class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public void SetLight(Vector3 direction, Color color, Color ambient)
+    public void SetLight(Vector3 direction, Color color, float intensity, Color ambient)
     {
         var d = direction.LengthSquared() > 0 ? Vector3.Normalize(direction) : DirectionalLight.DefaultDirection;
         SetShaderValue(Shader, directionLoc, d, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, colorLoc, Rgb(color), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, colorLoc, Rgb(color) * intensity, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientLoc, Rgb(ambient), ShaderUniformDataType.Vec3);
     }
 

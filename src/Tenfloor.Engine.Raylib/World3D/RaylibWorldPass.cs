@@ -19,6 +19,7 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     private WorldText? text;
     private Material material;
     private Texture2D dot;
+    private ViewFrustum frustum;
 
     public int Order => PassOrder;
 
@@ -36,7 +37,7 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         EnsureResources();
         var world = World3D.Current;
         var light = world.Light;
-        shader!.SetLight(light?.Direction ?? DirectionalLight.DefaultDirection, light?.Color ?? new Color(255, 246, 232), light?.Ambient ?? new Color(150, 160, 182));
+        shader!.SetLight(light?.Direction ?? DirectionalLight.DefaultDirection, light?.Color ?? DirectionalLight.DefaultColor, light?.Intensity ?? DirectionalLight.DefaultIntensity, light?.Ambient ?? DirectionalLight.DefaultAmbient);
 
         var forward = camera.Forward;
         var up = camera.Up;
@@ -50,25 +51,35 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             Projection = CameraProjection.Perspective,
         };
 
+        frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(graphics.ScreenSize));
         BeginMode3D(view);
-        DrawMeshes(world.Renderers);
+        // Raylib's own near plane (0.01) leaves too little depth precision for a camera 40 units
+        // away; the camera's own near and far planes keep flat details from flickering.
+        var size = graphics.ScreenSize;
+        var aspect = size.Y > 0 ? size.X / size.Y : 1;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far));
+        DrawMeshes(world.Renderers, translucent: false);
         Rlgl.DisableDepthMask();
+        DrawMeshes(world.Renderers, translucent: true);
         DrawParticles(view, ParticleEffectSystem.Current.Effects);
         Rlgl.DrawRenderBatchActive();
-        foreach (var t in world.Texts) text!.Draw(view, right, up, t);
+        var texts = world.Texts;
+        for (var i = 0; i < texts.Count; i++) text!.Draw(view, right, up, texts[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();
     }
 
-    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Opaque pieces first with depth writes; see-through ones (shadows, glass) after, over them.</summary>
+    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, bool translucent)
     {
         Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Color.A == 0) continue;
+            if (r.Color.A == 0 || (r.Color.A < 255) != translucent) continue;
             var toWorld = r.Transform.LocalToWorld;
+            if (!frustum.Sees(Vector3.Transform(r.Offset, toWorld), BoundingRadius(r, toWorld))) continue;
             material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
             var count = PrimitiveLayout.Pieces(r, pieces);
             for (var p = 0; p < count; p++)
@@ -78,6 +89,19 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
                 DrawMesh(mesh, material, Matrix4x4.Transpose(pieces[p].Local * toWorld));
             }
         }
+    }
+
+    /// <summary>A sphere around the piece, generous rather than tight.</summary>
+    private static float BoundingRadius(MeshRenderer r, in Matrix4x4 toWorld)
+    {
+        var local = r.Shape switch
+        {
+            PrimitiveShape.Box or PrimitiveShape.RoundedBox or PrimitiveShape.Sphere or PrimitiveShape.Plane => r.Size.Length() / 2,
+            _ => MathF.Max(r.Radius * 1.5f, r.Height / 2 + r.Radius),
+        };
+        var scale = MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
+            MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
+        return local * scale;
     }
 
     private void DrawParticles(Camera3D view, IReadOnlyList<ParticleEffect> effects)

@@ -79,13 +79,43 @@ public static class PrimitiveLayout
         Math.Clamp(radius, 0, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 2);
 
     /// <summary>
-    /// Where a unit-sphere vertex goes on a rounded box: the sphere shrunk to the corner radius
-    /// and pushed out to the faces, so every octant becomes a rounded corner.
+    /// Moves a point of the plain box's surface onto the rounded box: points within the radius of
+    /// an edge or corner go round it, the rest of each face stays flat. Gives the surface normal too.
     /// </summary>
-    public static Vector3 RoundedBoxVertex(Vector3 unitSphere, Vector3 size, float radius)
+    public static Vector3 RoundedBoxPoint(Vector3 onBox, Vector3 size, float radius, out Vector3 normal)
     {
         var r = CornerRadius(size, radius);
         var inner = size / 2 - new Vector3(r);
-        return unitSphere * r + new Vector3(MathF.Sign(unitSphere.X) * inner.X, MathF.Sign(unitSphere.Y) * inner.Y, MathF.Sign(unitSphere.Z) * inner.Z);
+        var core = Vector3.Clamp(onBox, -inner, inner);
+        var away = onBox - core;
+        var length = away.Length();
+        normal = length > 1e-6f ? away / length : FaceNormal(onBox, size);
+        return core + normal * r;
+    }
+
+    /// <summary>
+    /// Grid lines along one axis of a rounded box face: the face's own ends, and three lines in
+    /// each rounding band spaced so the edge arc is cut every 15 degrees.
+    /// </summary>
+    public static void RoundedBoxGrid(float size, float radius, Span<float> lines)
+    {
+        var half = size / 2;
+        var inner = half - radius;
+        ReadOnlySpan<float> band = [0f, 0.26795f, 0.57735f, 1f];
+        for (var i = 0; i < 4; i++)
+        {
+            lines[3 - i] = -inner - radius * band[i];
+            lines[4 + i] = inner + radius * band[i];
+        }
+    }
+
+    public const int RoundedBoxGridLines = 8;
+
+    private static Vector3 FaceNormal(Vector3 p, Vector3 size)
+    {
+        var q = new Vector3(MathF.Abs(p.X) / MathF.Max(size.X, 1e-6f), MathF.Abs(p.Y) / MathF.Max(size.Y, 1e-6f), MathF.Abs(p.Z) / MathF.Max(size.Z, 1e-6f));
+        if (q.X >= q.Y && q.X >= q.Z) return new Vector3(MathF.Sign(p.X) is 0 ? 1 : MathF.Sign(p.X), 0, 0);
+        if (q.Y >= q.Z) return new Vector3(0, MathF.Sign(p.Y) is 0 ? 1 : MathF.Sign(p.Y), 0);
+        return new Vector3(0, 0, MathF.Sign(p.Z) is 0 ? 1 : MathF.Sign(p.Z));
     }
 }
