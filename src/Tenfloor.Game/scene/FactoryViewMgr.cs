@@ -139,7 +139,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     {
         var world = FactoryMgr.Instance;
         world.InPortal = true;
-        SceneLinks.ShowCamera(false);
+        CameraViewMgr.Instance.ShowCamera(false);
         SetPortal(string.Format(CultureInfo.InvariantCulture, "Portal_{0}", world.GetPortalID()));
         Send.SendMsg(SendType.FactoryChange);
         WindowMgr.Instance.OpenWindow<NewWorldWindow>();
@@ -172,7 +172,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     {
         FactoryMgr.Instance.InPortal = false;
         SetPortal(null);
-        SceneLinks.ShowCamera(true);
+        CameraViewMgr.Instance.ShowCamera(true);
         Send.SendMsg(SendType.FactoryChange);
         WindowMgr.Instance.CloseWindow<NewWorldWindow>();
     }

@@ -72,25 +72,26 @@ public sealed class FactorySlideTests
 
         Send.SendMsg(SendType.ShowPortal);
         Assert.True(FactoryMgr.Instance.InPortal);
-        Assert.Equal([false], game.CameraCalls);
+        Assert.False(game.Camera.Enabled);
         var portal = ViewGame.Views.portalDic["Portal_100"];
         Assert.True(portal.GameObject.ActiveSelf);
 
         Send.SendMsg(SendType.NextFactory);
         Assert.False(FactoryMgr.Instance.InPortal);
         Assert.False(portal.GameObject.ActiveSelf);
-        Assert.Equal([false, true], game.CameraCalls);
+        Assert.True(game.Camera.Enabled);
         Assert.Equal(3, FactoryMgr.Instance.CurFactoryID);
         Assert.False(ViewGame.Views.inChange);
 
         Send.SendMsg(SendType.HidePortal);
-        Assert.Equal([false, true], game.CameraCalls);
+        Assert.True(game.Camera.Enabled);
+        Assert.Empty(game.Game.LogSink.Errors);
     }
 
     [Fact]
     public void AWorldChangeShowsTheNewWorldsFirstFactoryInPlaceWithThePortalsHidden()
     {
-        var worlds = SceneAssets.Table("world");
+        var worlds = ShippedTables.Table("world");
         var (first, next) = (worlds[0], worlds[1]);
         var save = new SavedGame().At(first.Int("Index"), first.Int("EndFactory"));
         for (var factory = first.Int("StartFactory"); factory <= first.Int("EndFactory"); factory++)

@@ -119,9 +119,9 @@ public sealed class PanelTests
     public void ABuildTimerCountsDownWithItsDiamondPriceAndAnAdSkipsIt()
     {
         // The first floor of a factory that takes 90 minutes to build, its timer just started.
-        var row = SceneAssets.Table("floor").First(f => f.Int("UnlockTime") == 90 && f.Int("FloorID") % 10 == 1);
+        var row = ShippedTables.Table("floor").First(f => f.Int("UnlockTime") == 90 && f.Int("FloorID") % 10 == 1);
         var (floorId, factory) = (row.Int("FloorID"), row.Int("Factory"));
-        var game = new ViewGame(new SavedGame().At(SceneAssets.WorldOf(factory), factory).Building(factory, floorId));
+        var game = new ViewGame(new SavedGame().At(ShippedTables.WorldOf(factory), factory).Building(factory, floorId));
         var offer = ViewGame.Current.FactoryUI!;
         game.RunFrames(2);
 

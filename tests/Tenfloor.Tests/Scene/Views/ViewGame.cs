@@ -9,23 +9,22 @@ namespace Tenfloor.Tests.SceneViews;
 /// <summary>
 /// The real game booted headless from a saved state, with the factory scene wired as start-up
 /// wires it (initialised after the economy, updated each frame after the model), a UI driver
-/// for taps on the floor panels, and haptics and the camera switch recorded.
+/// for taps on the floor panels, and haptics recorded. The tower camera is started but not
+/// stepped, so a tap can aim the camera at the panel it presses.
 /// </summary>
 internal sealed class ViewGame
 {
-    public const string Pool = "Pool";
-
     public ViewGame(SavedGame? save = null)
     {
         Game = new TestHost(save?.Store, boot: false);
-        App.Resources = SceneAssets.Store();
         PlatformServices.Haptics = Haptics;
         Game.Boot();
         Game.RunUntilReady();
         FactoryViewMgr.Instance.Init();
+        CameraViewMgr.Instance.Init();
+        Camera = CameraViewMgr.Instance.m_camera!;
         new SceneObject("ViewDriver").AddComponent<ViewDriver>();
         Ui = new UiTestDriver(Game.Host, Game.Backend);
-        SceneLinks.ShowCamera = on => CameraCalls.Add(on);
     }
 
     public TestHost Game { get; }
@@ -50,7 +49,7 @@ internal sealed class ViewGame
         RunSeconds(1);
     }
 
-    public List<bool> CameraCalls { get; } = [];
+    public Camera Camera { get; }
 
     public static FactoryViewMgr Views => FactoryViewMgr.Instance;
 
@@ -74,9 +73,6 @@ internal sealed class ViewGame
         Assert.True(condition(), what);
     }
 
-    /// <summary>Scene path of a control under an object, for the UI driver.</summary>
-    public static string PathOf(Transform t) => t.Path;
-
     /// <summary>Taps a control of an on-scene panel, with the camera looking at it from above the tower's front.</summary>
     public void Tap(Transform control)
     {
@@ -88,7 +84,7 @@ internal sealed class ViewGame
     /// <summary>Puts the camera 6 up and 6 in front of a point, tilted down at it, so nearer floors do not cover it.</summary>
     public static void LookAt(Vector3 point)
     {
-        var camera = Camera.Main!.Transform;
+        var camera = Tenfloor.Engine.Camera.Main!.Transform;
         camera.Position = point + new Vector3(0, 6, 6);
         camera.LocalEulerAngles = new Vector3(-45, 0, 0);
     }

@@ -24,10 +24,11 @@ public sealed class WorkAnimationTests
         Assert.Equal(new System.Numerics.Vector3(0, -0.17f, 0), view.showWood!.Transform.LocalPosition);
         Assert.True(view.showWoodAnimal!.Enabled);
         Assert.True(view.showWoodAnimal.GetCurrentState().IsName(FloorView.RotateState));
-        game.RunSeconds(0.85);
-        Assert.False(view.showWoodAnimal.Enabled);
+        worker.Enabled = false; // no further swings while the roll is watched
+        game.RunUntil(() => !view.showWoodAnimal.Enabled, 0.85, "the rolled-in product stops at its place");
         Assert.Equal(view.showWoodPoint1!.Position, view.showWoodA!.Transform.Position);
-        game.RunUntil(() => !worker.GetBool(FloorView.WorkingFlag), 2, "the work ends once played through");
+        worker.Enabled = true;
+        game.RunUntil(() => !worker.GetBool(FloorView.WorkingFlag), 3, "the work ends once played through");
     }
 
     [Fact]
