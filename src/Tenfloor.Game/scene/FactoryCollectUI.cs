@@ -1,0 +1,54 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>The coins a factory has earned and not collected yet, and its income per second.</summary>
+public sealed class FactoryCollectUI
+{
+    public FactoryCollectUI(Transform panel)
+    {
+        Trans = panel;
+        ItemGO = panel.GameObject;
+        txtEarn = SceneFind.Get<Text>(Trans, "Canvas/txtEarn");
+        txtCurCoin = SceneFind.Get<Text>(Trans, "Canvas/txtCurCoin");
+    }
+
+    public SceneObject ItemGO { get; }
+
+    public Transform Trans { get; }
+
+    public FactoryView? FactoryView { get; private set; }
+
+    public Text? txtEarn { get; }
+
+    public Text? txtCurCoin { get; }
+
+    public void SetData(FactoryView factoryView)
+    {
+        FactoryView = factoryView;
+        RefreshCoin();
+        RefreshIncome();
+        ItemGO.SetActive(true);
+    }
+
+    public void RefreshCoin()
+    {
+        if (FactoryView?.FactoryInfo is not { } factory || txtCurCoin is null) return;
+        txtCurCoin.Value = ToolMgr.Instance.ACNum(factory.Coin, false, 3);
+    }
+
+    public void RefreshIncome()
+    {
+        if (FactoryView?.FactoryInfo is not { } factory || txtEarn is null) return;
+        var world = FactoryMgr.Instance;
+        var mul = world.BoostOpen ? world.BoostMul : 1;
+        var perSecond = mul * factory.FloorsPerSecondIncome * BoostMgr.Instance.GetTotalMul();
+        txtEarn.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/s", ToolMgr.Instance.ACNum(perSecond, false, 3));
+    }
+
+    public void ClearData()
+    {
+        FactoryView = null;
+        ItemGO.SetActive(false);
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Tavrel;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// The offer of the next floor to build, standing where that floor will appear: its price, or
+/// while it is being built the countdown with the ad and diamond skips.
+/// </summary>
+public sealed class FactoryUI
+{
+    public const string NotMuchCash = "Not much cash";
+    public const string NotMuchDiamonds = "Not much diamonds";
+    public const string SkipPlacement = "skip_unlock_time";
+    public const string FreeText = "Free";
+
+    public FactoryUI(Transform panel)
+    {
+        Trans = panel;
+        ItemGO = panel.GameObject;
+        Lock = SceneFind.Child(Trans, "Lock");
+        txtCost = SceneFind.Get<Text>(Trans, "Lock/btnUpgrade/Text");
+        btnUnlock = SceneFind.Get<Button>(Trans, "Lock/btnUpgrade");
+        TimeLock = SceneFind.Child(Trans, "TimeLock");
+        BuildingPermit = SceneFind.Child(Trans, "TimeLock/BuildingPermit");
+        txtBuildingCost = SceneFind.Get<Text>(BuildingPermit, "btnUpgrade/Text");
+        btnBuilding = SceneFind.Get<Button>(BuildingPermit, "btnUpgrade");
+        BuildingPermitPending = SceneFind.Child(Trans, "TimeLock/BuildingPermitPending");
+        txtTime = SceneFind.Get<Text>(BuildingPermitPending, "TextTime");
+        txtSkipCost = SceneFind.Get<Text>(BuildingPermitPending, "btnDiamond/Text");
+        btnAD = SceneFind.Get<Button>(BuildingPermitPending, "btnSkip");
+        btnSkip = SceneFind.Get<Button>(BuildingPermitPending, "btnDiamond");
+        btnUnlock?.OnClick.AddListener(OnUnlockClick);
+        btnBuilding?.OnClick.AddListener(OnBuildingUnlockClick);
+        btnAD?.OnClick.AddListener(OnADClick);
+        btnSkip?.OnClick.AddListener(OnSkipClick);
+    }
+
+    public FactoryView? FactoryView { get; private set; }
+
+    public FactoryInfo? FactoryInfo { get; private set; }
+
+    /// <summary>The next floor to build, looked up on every refresh.</summary>
+    public FloorInfo? FloorInfo { get; private set; }
+
+    public SceneObject ItemGO { get; }
+
+    public Transform Trans { get; }
+
+    public Transform? Lock { get; }
+
+    public Text? txtCost { get; }
+
+    public Button? btnUnlock { get; }
+
+    public Transform? TimeLock { get; }
+
+    public Transform? BuildingPermit { get; }
+
+    public Text? txtBuildingCost { get; }
+
+    public Button? btnBuilding { get; }
+
+    public Transform? BuildingPermitPending { get; }
+
+    public Text? txtTime { get; }
+
+    public Text? txtSkipCost { get; }
+
+    public Button? btnAD { get; }
+
+    public Button? btnSkip { get; }
+
+    public void SetData(FactoryView factoryView)
+    {
+        FactoryView = factoryView;
+        FactoryInfo = factoryView.FactoryInfo;
+        ItemGO.SetActive(true);
+        RefreshUI();
+    }
+
+    public void RefreshUI()
+    {
+        FloorInfo = FactoryInfo?.GetLastFloor(false);
+        if (FactoryInfo is null) Log.Error("FactoryInfo is null!");
+        if (FloorInfo is not { } floor)
+        {
+            ItemGO.SetActive(false);
+            return;
+        }
+
+        var n = floor.RefFloor.FloorID % 10;
+        if (n == 0) n = 10;
+        var position = n >= 6 ? new Vector3(0, 60, (n - 1) * 500 + 175) : new Vector3(0, 0, (n - 1) * 500);
+        if (Lock is not null) Lock.LocalPosition = position;
+        if (TimeLock is not null) TimeLock.LocalPosition = position;
+
+        if (floor.State is FloorState.Lock or FloorState.CompleteCutDown)
+        {
+            if (txtCost is not null) txtCost.Value = CostText(floor);
+            SceneFind.SetActive(Lock, true);
+            SceneFind.SetActive(TimeLock, false);
+        }
+        else
+        {
+            RefreshUnlock();
+            SceneFind.SetActive(Lock, false);
+            SceneFind.SetActive(TimeLock, true);
+        }
+    }
+
+    /// <summary>The countdown and skip price of a floor being built; on every timer tick.</summary>
+    public void RefreshUnlock()
+    {
+        if (!ItemGO.ActiveSelf || FloorInfo is not { } floor) return;
+        var waiting = floor.State == FloorState.WaitCutDown;
+        SceneFind.SetActive(BuildingPermit, !waiting);
+        SceneFind.SetActive(BuildingPermitPending, waiting);
+        if (!waiting)
+        {
+            if (txtBuildingCost is not null) txtBuildingCost.Value = CostText(floor);
+            return;
+        }
+        var left = (1 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60;
+        if (txtTime is not null) txtTime.Value = CountdownText(left);
+        if (txtSkipCost is not null) txtSkipCost.Value = ToolMgr.Instance.ACNum(floor.GetSkipUnlockTimeCost(), false, 3);
+    }
+
+    /// <summary>Hours (not wrapped at a day), then minutes and seconds: "1:30:00".</summary>
+    public static string CountdownText(double seconds)
+    {
+        // The timer runs on whole seconds; rounding keeps float error from showing a second short.
+        var span = TimeSpan.FromSeconds(Math.Max(0, Math.Round(seconds)));
+        return ((int)span.TotalHours).ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + span.ToString(@"mm\:ss", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void ClearData() => ItemGO.SetActive(false);
+
+    private static string CostText(FloorInfo floor)
+    {
+        var cost = floor.GetUnlockCost();
+        return cost <= 0 ? FreeText : ToolMgr.Instance.ACNum(cost, false, 3);
+    }
+
+    private void OnUnlockClick() => TryUnlock();
+
+    private void OnBuildingUnlockClick() => TryUnlock();
+
+    private void TryUnlock()
+    {
+        if (FactoryInfo is null || FloorInfo is not { } floor) return;
+        if (!floor.CanUnlock())
+        {
+            MsgTipWindow.ShowTip(NotMuchCash);
+            return;
+        }
+        floor.TryUnlock(false, false);
+    }
+
+    private void OnADClick()
+    {
+        if (FloorInfo is not { } floor) return;
+        var ads = AdManager.Instance;
+        if (!ads.IsRewardADReady())
+        {
+            MsgTipWindow.ShowTip(AdManager.AD_NOT_READY_TIP);
+            return;
+        }
+        ads.ShowRewardAD(SkipPlacement, () => floor.TrySkipUnlockTime(UnLockType.AD), null);
+    }
+
+    private void OnSkipClick()
+    {
+        if (FloorInfo is not { } floor) return;
+        if (!floor.CanSkipUnlockTime())
+        {
+            MsgTipWindow.ShowTip(NotMuchDiamonds);
+            return;
+        }
+        floor.TrySkipUnlockTime(UnLockType.Diamond);
+    }
+}

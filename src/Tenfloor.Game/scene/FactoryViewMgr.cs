@@ -1,0 +1,244 @@
+using System.Globalization;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// Bridges the economy and the factory scene: keeps one view per visited factory, shows the
+/// current one, forwards the model's messages to it and its floors, slides between neighbouring
+/// factories and shows the portal to the next world. It only listens; the model never calls it.
+/// </summary>
+public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
+{
+    /// <summary>Vertical spacing of floors in scene units.</summary>
+    public const float FLOOR_HEIGHT = 5.0f;
+
+    public const string DefaultFactoryName = "Factory_1_1";
+
+    public readonly Dictionary<string, Transform> portalDic = [];
+    public readonly Dictionary<int, FactoryView> factoryViewDic = [];
+    public FactoryView? currentFactoryView;
+    public FactoryInfo? lastFactoryInfo;
+    public bool inChange;
+
+    private readonly Action endChange;
+
+    public FactoryViewMgr() => endChange = () => inChange = false;
+
+    public void Init()
+    {
+        InitFactory();
+        InitMsg();
+    }
+
+    public void Clear() => ClearMsg();
+
+    /// <summary>Per frame: moves the products of the factory on screen.</summary>
+    public void Update() => currentFactoryView?.Update();
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.GoldChange, OnRefreshUI);
+        Send.RegisterMsg(SendType.DiamondChange, OnRefreshUI);
+        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
+        Send.RegisterMsg(SendType.FloorEarnCoin, OnFloorEarnCoin);
+        Send.RegisterMsg(SendType.FactoryCoinChange, OnFactoryCoinChange);
+        Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+        Send.RegisterMsg(SendType.FloorUpgrade, OnRefreshFloor);
+        Send.RegisterMsg(SendType.FloorPrestigeUpgrade, OnRefreshFloor);
+        Send.RegisterMsg(SendType.UnlockAllView, OnUnlockAllView);
+        Send.RegisterMsg(SendType.RefreshFloorView, OnRefreshUI);
+        Send.RegisterMsg(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
+        Send.RegisterMsg(SendType.ProductInfoChange, OnProductInfoChange);
+        Send.RegisterMsg(SendType.ProductMoveComplete, OnProductMoveComplete);
+        Send.RegisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        Send.RegisterMsg(SendType.ShowNewFloor, OnShowNewFloor);
+        Send.RegisterMsg(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
+        Send.RegisterMsg(SendType.NextFactory, OnNextFactory);
+        Send.RegisterMsg(SendType.PreFactory, OnPreFactory);
+        Send.RegisterMsg(SendType.ShowPortal, OnShowPortal);
+        Send.RegisterMsg(SendType.HidePortal, OnHidePortal);
+        Send.RegisterMsg(SendType.WorldChange, OnWorldChange);
+    }
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.GoldChange, OnRefreshUI);
+        Send.UnregisterMsg(SendType.DiamondChange, OnRefreshUI);
+        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
+        Send.UnregisterMsg(SendType.FloorEarnCoin, OnFloorEarnCoin);
+        Send.UnregisterMsg(SendType.FactoryCoinChange, OnFactoryCoinChange);
+        Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+        Send.UnregisterMsg(SendType.FloorUpgrade, OnRefreshFloor);
+        Send.UnregisterMsg(SendType.FloorPrestigeUpgrade, OnRefreshFloor);
+        Send.UnregisterMsg(SendType.UnlockAllView, OnUnlockAllView);
+        Send.UnregisterMsg(SendType.RefreshFloorView, OnRefreshUI);
+        Send.UnregisterMsg(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
+        Send.UnregisterMsg(SendType.ProductInfoChange, OnProductInfoChange);
+        Send.UnregisterMsg(SendType.ProductMoveComplete, OnProductMoveComplete);
+        Send.UnregisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        Send.UnregisterMsg(SendType.ShowNewFloor, OnShowNewFloor);
+        Send.UnregisterMsg(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
+        Send.UnregisterMsg(SendType.NextFactory, OnNextFactory);
+        Send.UnregisterMsg(SendType.PreFactory, OnPreFactory);
+        Send.UnregisterMsg(SendType.ShowPortal, OnShowPortal);
+        Send.UnregisterMsg(SendType.HidePortal, OnHidePortal);
+        Send.UnregisterMsg(SendType.WorldChange, OnWorldChange);
+    }
+
+    /// <summary>Shows the current factory in place, without a slide.</summary>
+    public void InitFactory()
+    {
+        var world = FactoryMgr.Instance;
+        var id = world.CurFactoryID;
+        if (world.GetFacotryInfoFromID(id) is not { } model) return;
+        if (CreateView(model, id, false, false, null) is { } view) currentFactoryView = view;
+    }
+
+    public FactoryView? CreateView(FactoryInfo factoryInfo, int factoryID, bool isShowAnim, bool isRight, Action? action)
+    {
+        if (ReferenceEquals(factoryInfo, lastFactoryInfo)) return null;
+        lastFactoryInfo = factoryInfo;
+        var map = FactoryMgr.Instance.GetMapFromID(factoryID);
+        if (!factoryViewDic.TryGetValue(factoryInfo.FactoryID, out var view))
+        {
+            var go = ObjectPool.Instance.Get("Factory", map?.MapName ?? DefaultFactoryName, false);
+            if (go is null) return null;
+            view = new FactoryView(go);
+            factoryViewDic[factoryInfo.FactoryID] = view;
+        }
+        view.SetData(factoryInfo, isShowAnim, isRight, action);
+        return view;
+    }
+
+    /// <summary>Slides to the neighbouring factory; at the portal, back to the factory instead.</summary>
+    public void NextFactor(bool isNext)
+    {
+        if (inChange) return;
+        var world = FactoryMgr.Instance;
+        if (world.InPortal)
+        {
+            LeavePortal();
+            return;
+        }
+        var nextId = world.GetNextFactoryID(isNext);
+        if (nextId == 0 || world.GetFacotryInfoFromID(nextId) is not { } model || model.FactoryID == 0) return;
+        inChange = true;
+        currentFactoryView?.HideFactoryView(true, isNext);
+        var view = CreateView(model, model.FactoryID, true, isNext, endChange);
+        if (view is null)
+        {
+            inChange = false;
+            return;
+        }
+        currentFactoryView = view;
+        world.CurFactoryID = model.FactoryID;
+    }
+
+    public void ShowPortal()
+    {
+        var world = FactoryMgr.Instance;
+        world.InPortal = true;
+        CameraViewMgr.Instance.ShowCamera(false);
+        SetPortal(string.Format(CultureInfo.InvariantCulture, "Portal_{0}", world.GetPortalID()));
+        Send.SendMsg(SendType.FactoryChange);
+        WindowMgr.Instance.OpenWindow<NewWorldWindow>();
+    }
+
+    /// <summary>Makes the named portal the only one shown; none hides them all.</summary>
+    public void SetPortal(string? nameKey)
+    {
+        if (!string.IsNullOrEmpty(nameKey) && !portalDic.ContainsKey(nameKey))
+        {
+            var go = ObjectPool.Instance.Get("Portal", nameKey, false);
+            if (go is not null) portalDic[nameKey] = go.Transform;
+        }
+        foreach (var (name, portal) in portalDic) portal.GameObject.SetActive(name == nameKey);
+    }
+
+    public void MoveComplete(int FloorID, string ProductSID, ProductInfo productInfo)
+    {
+        if (currentFactoryView is null)
+        {
+            Log.Error("current Factory View is null!");
+            return;
+        }
+        currentFactoryView.GetFloorViewWithID(FloorID)?.ProductComplete(productInfo);
+    }
+
+    public void RefreshUI() => currentFactoryView?.RefreshUI();
+
+    private void LeavePortal()
+    {
+        FactoryMgr.Instance.InPortal = false;
+        SetPortal(null);
+        CameraViewMgr.Instance.ShowCamera(true);
+        Send.SendMsg(SendType.FactoryChange);
+        WindowMgr.Instance.CloseWindow<NewWorldWindow>();
+    }
+
+    private void OnRefreshUI(object[] objs) => RefreshUI();
+
+    private void OnFactoryChange(object[] objs) => InitFactory();
+
+    private void OnFloorEarnCoin(object[] objs)
+    {
+        if (objs.Length < 2 || objs[0] is not int floorId || objs[1] is not double gain) return;
+        currentFactoryView?.GetFloorViewWithID(floorId)?.ShowEarn(gain);
+    }
+
+    private void OnFactoryCoinChange(object[] objs) => currentFactoryView?.FactoryCollectUI?.RefreshCoin();
+
+    private void OnFloorUnlock(object[] objs) => currentFactoryView?.CreateFloorView();
+
+    private void OnRefreshFloor(object[] objs) => currentFactoryView?.RefreshFloor();
+
+    private void OnUnlockAllView(object[] objs)
+    {
+        currentFactoryView?.CreateFloorView();
+        currentFactoryView?.RefreshFloor();
+    }
+
+    private void OnCheckUnlockTimeChange(object[] objs) => currentFactoryView?.FactoryUI?.RefreshUnlock();
+
+    private void OnProductInfoChange(object[] objs)
+    {
+        if (objs.Length < 1 || objs[0] is not int floorId) return;
+        currentFactoryView?.GetFloorViewWithID(floorId)?.RefreshProductView();
+    }
+
+    private void OnProductMoveComplete(object[] objs)
+    {
+        if (objs.Length < 3 || objs[0] is not int floorId || objs[2] is not ProductInfo product) return;
+        MoveComplete(floorId, objs[1] as string ?? "", product);
+    }
+
+    private void OnSpeedBoostOpen(object[] objs) => currentFactoryView?.RefreshSpeed();
+
+    /// <summary>A missing floor still opens the window, which reports it.</summary>
+    private void OnShowNewFloor(object[] objs)
+    {
+        WindowMgr.Instance.OpenWindow<NewFloorWindow>();
+        NewFloorWindow.Instance?.SetData(objs.Length > 0 ? objs[0] as FloorInfo : null);
+    }
+
+    private void OnUnlockFloorSuccess(object[] objs) { }
+
+    private void OnNextFactory(object[] objs) => NextFactor(true);
+
+    private void OnPreFactory(object[] objs) => NextFactor(false);
+
+    private void OnShowPortal(object[] objs) => ShowPortal();
+
+    private void OnHidePortal(object[] objs)
+    {
+        if (FactoryMgr.Instance.InPortal) LeavePortal();
+    }
+
+    private void OnWorldChange(object[] objs)
+    {
+        SetPortal(null);
+        foreach (var view in factoryViewDic.Values) view.ClearData();
+        InitFactory();
+    }
+}

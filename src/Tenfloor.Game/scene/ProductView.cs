@@ -1,0 +1,151 @@
+using System.Numerics;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// One product in flight: rides the conveyor while the model times the first leg, then travels
+/// to the collection line; at the end of that second leg it marks its product so the model
+/// retires it.
+/// </summary>
+public sealed class ProductView
+{
+    private static readonly Vector3 LastLine = new(0.6f, 0.25f, -8f);
+
+    private readonly Action endScale;
+    private Tweener scaleTW;
+    private Vector3 lastPoint = LastLine;
+    private Vector3 newTargetPoint;
+    private float productMoveTime;
+    private float malposition;
+
+    public ProductView(SceneObject itemGO, ProductType productType)
+    {
+        ItemGO = itemGO;
+        Trans = itemGO.Transform;
+        ProductType = productType;
+        endScale = () => scaleTW = default;
+    }
+
+    public SceneObject ItemGO { get; }
+
+    public Transform Trans { get; }
+
+    public string SID { get; private set; } = "";
+
+    public FloorInfo? FloorInfo { get; private set; }
+
+    public ProductInfo? ProductInfo { get; private set; }
+
+    public ItemState State { get; private set; }
+
+    public ProductType ProductType { get; }
+
+    /// <summary>Progress of the second leg.</summary>
+    public float Progress { get; private set; }
+
+    public Animator? animator { get; private set; }
+
+    public Transform? startPoint { get; private set; }
+
+    public Transform? targetPoint { get; private set; }
+
+    /// <summary>End of the first leg, shifted sideways by this product's offset.</summary>
+    public Vector3 NewTargetPoint => newTargetPoint;
+
+    /// <summary>End of the second leg, on the collection line.</summary>
+    public Vector3 LastPoint => lastPoint;
+
+    public float ProductMoveTime => productMoveTime;
+
+    public void SetData(ProductInfo productInfo, Transform? start, Transform? target)
+    {
+        ProductInfo = productInfo;
+        FloorInfo = productInfo.FloorInfo;
+        startPoint = start;
+        targetPoint = target;
+        State = ItemState.InUse;
+        SID = productInfo.SID;
+        ItemGO.SetActive(true);
+        animator = ItemGO.GetComponentInChildren<Animator>(true);
+        SetPos();
+        MoveTime();
+        Refresh();
+        Malposition();
+        PlayProduction();
+    }
+
+    public void Update()
+    {
+        if (ProductInfo is not { } product) return;
+        Progress = product.curTimeSecond / productMoveTime;
+        if (Progress >= 1)
+        {
+            product.isGoToLastLine = false;
+            product.isProgressSecond = true;
+        }
+        SetPos();
+    }
+
+    /// <summary>Drops the product and goes quiet until the floor hands out this view again.</summary>
+    public void Complete()
+    {
+        ProductInfo = null;
+        FloorInfo = null;
+        scaleTW.Kill();
+        scaleTW = default;
+        if (animator is not null) animator.Enabled = false;
+        ItemGO.SetActive(false);
+        State = ItemState.None;
+    }
+
+    public void ClearData() => Complete();
+
+    private void SetPos()
+    {
+        if (ProductInfo is not { } product) return;
+        if (product.Progress <= 1)
+        {
+            var from = startPoint?.Position ?? Vector3.Zero;
+            Trans.Position = Vector3.Lerp(from, newTargetPoint, Math.Clamp(product.Progress, 0f, 1f));
+        }
+        else
+        {
+            GoToLastLine();
+        }
+    }
+
+    private void GoToLastLine() => Trans.Position = Vector3.Lerp(newTargetPoint, lastPoint, Math.Clamp(Progress, 0f, 1f));
+
+    /// <summary>The second leg runs at one unit per second from the conveyor end to the line.</summary>
+    private void MoveTime()
+    {
+        lastPoint = LastLine;
+        var targetZ = targetPoint?.Position.Z ?? LastLine.Z;
+        // A conveyor that ends on or before the line has no second leg to speak of.
+        productMoveTime = MathF.Max(targetZ - LastLine.Z, 0.01f);
+    }
+
+    /// <summary>Logs lie at a random angle; every product grows in.</summary>
+    private void Refresh()
+    {
+        if (ProductType == ProductType.Wood)
+            Trans.LocalEulerAngles = new Vector3(0, App.Random.Range(0, 90), 0);
+        scaleTW.Kill();
+        Trans.LocalScale = Vector3.Zero;
+        scaleTW = Trans.DOScale(Vector3.One, 0.5f).OnComplete(endScale);
+    }
+
+    private void Malposition()
+    {
+        malposition = App.Random.Range(-0.7f, 0.8f);
+        var target = targetPoint?.Position ?? Vector3.Zero;
+        newTargetPoint = new Vector3(LastLine.X + malposition, target.Y, target.Z);
+        lastPoint.X = LastLine.X + malposition;
+    }
+
+    private void PlayProduction()
+    {
+        if (animator is not null) animator.Enabled = true;
+    }
+}

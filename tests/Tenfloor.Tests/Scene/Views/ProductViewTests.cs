@@ -1,0 +1,127 @@
+using System.Numerics;
+using Tenfloor.Engine;
+using Tenfloor.Game;
+
+namespace Tenfloor.Tests.SceneViews;
+
+public sealed class ProductViewTests
+{
+    [Fact]
+    public void AProductRidesTheConveyorPaysWithAFloatingTextAndItsViewEndsItAtTheLine()
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1));
+        var floor = ViewGame.Floor(1);
+        var view = ViewGame.FloorView(1);
+
+        game.RunUntil(() => view.productUseList.Count == 1, 10, "a product view appears");
+        var product = view.productUseList[0];
+        var info = product.ProductInfo!;
+        Assert.Same(product, view.productDic[info]);
+        Assert.True(product.ItemGO.ActiveInHierarchy);
+
+        // First leg: on the line from the start anchor to the (shifted) conveyor end.
+        game.RunUntil(() => info.Progress is > 0.3f and < 0.7f, 5, "halfway along the conveyor");
+        var expected = Vector3.Lerp(view.startPoint!.Position, product.NewTargetPoint, info.Progress);
+        Assert.True(Vector3.Distance(expected, product.Trans.Position) < 0.05f, $"{product.Trans.Position} vs {expected}");
+
+        // The pay at the end of the first leg floats over the floor.
+        game.RunUntil(() => view.earnProxyList.Count == 1, 5, "a floating income text");
+        var text = view.earnProxyList[0];
+        Assert.Equal("+" + ToolMgr.Instance.ACNumToRound(floor.gain, 3), text.txtEarn!.Text);
+        var anchor = view.earnPoint!.Position;
+        Assert.True(MathF.Abs(text.Transform.Position.X - anchor.X) <= 0.25f && text.Transform.Position.Y == anchor.Y);
+        Assert.Equal(ToolMgr.Instance.ACNum(floor.FactoryInfo.Coin, false, 3), ViewGame.Current.FactoryCollectUI!.txtCurCoin!.Value);
+        game.RunUntil(() => !view.earnProxyList.Contains(text), FxEarnProxy.ShowTime + 0.1, "the text goes after two seconds");
+        Assert.False(text.GameObject.ActiveSelf);
+        Assert.Equal(ItemState.None, text.State);
+
+        // Second leg: towards the collection line, which the view ends well before the model would.
+        Assert.True(product.ProductMoveTime < ProductInfo.MAX_SECOND_LEG_TIME);
+        game.RunUntil(() => info.State == ItemState.None, product.ProductMoveTime - FxEarnProxy.ShowTime + 0.2, "the view ends the product at the line");
+        Assert.InRange(info.curTimeSecond, 0, 0);
+        Assert.Equal(ItemState.None, product.State);
+        Assert.Contains(product, view.productWaitList);
+        Assert.DoesNotContain(product, view.productUseList);
+        Assert.False(product.ItemGO.ActiveSelf);
+        Assert.DoesNotContain(info, floor.ProductInfoList);
+        Assert.Empty(game.Game.LogSink.Errors);
+    }
+
+    [Fact]
+    public void AnIncomeTextShowsTheBoostOnASecondLineOnlyWhileItMultiplies()
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1));
+        var view = ViewGame.FloorView(1);
+
+        view.ShowEarn(260);
+        Assert.Equal("+260", view.earnProxyList[^1].txtEarn!.Text);
+
+        BoostMgr.Instance.TotalMul = 2.5f;
+        view.ShowEarn(1_234_567);
+        Assert.Equal("+" + ToolMgr.Instance.ACNumToRound(1_234_567, 3) + "\nx2.5", view.earnProxyList[^1].txtEarn!.Text);
+
+        BoostMgr.Instance.TotalMul = 1;
+        view.ShowEarn(12);
+        Assert.Equal("+12", view.earnProxyList[^1].txtEarn!.Text);
+    }
+
+    [Fact]
+    public void ViewsArePooledSoHoursOfProductionCreateNothingNew()
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3));
+        game.RunSeconds(60);
+        var views = Enumerable.Range(1, 3).Select(ViewGame.FloorView).ToList();
+        var made = views.Sum(v => v.productUseList.Count + v.productWaitList.Count);
+        var objects = CountObjects();
+
+        game.RunSeconds(240);
+
+        Assert.Equal(made, views.Sum(v => v.productUseList.Count + v.productWaitList.Count));
+        Assert.Equal(objects, CountObjects());
+        foreach (var v in views)
+        {
+            // In flight at most one product per cycle of its whole ride.
+            var ride = ProductInfo.PRODUCT_MOVE_TIME + ProductInfo.MAX_SECOND_LEG_TIME;
+            Assert.InRange(v.productUseList.Count, 1, (int)(ride / v.FloorInfo!.productTime) + 1);
+            Assert.Equal(v.FloorInfo.ProductInfoList.Count, v.productUseList.Count);
+        }
+        Assert.Empty(game.Game.LogSink.Errors);
+    }
+
+    [Fact]
+    public void AProductInFlightWhenItsFloorIsClearedIsDrawnAgainFromWhereItIs()
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1));
+        var view = ViewGame.FloorView(1);
+        game.RunUntil(() => view.productUseList.Count == 1 && view.productUseList[0].ProductInfo!.Progress > 0.2f, 10, "a product in flight");
+        var product = view.productUseList[0];
+
+        ViewGame.Current.ClearData();
+        Assert.Contains(product, view.productWaitList);
+        Assert.Empty(view.productDic);
+
+        ViewGame.Current.SetData(ViewGame.Factory(1), false, false, null);
+        var again = ViewGame.FloorView(1);
+        Assert.Same(view, again);
+        var redrawn = Assert.Single(again.productUseList);
+        Assert.Same(product, redrawn);
+        var info = redrawn.ProductInfo!;
+        game.RunFrames(1);
+        var expected = Vector3.Lerp(again.startPoint!.Position, redrawn.NewTargetPoint, Math.Clamp(info.Progress, 0, 1));
+        Assert.True(Vector3.Distance(expected, redrawn.Trans.Position) < 0.05f);
+    }
+
+    private static int CountObjects()
+    {
+        var count = 0;
+        // The scene's own objects: the pooled and the shown ones (windows of the HUD come and go on their own).
+        Count(ObjectPool.Instance.PoolTrans);
+        return count;
+
+        void Count(Transform t)
+        {
+            count++;
+            foreach (var child in t.Children) Count(child);
+        }
+    }
+}
