@@ -76,6 +76,7 @@ public sealed class Launch : SingletonComponent<Launch>
 
     private void InitView()
     {
+        FactoryViewMgr.Instance.Init();
         CameraViewMgr.Instance.Init();
     }
 
@@ -95,6 +96,7 @@ public sealed class Launch : SingletonComponent<Launch>
 
     private void UpdateView()
     {
+        FactoryViewMgr.Instance.Update();
         CameraViewMgr.Instance.Update();
     }
 

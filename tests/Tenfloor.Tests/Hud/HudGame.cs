@@ -75,6 +75,9 @@ public sealed class HudGame
         CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost());
         Assert.True(floor.TryUnlock(false, false));
         Ui.Frames(2);
+        // The scene greets a new floor with its dialog; a player taps it away.
+        WindowMgr.Instance.CloseWindow<NewFloorWindow>();
+        Ui.Frames(30);
         return floor;
     }
 

@@ -9,8 +9,8 @@ namespace Tenfloor.Tests.SceneViews;
 /// <summary>
 /// The real game booted headless from a saved state, with the factory scene wired as start-up
 /// wires it (initialised after the economy, updated each frame after the model), a UI driver
-/// for taps on the floor panels, and haptics recorded. The tower camera is started but not
-/// stepped, so a tap can aim the camera at the panel it presses.
+/// for taps on the floor panels, and haptics recorded. The tower camera's manager steers a parked
+/// stand-in, so a tap can aim the real camera at the panel it presses.
 /// </summary>
 internal sealed class ViewGame
 {
@@ -20,10 +20,10 @@ internal sealed class ViewGame
         PlatformServices.Haptics = Haptics;
         Game.Boot();
         Game.RunUntilReady();
-        FactoryViewMgr.Instance.Init();
-        CameraViewMgr.Instance.Init();
         Camera = CameraViewMgr.Instance.m_camera!;
-        new SceneObject("ViewDriver").AddComponent<ViewDriver>();
+        var parked = new SceneObject("ParkedCamera").AddComponent<Camera>();
+        parked.Enabled = false;
+        CameraViewMgr.Instance.m_camera = parked;
         Ui = new UiTestDriver(Game.Host, Game.Backend);
     }
 
@@ -87,11 +87,6 @@ internal sealed class ViewGame
         var camera = Tenfloor.Engine.Camera.Main!.Transform;
         camera.Position = point + new Vector3(0, 6, 6);
         camera.LocalEulerAngles = new Vector3(-45, 0, 0);
-    }
-
-    private sealed class ViewDriver : Component
-    {
-        protected override void Update() => FactoryViewMgr.Instance.Update();
     }
 }
 
