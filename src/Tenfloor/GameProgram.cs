@@ -16,15 +16,16 @@ public sealed class GameProgram(GameOptions options)
         Directory.CreateDirectory(dataDir);
         App.DataDirectory = dataDir;
         Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
-        Log.AddSink(fileLog);
 
+        // The lock comes before the log file: a second copy leaves the folder exactly as it found it.
         using var folderLock = DataFolderLock.TryAcquire(dataDir);
         if (folderLock is null)
         {
             Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
             return 3;
         }
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
+        Log.AddSink(fileLog);
         using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(Path.Combine(dataDir, SaveFileName), out var movedAside);
         App.Prefs = store;
         if (movedAside is not null)
