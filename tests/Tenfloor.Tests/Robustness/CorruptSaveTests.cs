@@ -8,6 +8,8 @@ public sealed class CorruptSaveTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
+    public CorruptSaveTests() => TestGame.Reset();
+
     [Fact]
     public void The_game_moves_a_garbage_save_aside_says_so_in_its_log_and_starts_a_new_game()
     {
@@ -89,7 +91,6 @@ public sealed class CorruptSaveTests
     [InlineData("'Grade', 'colour', 5")]
     public void A_damaged_row_is_skipped_with_an_error_and_the_rest_of_the_save_kept(string row)
     {
-        TestGame.Reset();
         var log = new MemoryLogSink();
         Log.AddSink(log);
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);

@@ -8,6 +8,8 @@ public sealed class KillTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
+    public KillTests() => TestGame.Reset();
+
     /// <summary>
     /// The real executable, killed at seeded moments between 0.3 and 3 s of wall time (start-up
     /// included; headless play runs several hundred game seconds a second, so dozens of autosaves

@@ -8,6 +8,8 @@ public sealed class SecondCopyTests
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
     private const string AlreadyRunning = "Tenfloor is already running on ";
 
+    public SecondCopyTests() => TestGame.Reset();
+
     [Fact]
     public void A_second_copy_on_the_folder_of_a_running_game_says_so_and_exits_with_three()
     {
