@@ -35,6 +35,21 @@ rows.Add(("frames per second, late game", frames / seconds, "fps", 50_000, true)
 rows.Add(("bytes allocated per simulated minute", allocated / (frames / 3600.0), "B", 4 * 1024 * 1024, false));
 rows.Add(("pooled objects waiting after 17 min", ObjectPool.Instance.TotalFree, "objects", 1000, false));
 
+// The model's frame alone: every floor of the current world producing (frame time stays 1/60 s).
+GC.Collect();
+before = GC.GetAllocatedBytesForCurrentThread();
+watch.Restart();
+const int modelFrames = 200_000;
+for (var i = 0; i < modelFrames; i++)
+{
+    FactoryMgr.Instance.Update();
+    BoostMgr.Instance.Update();
+}
+seconds = watch.Elapsed.TotalSeconds;
+allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+rows.Add(("model frames per second", modelFrames / seconds, "fps", 200_000, true));
+rows.Add(("model bytes allocated per frame", allocated / (double)modelFrames, "B", 1024, false));
+
 if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
 {
     LateGame.Reset(store);

@@ -9,6 +9,7 @@ public sealed class GameProgram(GameOptions options)
 {
     private const double ScreenshotDelaySeconds = 1.5;
     private const string SaveFileName = "save.db";
+    private const string SaveMovedAsideTip = "Your saved game could not be read. It was kept aside and a new game started.";
 
     public int Run()
     {
@@ -22,6 +23,11 @@ public sealed class GameProgram(GameOptions options)
         if (folderLock is null)
         {
             Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
+            if (!options.Headless)
+            {
+                using var window = CreateWindow();
+                new AlreadyRunningNotice(dataDir).Show(window);
+            }
             return 3;
         }
         using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
@@ -42,7 +48,11 @@ public sealed class GameProgram(GameOptions options)
         var shotTaken = false;
         while (host.Frame())
         {
-            if (readyAt is null && GameBoot.Ready) readyAt = Time.TimeSinceStart;
+            if (readyAt is null && GameBoot.Ready)
+            {
+                readyAt = Time.TimeSinceStart;
+                if (movedAside is not null) MsgTipWindow.ShowTip(SaveMovedAsideTip);
+            }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
             {
                 shotTaken = true;

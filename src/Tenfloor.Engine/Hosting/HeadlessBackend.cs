@@ -40,9 +40,13 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         if (App.Clock is ManualClock clock && !minimized) clock.AdvanceSeconds(Step);
     }
 
+    /// <summary>Run the render passes into nothing; off by default, since no one sees the frame.</summary>
+    public bool RunPasses { get; set; }
+
     public void Render(IReadOnlyList<IRenderPass> passes, Color clear)
     {
-        for (var i = 0; i < passes.Count; i++) passes[i].Render(this);
+        if (RunPasses)
+            for (var i = 0; i < passes.Count; i++) passes[i].Render(this);
         FramesRendered++;
     }
 

@@ -30,6 +30,7 @@ public sealed class Launch : SingletonComponent<Launch>
         CultureInfo.CurrentUICulture = culture;
         if (GetComponent<CoDelegator>() is null) AddComponent<CoDelegator>();
         if (GetComponent<SoundMgr>() is null) AddComponent<SoundMgr>();
+        Tavrel.TvMsgTipWindow.Connect();
         // A desktop window does not sleep the screen; nothing to ask the platform for.
         GameObject.Persistent = true;
     }
@@ -57,9 +58,16 @@ public sealed class Launch : SingletonComponent<Launch>
         UpgradeMgr.Instance.Init();
         AchievementMgr.Instance.Init();
         BoostMgr.Instance.Init();
+        // The calendar and tasks are started too, so task-gated shop items can unlock.
+        TaskMgr.Instance.Init();
+        SignMgr.Instance.Init();
+        ShopMgr.Instance.Init();
+        SpinMgr.Instance.Init();
         OfflineMgr.Instance.Init();
         FactoryMgr.Instance.Init();
+        RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
+        TipMgr.Instance.Init();
         InitView();
         GameStateMgr.Instance.SwitchState(GameState.Main);
     }
@@ -74,6 +82,7 @@ public sealed class Launch : SingletonComponent<Launch>
         if (BattleMgr.Instance.state != BattleState.Game) return;
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
+        TipMgr.Instance.Update();
         UpdateView();
         sinceSave += Time.DeltaTime;
         if (sinceSave < AutoSaveSeconds) return;

@@ -37,6 +37,14 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
         m_openMusic = LocalSave.GetBool(MUSIC_KEY, true);
     }
 
+    /// <summary>One haptic pulse when vibration is on; nothing when it is off.</summary>
+    public void PlayVibrate(HapticKind kind)
+    {
+        if (!OpenVirate) return;
+        PlatformServices.Haptics.Play(kind);
+        Log.Info("PlayVibrate");
+    }
+
     public void InitMsg() { }
 
     public void Clear() { }

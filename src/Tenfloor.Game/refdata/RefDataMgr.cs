@@ -31,6 +31,9 @@ public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
             Co_LoadGeneric(RefTipGift.cacheMap),
             Co_LoadGeneric(RefTipGuide.cacheMap),
             Co_LoadGeneric(RefTipNews.cacheMap),
+            // The calendar and the tasks are played too, so their tables load last.
+            Co_LoadGeneric(RefSign.cacheMap),
+            Co_LoadGeneric(RefTask.cacheMap),
         ];
         foreach (var load in loads)
             yield return CoDelegator.Instance.StartRoutine(load);

@@ -1,5 +1,125 @@
+using System.Numerics;
+using Tenfloor.Engine;
+
 namespace Tenfloor.Game;
 
+/// <summary>
+/// The currency bar: coins and diamonds with their shop buttons, a close button other windows may
+/// borrow, and the coin icons that fly into it when a reward is paid.
+/// </summary>
 public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 {
+    public const string FlyPoolPath = "Particle";
+    public const string FlyTemplate = "FxFly";
+    public const float FlyRadius = 0.75f;
+    public const float FlySize = 1.0f;
+
+    public Text? txtCurrency;
+    public Text? txtDiamond;
+    public Image? imgCoin;
+    public Image? imgDiamond;
+    public Button? btnAddMoney;
+    public Button? btnAddDiamond;
+    public Button? btnClose;
+    public string closeWindowName = "";
+
+    public override void InitCtrl()
+    {
+        txtCurrency = UiFind.Get<Text>(Transform, "Root/up/BG/Coin/Text");
+        txtDiamond = UiFind.Get<Text>(Transform, "Root/up/BG/Diamond/Text");
+        imgCoin = UiFind.Get<Image>(Transform, "Root/up/BG/Coin/imgIcon");
+        imgDiamond = UiFind.Get<Image>(Transform, "Root/up/BG/Diamond/imgIcon");
+        btnAddMoney = UiFind.Get<Button>(Transform, "Root/up/BG/Coin/BtnAdd");
+        btnAddDiamond = UiFind.Get<Button>(Transform, "Root/up/BG/Diamond/BtnAdd");
+        btnClose = UiFind.Get<Button>(Transform, "Root/up/btnClose");
+        UiFind.SetActive(btnClose, false);
+    }
+
+    public override void OnPreOpen() => RefreshCurrency();
+
+    public override void InitMsg()
+    {
+        Send.RegisterMsg(SendType.GoldChange, OnCurrencyChange);
+        Send.RegisterMsg(SendType.DiamondChange, OnCurrencyChange);
+        Send.RegisterMsg(SendType.ShowTopClose, OnShowTopClose);
+        Send.RegisterMsg(SendType.ShowFlyCoin, OnShowFlyCoin);
+        UiFind.Bind(btnAddMoney, OnShopClick);
+        UiFind.Bind(btnAddDiamond, OnShopClick);
+        UiFind.Bind(btnClose, OnCloseClick);
+    }
+
+    public override void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.GoldChange, OnCurrencyChange);
+        Send.UnregisterMsg(SendType.DiamondChange, OnCurrencyChange);
+        Send.UnregisterMsg(SendType.ShowTopClose, OnShowTopClose);
+        Send.UnregisterMsg(SendType.ShowFlyCoin, OnShowFlyCoin);
+        UiFind.Unbind(btnAddMoney, OnShopClick);
+        UiFind.Unbind(btnAddDiamond, OnShopClick);
+        UiFind.Unbind(btnClose, OnCloseClick);
+    }
+
+    public void RefreshCurrency()
+    {
+        UiFind.SetText(txtCurrency, UiFind.Money(CurrencyMgr.Instance.Gold));
+        UiFind.SetText(txtDiamond, UiFind.Money(CurrencyMgr.Instance.Diamond));
+    }
+
+    /// <summary>Bursts <paramref name="count"/> icons out around <paramref name="start"/> and flies them to the counter.</summary>
+    public void FlyCoins(CurrencyType type, Vector3 start, int count)
+    {
+        var (target, icon) = type == CurrencyType.Diamond ? (imgDiamond, "diamond_11") : (imgCoin, "coin_02");
+        var root = UIRootTwoD.Instance?.Transform;
+        if (target is null || root is null) return;
+        var sprite = LocalAssetMgr.Instance.Load_UISprite("UI", icon);
+        for (var i = 0; i < count; i++)
+        {
+            var coin = ObjectPool.Instance.Get(FlyPoolPath, FlyTemplate, root, false);
+            if (coin is null) return;
+            coin.Transform.SetParent(root, worldPositionStays: true);
+            var proxy = coin.GetComponent<FxCoinProxy>() ?? coin.AddComponent<FxCoinProxy>();
+            proxy.SetData(sprite);
+            proxy.Spawn(start, target.Transform.Position, FlyRadius, FlySize);
+        }
+    }
+
+    private void OnCurrencyChange(object[] objs) => RefreshCurrency();
+
+    private void OnShopClick() => WindowMgr.Instance.OpenWindow("ShopWindow");
+
+    private void OnShowTopClose(object[] objs)
+    {
+        if (objs.Length == 0 || objs[0] is not string name || name.Length == 0) return;
+        closeWindowName = name;
+        UiFind.SetActive(btnClose, true);
+    }
+
+    private void OnCloseClick()
+    {
+        if (closeWindowName.Length == 0) return;
+        WindowMgr.Instance.CloseWindow(closeWindowName);
+        closeWindowName = "";
+        UiFind.SetActive(btnClose, false);
+    }
+
+    /// <summary>Payload: the currency, the start (a vector, or three floats), the count.</summary>
+    private void OnShowFlyCoin(object[] objs)
+    {
+        if (objs.Length < 3 || objs[0] is not CurrencyType type)
+        {
+            Log.Error("ShowFlyCoin expects a currency, a start position and a count");
+            return;
+        }
+        Vector3 start;
+        int countIndex;
+        if (objs[1] is Vector3 v) { start = v; countIndex = 2; }
+        else if (objs.Length >= 5 && objs[1] is float x && objs[2] is float y && objs[3] is float z) { start = new Vector3(x, y, z); countIndex = 4; }
+        else
+        {
+            Log.Error("ShowFlyCoin expects a currency, a start position and a count");
+            return;
+        }
+        if (objs[countIndex] is int count) FlyCoins(type, start, count);
+        else Log.Error("ShowFlyCoin expects a currency, a start position and a count");
+    }
 }

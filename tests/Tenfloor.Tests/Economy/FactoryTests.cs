@@ -109,14 +109,14 @@ public sealed class FactoryTests : EconomyFixture
     public void OfflineTimePaysATenthOfTheIncomeIntoEveryEarningFactoryOfEveryWorld()
     {
         SaveLevel(1, 1);
-        SaveLevel(31, 1);
+        SaveLevel(51, 1);
         StartEconomy();
-        var perSecond = 20.0 / (2.0f / 1.5f);
+        var perSecond = 20.0 / (2.0f / 2.55f);
 
         Send.SendMsg(SendType.OfflineTimeGain, 3600L);
 
         Assert.Equal(Math.Round(perSecond * 3600 * 0.1f), Factory(1).Coin);
-        Assert.Equal(Math.Round(perSecond * 1e30 * 3600 * 0.1f, MidpointRounding.ToEven), Factory(4).Coin, 1e20);
+        Assert.Equal(Math.Round(perSecond * 1e50 * 3600 * 0.1f, MidpointRounding.ToEven), Factory(6).Coin, 1e40);
         Assert.Equal(0, Factory(2).Coin);
     }
 

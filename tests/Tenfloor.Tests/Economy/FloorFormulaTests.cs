@@ -27,9 +27,9 @@ public sealed class FloorFormulaTests : EconomyFixture
     }
 
     [Theory]
-    [InlineData(1, 1.5f)]
-    [InlineData(10, 2.89f)]
-    [InlineData(25, 6.86f)]
+    [InlineData(1, 2.55f)]
+    [InlineData(10, 4.91f)]
+    [InlineData(25, 11.66f)]
     public void CycleTimeIsTwoOverTheLevelsSpeed(int level, float speed)
     {
         SaveLevel(3, level);
@@ -84,14 +84,14 @@ public sealed class FloorFormulaTests : EconomyFixture
     public void TheFirstFloorOfTheCurrentWorldsStartingFactoryIsFree()
     {
         StartEconomy();
-        Assert.False(Floor(31).IsFreeCost());
-        Assert.True(Floor(31).GetUnlockCost() > 0);
+        Assert.False(Floor(51).IsFreeCost());
+        Assert.True(Floor(51).GetUnlockCost() > 0);
 
         App.Prefs.SetInt("CUR_WORLD_ID_KEY", 101);
         Restart();
 
-        Assert.True(Floor(31).IsFreeCost());
-        Assert.Equal(0, Floor(31).GetUnlockCost());
+        Assert.True(Floor(51).IsFreeCost());
+        Assert.Equal(0, Floor(51).GetUnlockCost());
         Assert.False(Floor(1).IsFreeFloor() && Floor(2).IsFreeFloor());
     }
 
@@ -101,7 +101,7 @@ public sealed class FloorFormulaTests : EconomyFixture
         SaveLevel(1, 1);
         StartEconomy();
         var floor = Floor(1);
-        var plain = 20.0 / (2.0f / 1.5f);
+        var plain = 20.0 / (2.0f / 2.55f);
 
         Near(plain, floor.GetPerSecondIncome());
         Near(plain, World.FactorysPerSecondIncome);
@@ -158,7 +158,7 @@ public sealed class FloorFormulaTests : EconomyFixture
         StartEconomy();
 
         Assert.Equal(1.2f, Floor(1).ConveyorSpeedMul, 6);
-        Assert.Equal(2.0f / 1.5f, Floor(1).productTime);
+        Assert.Equal(2.0f / 2.55f, Floor(1).productTime);
     }
 
     [Fact]

@@ -95,12 +95,12 @@ public sealed class FloorUnlockTests : EconomyFixture
     [InlineData(1800, 5)]
     public void SkippingCostsFiveDiamondsPerWholeMinuteLeftPlusFive(int elapsedSeconds, double diamonds)
     {
-        App.Prefs.SetString("FLOOR_UNLOCK_TIME_41_5", Now.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        App.Prefs.SetString("FLOOR_UNLOCK_TIME_31_4", Now.ToString(System.Globalization.CultureInfo.InvariantCulture));
         StartEconomy();
         Clock.AdvanceSeconds(elapsedSeconds);
 
-        Assert.Equal(30f, Floor(41).TotalUnlockTime);
-        Assert.Equal(diamonds, Floor(41).GetSkipUnlockTimeCost());
+        Assert.Equal(30f, Floor(31).TotalUnlockTime);
+        Assert.Equal(diamonds, Floor(31).GetSkipUnlockTimeCost());
     }
 
     [Fact]

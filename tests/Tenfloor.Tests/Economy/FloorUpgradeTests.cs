@@ -21,7 +21,7 @@ public sealed class FloorUpgradeTests : EconomyFixture
         Assert.Equal(2, Floor(1).Level);
         Assert.Equal(2, App.Prefs.GetInt("FLOOR_LEVEL_1_1", 0));
         Assert.Equal(34, Floor(1).gain);
-        Assert.Equal(34.0 / (2.0f / 1.59f), World.FactorysPerSecondIncome, 9);
+        Assert.Equal(34.0 / (2.0f / 2.70f), World.FactorysPerSecondIncome, 9);
         posts.AssertPosts(
             (SendType.MissionValueAdd, [MissionType.Spend, 120.0, 0]),
             (SendType.TrySetTotalSecondIncome, []),

@@ -95,24 +95,24 @@ public sealed class ProductFlowTests : EconomyFixture
             ViewEndsSecondLegs(floor, 2f);
         }
 
-        // One product per 0.3 s cycle, each on the floor for 3 + 2 s.
+        // One product per 0.17 s cycle, made on the eleventh frame (0.183 s), each on the floor for 3 + 2 s.
         var made = completes.Posts.Count + floor.ProductInfoList.Count;
-        Assert.InRange(made, 3800, 4200);
-        Assert.InRange(Factory(1).TotalProductList.Count, 15, 20);
+        Assert.InRange(made, 6300, 6800);
+        Assert.InRange(Factory(1).TotalProductList.Count, 25, 30);
         Assert.Equal(356.0 * (made - floor.ProductInfoList.Count(p => !p.isProgressFirst)), Factory(1).Coin);
     }
 
     [Fact]
     public void AShortCycleStartsTheWorkerRightAfterEachProduct()
     {
-        SaveLevel(1, 1);                        // 1.33 s, shorter than the 1.39 s lead
+        SaveLevel(1, 1);                        // 0.78 s, shorter than the 1.39 s lead
         StartEconomy();
         var plays = new MessageRecorder(SendType.PlayAni);
         var made = new MessageRecorder(SendType.AddAchievement);
 
         RunSeconds(15);
 
-        Assert.Equal(10, made.Posts.Count);     // every sixth frame of 0.25 s
+        Assert.Equal(15, made.Posts.Count);     // every fourth frame of 0.25 s
         Assert.Equal(made.Posts.Count + 1, plays.Posts.Count);
     }
 
@@ -155,7 +155,7 @@ public sealed class ProductFlowTests : EconomyFixture
 
         RunSeconds(15);
 
-        // 1.33 s / 3 = 0.44 s: a product every second frame of 0.25 s.
+        // 0.78 s / 3 = 0.26 s: a product every second frame of 0.25 s.
         Assert.Equal(30, made.Posts.Count);
     }
 
@@ -201,8 +201,8 @@ public sealed class ProductFlowTests : EconomyFixture
         Assert.Equal(shown, hidden);
         Assert.NotEmpty(posts.Posts);
         Assert.All(posts.Posts, p => Assert.Equal(1, (int)p.Args[0]));
-        // A product every 0.5 s per floor (one cycle per frame at most), each retired 3 + 3 s later.
-        Assert.InRange(pool, 100, 140);
+        // A product every frame of 0.25 s per floor (the 0.17 s cycle is shorter), each retired 3 + 3 s later.
+        Assert.InRange(pool, 220, 260);
         Assert.Equal(pool, Factory(2).TotalProductList.Count);
         Assert.All(Floor(11).ProductInfoList, p => Assert.True(p.curTimeSecond < ProductInfo.SECOND_LEG_TIME));
     }
@@ -211,14 +211,14 @@ public sealed class ProductFlowTests : EconomyFixture
     public void FactoriesOfOtherWorldsStandStill()
     {
         SaveLevel(1, 1);
-        SaveLevel(31, 5);
+        SaveLevel(51, 5);
         StartEconomy();
 
         RunSeconds(30);
 
         Assert.True(Factory(1).Coin > 0);
-        Assert.Equal(0, Factory(4).Coin);
-        Assert.Empty(Floor(31).ProductInfoList);
+        Assert.Equal(0, Factory(6).Coin);
+        Assert.Empty(Floor(51).ProductInfoList);
     }
 
     [Fact]

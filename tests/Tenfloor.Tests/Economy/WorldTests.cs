@@ -22,19 +22,19 @@ public sealed class WorldTests : EconomyFixture
 
         Assert.Equal((100, 1), (World.CurWorldID, World.CurFactoryID));
         Assert.Equal(100, World.RefWorld!.Index);
-        Assert.Equal(12, World.FactoryDic.Count);
+        Assert.Equal(15, World.FactoryDic.Count);
         Assert.Equal(0, World.FactorysPerSecondIncome);
         Assert.False(World.HasIncome());
-        Assert.Equal(3, World.GetPointCount());
+        Assert.Equal(5, World.GetPointCount());
         Assert.Empty(log.Errors);
     }
 
     [Theory]
     [InlineData(1, 100)]
-    [InlineData(3, 100)]
-    [InlineData(4, 101)]
-    [InlineData(12, 103)]
-    [InlineData(99, 103)]
+    [InlineData(5, 100)]
+    [InlineData(6, 101)]
+    [InlineData(15, 102)]
+    [InlineData(99, 102)]
     public void AFactoryBelongsToTheFirstWorldReachingItsId(int factory, int world)
     {
         StartEconomy();
@@ -46,9 +46,9 @@ public sealed class WorldTests : EconomyFixture
     [InlineData(100, 1, true, 0, 2)]
     [InlineData(100, 1, false, 0, 0)]      // forward only once this factory's first floor is built
     [InlineData(100, 2, true, 1, 3)]
-    [InlineData(100, 3, true, 2, 0)]       // the world's last factory
-    [InlineData(101, 4, true, 0, 5)]
-    [InlineData(103, 12, true, 11, 0)]
+    [InlineData(100, 5, true, 4, 0)]       // the world's last factory
+    [InlineData(101, 6, true, 0, 7)]
+    [InlineData(102, 15, true, 14, 0)]
     public void NeighbourFactoriesStayInsideTheWorld(int world, int factory, bool open, int previous, int next)
     {
         StartAt(world, factory, open);
@@ -72,8 +72,8 @@ public sealed class WorldTests : EconomyFixture
     }
 
     [Theory]
-    [InlineData(3, false, true)]
-    [InlineData(3, true, false)]           // already looking at the portal
+    [InlineData(5, false, true)]
+    [InlineData(5, true, false)]           // already looking at the portal
     [InlineData(2, false, false)]
     public void ThePortalIsOfferedOnTheWorldsLastFactory(int factory, bool inPortal, bool offered)
     {
@@ -88,7 +88,7 @@ public sealed class WorldTests : EconomyFixture
     [Fact]
     public void TheLastWorldHasNoPortal()
     {
-        StartAt(103, 12, true);
+        StartAt(102, 15, true);
 
         Assert.False(World.IsCanPortal());
         Assert.False(World.IShowPortalworld());
@@ -97,16 +97,16 @@ public sealed class WorldTests : EconomyFixture
     [Fact]
     public void EnteringTheNextWorldMovesToItsFirstFactory()
     {
-        StartAt(100, 3, true);
+        StartAt(100, 5, true);
         var posts = new MessageRecorder(SendType.WorldChange, SendType.FactoryChange);
 
         World.EnterNextWorld();
 
-        posts.AssertPosts((SendType.WorldChange, [4]), (SendType.FactoryChange, []));
-        Assert.Equal((101, 4), (World.CurWorldID, World.CurFactoryID));
-        Assert.Equal((101, 4), (App.Prefs.GetInt("CUR_WORLD_ID_KEY", 0), App.Prefs.GetInt("CURRENT_FACTORY_ID_KEY", 0)));
+        posts.AssertPosts((SendType.WorldChange, [6]), (SendType.FactoryChange, []));
+        Assert.Equal((101, 6), (World.CurWorldID, World.CurFactoryID));
+        Assert.Equal((101, 6), (App.Prefs.GetInt("CUR_WORLD_ID_KEY", 0), App.Prefs.GetInt("CURRENT_FACTORY_ID_KEY", 0)));
         Assert.Equal(101, World.GetPortalID());
-        Assert.True(Floor(31).IsFreeCost());
+        Assert.True(Floor(51).IsFreeCost());
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class WorldTests : EconomyFixture
         for (var id = 1; id <= 10; id++) SaveLevel(id, 1);
         StartEconomy();
 
-        Assert.Equal([true, false, false], Enumerable.Range(0, World.GetPointCount()).Select(World.IsFactoryInfoComplete));
+        Assert.Equal([true, false, false, false, false], Enumerable.Range(0, World.GetPointCount()).Select(World.IsFactoryInfoComplete));
     }
 
     [Fact]
@@ -139,8 +139,8 @@ public sealed class WorldTests : EconomyFixture
     {
         StartAt(101, 77, false);
 
-        Assert.Equal(4, World.CurFactoryID);
-        Assert.Equal(["FactoryInfo is null: 77; showing factory 4"], log.Errors);
+        Assert.Equal(6, World.CurFactoryID);
+        Assert.Equal(["FactoryInfo is null: 77; showing factory 6"], log.Errors);
         Assert.Null(World.GetFacotryInfoFromID(77));
         Assert.Equal("FactoryInfo is null: 77", log.Errors.Last());
     }
@@ -167,7 +167,7 @@ public sealed class WorldTests : EconomyFixture
         SaveLevel(11, 1);
         StartEconomy();
         Factory(1).Coin = 100;
-        Factory(4).Coin = 100;                  // another world: out of reach
+        Factory(6).Coin = 100;                  // another world: out of reach
         var earns = new MessageRecorder(SendType.MissionValueAdd);
         var switches = new MessageRecorder(SendType.AutoCollectOpen);
 
@@ -176,16 +176,16 @@ public sealed class WorldTests : EconomyFixture
         Assert.Equal(600, World.GetCollectTime());
 
         RunSeconds(0.75);
-        Assert.Equal(3, earns.Posts.Count);     // one per factory of the world, at once
+        Assert.Equal(5, earns.Posts.Count);     // one per factory of the world, at once
         RunSeconds(0.25);
-        Assert.Equal(6, earns.Posts.Count);
+        Assert.Equal(10, earns.Posts.Count);
         Assert.Equal(599, World.GetCollectTime());
 
         RunSeconds(599);
         Assert.False(World.AutoCollect);
-        Assert.Equal(601 * 3, earns.Posts.Count);
+        Assert.Equal(601 * 5, earns.Posts.Count);
         Assert.Equal(0, Factory(1).Coin);
-        Assert.Equal(100, Factory(4).Coin);
+        Assert.Equal(100, Factory(6).Coin);
         Assert.Equal([[true], [false]], switches.Posts.Select(p => p.Args));
     }
 

@@ -6,7 +6,7 @@ namespace Tenfloor.Tests.RefData;
 public class RefDataMgrTests : TableFixture
 {
     private static readonly string[] StartUpOrder =
-        ["floor", "product", "units", "world", "map", "ceo", "ceoskill", "boost", "shop", "mission", "spin", "upgrade", "achievement", "tipgift", "tipguide", "tipnews"];
+        ["floor", "product", "units", "world", "map", "ceo", "ceoskill", "boost", "shop", "mission", "spin", "upgrade", "achievement", "tipgift", "tipguide", "tipnews", "sign", "task"];
 
     private static void RunInit()
     {
@@ -15,7 +15,7 @@ public class RefDataMgrTests : TableFixture
     }
 
     [Fact]
-    public void Start_up_loads_the_sixteen_shipped_tables_in_order_without_an_error()
+    public void Start_up_loads_the_sixteen_tables_then_the_calendar_and_tasks_in_order_without_an_error()
     {
         RunInit();
 
@@ -23,10 +23,10 @@ public class RefDataMgrTests : TableFixture
         Assert.Equal("RefDataMgr Init Start!!!", info[0]);
         Assert.Equal("RefDataMgr Init End!!!", info[^1]);
         Assert.Equal(StartUpOrder, info.Skip(1).SkipLast(1).Select(line => line.Split('<', '>')[1]));
-        Assert.Contains("LoadTable:<floor> end !!! cnt:120", info);
+        Assert.Contains("LoadTable:<floor> end !!! cnt:150", info);
         Assert.Empty(log.Errors);
-        Assert.Empty(RefSign.cacheMap);
-        Assert.Empty(RefTask.cacheMap);
+        Assert.NotEmpty(RefSign.cacheMap);
+        Assert.NotEmpty(RefTask.cacheMap);
     }
 
     [Fact]

@@ -59,6 +59,44 @@ public class ShippedTablesTests : TableFixture
     }
 
     [Fact]
+    public void Three_worlds_of_five_factories_each_keep_to_one_theme()
+    {
+        var themes = new[] { FactoryType.Character, FactoryType.Cow, FactoryType.Sheep };
+        var worlds = RefWorld.cacheMap.Values.ToList();
+
+        Assert.Equal([100, 101, 102], worlds.Select(w => w.Index));
+        for (var i = 0; i < worlds.Count; i++)
+        {
+            var factories = Enumerable.Range(worlds[i].StartFactory, worlds[i].EndFactory - worlds[i].StartFactory + 1).ToList();
+            Assert.Equal(5, factories.Count);
+            Assert.All(factories, id => Assert.Equal(themes[i], RefMap.GetRef(id)!.FactoryType));
+        }
+    }
+
+    [Fact]
+    public void Every_name_the_tables_give_the_artists_is_listed_and_every_ui_sprite_is_drawn()
+    {
+        var listed = App.Resources.LoadText("refdata/SPRITES")!.Split('\n').Select(l => l.Split('\t')[0].Trim()).ToHashSet();
+        var templates = RefMap.cacheMap.Values.Select(m => "Prefab/Factory/" + m.MapName)
+            .Concat(RefFloor.cacheMap.Values.SelectMany(f => new[]
+            {
+                $"Prefab/Floor/Floor_{f.FactoryType}",
+                $"Prefab/Modles/{f.FactoryType}_{f.ProductID}",
+                $"Prefab/Product/{f.ProductType}_{f.ProductID}",
+                $"Prefab/Product/DisplayProduct/PR{f.ProductType}_{f.ProductID}",
+                $"Model_{f.TipModel}",
+            }));
+        var sprites = RefUpgrade.cacheMap.Values.Select(r => r.Icon)
+            .Concat(RefCEO.cacheMap.Values.Select(c => c.Icon))
+            .Concat(RefBoost.cacheMap.Values.Select(b => b.IconStr))
+            .Concat(RefTipGuide.cacheMap.Values.Select(g => g.IconStr))
+            .Select(name => "Atlas/UI/" + name).ToList();
+
+        Assert.All(templates.Concat(sprites), name => Assert.Contains(name, listed));
+        Assert.All(sprites, name => Assert.NotNull(App.Resources.SpriteFile(name)));
+    }
+
+    [Fact]
     public void Product_speeds_cover_every_level_and_never_drop()
     {
         Assert.Equal(Enumerable.Range(1, 25), RefProduct.cacheMap.Keys);

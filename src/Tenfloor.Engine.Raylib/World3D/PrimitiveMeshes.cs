@@ -1,0 +1,123 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tenfloor.Engine.Raylib;
+
+/// <summary>
+/// The unit meshes, generated once, and the rounded boxes, one mesh per distinct size and
+/// radius (templates use a handful), bent from a sphere so corners and edges are truly round.
+/// </summary>
+internal sealed unsafe class PrimitiveMeshes : IDisposable
+{
+    private const int Slices = 20;
+    private readonly Mesh[] units = new Mesh[(int)UnitMesh.RoundedCube];
+    private readonly Dictionary<(Vector3 size, float radius), Mesh> rounded = [];
+
+    public PrimitiveMeshes()
+    {
+        units[(int)UnitMesh.Cube] = GenMeshCube(1, 1, 1);
+        units[(int)UnitMesh.Cylinder] = Shifted(GenMeshCylinder(1, 1, Slices), -0.5f);
+        units[(int)UnitMesh.Sphere] = GenMeshSphere(1, 14, Slices);
+        units[(int)UnitMesh.Cone] = Shifted(GenMeshCone(1, 1, Slices), -0.5f);
+        units[(int)UnitMesh.Plane] = GenMeshPlane(1, 1, 1, 1);
+    }
+
+    public Mesh Unit(UnitMesh kind) => units[(int)kind];
+
+    public Mesh RoundedBox(Vector3 size, float radius)
+    {
+        var r = PrimitiveLayout.CornerRadius(size, radius);
+        if (rounded.TryGetValue((size, r), out var mesh)) return mesh;
+        mesh = BuildRoundedBox(size, r);
+        rounded[(size, r)] = mesh;
+        return mesh;
+    }
+
+    /// <summary>
+    /// Six faces, each a grid whose outer lines bend round the edges: flat faces stay flat and
+    /// evenly lit, edges and corners are round.
+    /// </summary>
+    private static Mesh BuildRoundedBox(Vector3 size, float r)
+    {
+        const int n = PrimitiveLayout.RoundedBoxGridLines;
+        Span<float> gx = stackalloc float[n], gy = stackalloc float[n], gz = stackalloc float[n];
+        PrimitiveLayout.RoundedBoxGrid(size.X, r, gx);
+        PrimitiveLayout.RoundedBoxGrid(size.Y, r, gy);
+        PrimitiveLayout.RoundedBoxGrid(size.Z, r, gz);
+        var mesh = new Mesh { VertexCount = 6 * n * n, TriangleCount = 6 * (n - 1) * (n - 1) * 2 };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        var v = 0;
+        var t = 0;
+        var half = size / 2;
+        for (var face = 0; face < 6; face++)
+        {
+            var axis = face / 2;
+            var sign = face % 2 == 0 ? 1f : -1f;
+            var (u, w) = axis switch { 0 => (1, 2), 1 => (2, 0), _ => (0, 1) };
+            Span<float> lu = u == 0 ? gx : u == 1 ? gy : gz;
+            Span<float> lw = w == 0 ? gx : w == 1 ? gy : gz;
+            var first = v;
+            for (var i = 0; i < n; i++)
+                for (var j = 0; j < n; j++)
+                {
+                    var c = Vector3.Zero;
+                    Set(ref c, axis, sign * Get(half, axis));
+                    Set(ref c, u, lu[i]);
+                    Set(ref c, w, lw[j]);
+                    var p = PrimitiveLayout.RoundedBoxPoint(c, size, r, out var normal);
+                    mesh.Vertices[3 * v] = p.X; mesh.Vertices[3 * v + 1] = p.Y; mesh.Vertices[3 * v + 2] = p.Z;
+                    mesh.Normals[3 * v] = normal.X; mesh.Normals[3 * v + 1] = normal.Y; mesh.Normals[3 * v + 2] = normal.Z;
+                    v++;
+                }
+            // (u, w, axis) is a right-handed cycle, so u then w turns counter-clockwise seen from +axis.
+            var flip = sign < 0;
+            for (var i = 0; i < n - 1; i++)
+                for (var j = 0; j < n - 1; j++)
+                {
+                    var a = (ushort)(first + i * n + j);
+                    var b = (ushort)(a + n);
+                    var c2 = (ushort)(b + 1);
+                    var d = (ushort)(a + 1);
+                    Triangle(mesh, ref t, a, b, c2, flip);
+                    Triangle(mesh, ref t, a, c2, d, flip);
+                }
+        }
+        UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static void Triangle(Mesh mesh, ref int t, ushort a, ushort b, ushort c, bool flip)
+    {
+        mesh.Indices[t++] = a;
+        mesh.Indices[t++] = flip ? c : b;
+        mesh.Indices[t++] = flip ? b : c;
+    }
+
+    private static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private static void Set(ref Vector3 v, int axis, float value)
+    {
+        if (axis == 0) v.X = value;
+        else if (axis == 1) v.Y = value;
+        else v.Z = value;
+    }
+
+    /// <summary>Raylib builds cylinders and cones standing on y = 0; ours are centred.</summary>
+    private static Mesh Shifted(Mesh mesh, float dy)
+    {
+        var vertices = mesh.Vertices;
+        for (var i = 0; i < mesh.VertexCount; i++) vertices[3 * i + 1] += dy;
+        UpdateMeshBuffer(mesh, 0, vertices, mesh.VertexCount * 3 * sizeof(float), 0);
+        return mesh;
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in units) UnloadMesh(mesh);
+        foreach (var mesh in rounded.Values) UnloadMesh(mesh);
+        rounded.Clear();
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Tenfloor.Engine.Raylib;
+
+/// <summary>
+/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives first, then particles
+/// and 3D texts as camera-facing quads that do not write depth. Runs below the world-space UI
+/// canvases. GPU resources are made on the first frame (the window must exist) and the steady
+/// state allocates nothing.
+/// </summary>
+public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
+{
+    public const int PassOrder = 100;
+
+    private LitShader? shader;
+    private PrimitiveMeshes? meshes;
+    private WorldText? text;
+    private Material material;
+    private Texture2D dot;
+    private ViewFrustum frustum;
+
+    public int Order => PassOrder;
+
+    /// <summary>Adds the world pass to a host whose backend is the Raylib window.</summary>
+    public static RaylibWorldPass Install(GameHost host)
+    {
+        var pass = new RaylibWorldPass();
+        host.AddPass(pass);
+        return pass;
+    }
+
+    public void Render(IGraphics graphics)
+    {
+        if (Camera.Main is not { } camera) return;
+        EnsureResources();
+        var world = World3D.Current;
+        var light = world.Light;
+        shader!.SetLight(light?.Direction ?? DirectionalLight.DefaultDirection, light?.Color ?? DirectionalLight.DefaultColor, light?.Intensity ?? DirectionalLight.DefaultIntensity, light?.Ambient ?? DirectionalLight.DefaultAmbient);
+
+        var forward = camera.Forward;
+        var up = camera.Up;
+        var right = Vector3.Normalize(Vector3.Cross(forward, up));
+        var view = new Camera3D
+        {
+            Position = camera.Position,
+            Target = camera.Position + forward,
+            Up = up,
+            FovY = camera.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+
+        frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(graphics.ScreenSize));
+        BeginMode3D(view);
+        // Raylib's own near plane (0.01) leaves too little depth precision for a camera 40 units
+        // away; the camera's own near and far planes keep flat details from flickering.
+        var size = graphics.ScreenSize;
+        var aspect = size.Y > 0 ? size.X / size.Y : 1;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far));
+        DrawMeshes(world.Renderers, translucent: false);
+        Rlgl.DisableDepthMask();
+        DrawMeshes(world.Renderers, translucent: true);
+        DrawParticles(view, ParticleEffectSystem.Current.Effects);
+        Rlgl.DrawRenderBatchActive();
+        var texts = world.Texts;
+        for (var i = 0; i < texts.Count; i++) text!.Draw(view, right, up, texts[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+    }
+
+    /// <summary>Opaque pieces first with depth writes; see-through ones (shadows, glass) after, over them.</summary>
+    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, bool translucent)
+    {
+        Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Color.A == 0 || (r.Color.A < 255) != translucent) continue;
+            var toWorld = r.Transform.LocalToWorld;
+            if (!frustum.Sees(Vector3.Transform(r.Offset, toWorld), BoundingRadius(r, toWorld))) continue;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
+            var count = PrimitiveLayout.Pieces(r, pieces);
+            for (var p = 0; p < count; p++)
+            {
+                var mesh = pieces[p].Mesh == UnitMesh.RoundedCube ? meshes!.RoundedBox(r.Size, r.Radius) : meshes!.Unit(pieces[p].Mesh);
+                // Raylib's matrices are column-major: ours transposed.
+                DrawMesh(mesh, material, Matrix4x4.Transpose(pieces[p].Local * toWorld));
+            }
+        }
+    }
+
+    /// <summary>A sphere around the piece, generous rather than tight.</summary>
+    private static float BoundingRadius(MeshRenderer r, in Matrix4x4 toWorld)
+    {
+        var local = r.Shape switch
+        {
+            PrimitiveShape.Box or PrimitiveShape.RoundedBox or PrimitiveShape.Sphere or PrimitiveShape.Plane => r.Size.Length() / 2,
+            _ => MathF.Max(r.Radius * 1.5f, r.Height / 2 + r.Radius),
+        };
+        var scale = MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
+            MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
+        return local * scale;
+    }
+
+    private void DrawParticles(Camera3D view, IReadOnlyList<ParticleEffect> effects)
+    {
+        for (var e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            foreach (ref readonly var p in effect.Particles)
+            {
+                if (p.Color.A == 0 || p.Size <= 0) continue;
+                DrawBillboard(view, dot, effect.WorldPosition(p), p.Size, new Raylib_cs.Color(p.Color.R, p.Color.G, p.Color.B, p.Color.A));
+            }
+        }
+    }
+
+    private void EnsureResources()
+    {
+        if (shader is not null) return;
+        shader = new LitShader();
+        meshes = new PrimitiveMeshes();
+        text = new WorldText(Path.Combine(App.Resources.Root, "Fonts", "DejaVuSans-Bold.ttf"));
+        material = LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        // A soft round dot for particles: opaque centre fading out at the rim.
+        var image = GenImageGradientRadial(64, 64, 0.55f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        dot = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(dot, TextureFilter.Bilinear);
+    }
+
+    public void Dispose()
+    {
+        if (shader is null) return;
+        UnloadTexture(dot);
+        text!.Dispose();
+        meshes!.Dispose();
+        shader.Dispose();
+        shader = null;
+    }
+}

@@ -1,0 +1,33 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>Asks once, early on, whether the player likes the game: when floor 1 reaches level 15.</summary>
+public sealed class RateMgr : Singleton<RateMgr>
+{
+    public const string ShowRateLog = "Show Rate";
+
+    public readonly Dictionary<int, int> floorLvDic = new() { [1] = 15 };
+
+    public void Init() => InitMsg();
+
+    public void InitMsg() => Send.RegisterMsg(SendType.ShowRate, OnShowRate);
+
+    public void ClearMsg() => Send.UnregisterMsg(SendType.ShowRate, OnShowRate);
+
+    public void Clear() => ClearMsg();
+
+    public void OnShowRate(object[] _objs) => ShowRateWindow((int)_objs[0], (int)_objs[1]);
+
+    public void ShowRateWindow(int floorID, int lv)
+    {
+        if (floorLvDic.TryGetValue(floorID, out var level) && level == lv) WindowMgr.Instance.OpenWindow<RateWindow>();
+    }
+
+    /// <summary>The platform's store rating dialog; on the desktop it is only logged.</summary>
+    public void ShowRate()
+    {
+        PlatformServices.StoreRating.OpenRatingDialog();
+        Log.Info(ShowRateLog);
+    }
+}

@@ -1,0 +1,85 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+public enum ShopItemState { InUse = 0, CanUse = 1, Lock = 2 }
+
+public enum UnLockItemResult { Unlocked = 0, Fail = 1, Success = 2 }
+
+/// <summary>The shop's items by kind, and the purchases asked for over the bus.</summary>
+public sealed class ShopMgr : Singleton<ShopMgr>
+{
+    public readonly Dictionary<ItemType, List<ShopItemInfo>> itemInfoDic = [];
+    private int m_useItemId;
+
+    public int UseItemId
+    {
+        get => m_useItemId;
+        set
+        {
+            m_useItemId = value;
+            LocalSave.SetInt(LocalSaveKeys.UseItemId, value);
+            Send.SendMsg(SendType.UseItemChange, value);
+        }
+    }
+
+    public void Init()
+    {
+        m_useItemId = LocalSave.GetInt(LocalSaveKeys.UseItemId, 0);
+        InitList();
+        Send.RegisterMsg(SendType.TryUnLockItem, OnUnLockItem);
+        Send.RegisterMsg(SendType.TaskComplete, OnTaskComplete);
+    }
+
+    public void Clear()
+    {
+        Send.UnregisterMsg(SendType.TryUnLockItem, OnUnLockItem);
+        Send.UnregisterMsg(SendType.TaskComplete, OnTaskComplete);
+    }
+
+    public void InitList()
+    {
+        itemInfoDic.Clear();
+        foreach (var record in RefShop.cacheMap.Values)
+        {
+            if (!itemInfoDic.TryGetValue(record.ItemType, out var list)) itemInfoDic[record.ItemType] = list = [];
+            list.Add(new ShopItemInfo(record));
+        }
+    }
+
+    public ShopItemInfo? GetItemInfo(int itemId) =>
+        RefShop.cacheMap.TryGetValue(itemId, out var record) && itemInfoDic.TryGetValue(record.ItemType, out var list)
+            ? list.Find(item => item.refShop.ItemId == itemId)
+            : null;
+
+    public List<ShopItemInfo> GetTypeList(ItemType type) => itemInfoDic.TryGetValue(type, out var list) ? list : [];
+
+    public void TryUnLockItem(int itemId)
+    {
+        var item = GetItemInfo(itemId);
+        if (item is null)
+        {
+            Log.Error("iteminfo is null:" + itemId);
+            return;
+        }
+        if (!item.CanUnLock())
+        {
+            Log.Error("Condition is Fail:" + itemId);
+            return;
+        }
+        item.UnLock();
+    }
+
+    public bool HasNewItem() => itemInfoDic.Values.Any(list => list.Exists(item => item.HasNewItem()));
+
+    private void OnUnLockItem(object[] objs) => TryUnLockItem((int)objs[0]);
+
+    /// <summary>A finished task unlocks every item it gates.</summary>
+    private void OnTaskComplete(object[] objs)
+    {
+        var taskId = (int)objs[0];
+        foreach (var list in itemInfoDic.Values)
+            foreach (var item in list)
+                if (item.refShop.UnLockType == UnLockType.Task && item.refShop.Param == taskId) item.UnLock();
+    }
+}

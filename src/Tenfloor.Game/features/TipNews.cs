@@ -1,0 +1,57 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>News items: one at a time, every 180 s while no gift or hint is waiting.</summary>
+public sealed class TipNews : TipGroup
+{
+    public float curTime;
+    public float spawnTime = 180;
+
+    public override void Init()
+    {
+        InitDic();
+        InitMsg();
+        maxShowCount = 1;
+        Send.RegisterMsg(SendType.TryResetTipNew, OnTryResetTipNew);
+    }
+
+    public override void Clear()
+    {
+        base.Clear();
+        Send.UnregisterMsg(SendType.TryResetTipNew, OnTryResetTipNew);
+    }
+
+    public override void InitDic()
+    {
+        infoList.Clear();
+        foreach (var record in RefTipNews.cacheMap.Values) infoList.Add(new TipNewsInfo(this, record));
+    }
+
+    public override void m_Update()
+    {
+        if (!TipMgr.Instance.CanShowNews() || !IsCanShow() || curShowCount >= 1) return;
+        curTime += Time.DeltaTime;
+        if (curTime < spawnTime) return;
+        curTime = 0;
+        RandomTip();
+    }
+
+    public override void RandomTip()
+    {
+        var eligible = infoList.FindAll(tip => tip.canUse && tip.IsShowTip());
+        if (eligible.Count == 0) return;
+        Announce(eligible[App.Random.Range(0, eligible.Count)]);
+    }
+
+    public bool IsCanShow() => infoList.Exists(tip => tip.IsShowTip());
+
+    private void OnTryResetTipNew(object[] objs) => TryReset();
+
+    public void TryReset()
+    {
+        if (IsCanShow()) return;
+        foreach (var tip in infoList)
+            if (tip.IsCanReset()) tip.Reset();
+    }
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// The cargo box in front of the factory: finished products add pieces (one per
+/// <see cref="UnLockWoodCount"/> products), a full box of twelve jumps onto the next truck slot,
+/// and a collect sends the loaded boxes away with the truck.
+/// </summary>
+public sealed class WoodMgr : Singleton<WoodMgr>
+{
+    public const int BEST_LOADING_COUNT = 12;
+    public const string UNLOCK_WOOD_COUNT = "UNLOCK_WOOD_COUNT";
+    public const string BOX_NAME = "PRCardboardBox";
+    public const float RIDE_TIME = 3f;
+
+    public readonly List<WoodView> woodViewslist = [];
+    public Vector3 createCardboardBoxPoint = new(0.36f, -1, -10);
+    public Vector3 ContainPoint;
+    public SceneObject? cardboardBox;
+    public Transform? cardboardBoxTransform;
+    public WoodView? curWoodView;
+    public int curWoodCount;
+
+    private int m_unLockWoodCount;
+
+    public int curUnLockWoodCount { get; set; }
+
+    public int UnLockWoodCount
+    {
+        get => m_unLockWoodCount;
+        set
+        {
+            m_unLockWoodCount = value;
+            LocalSave.SetInt(UNLOCK_WOOD_COUNT, value);
+        }
+    }
+
+    public void Init()
+    {
+        CreateWoodBox();
+        InitMsg();
+        SetContainPoint();
+        InitParam();
+    }
+
+    public void InitParam() => m_unLockWoodCount = LocalSave.GetInt(UNLOCK_WOOD_COUNT, 0);
+
+    public void InitMsg()
+    {
+        Send.RegisterMsg(SendType.AddWood, OnAddWood);
+        Send.RegisterMsg(SendType.ChangeUnLockWoodCount, OnChangeUnLockWoodCount);
+        Send.RegisterMsg(SendType.CompleteContain, OnCompleteContain);
+        Send.RegisterMsg(SendType.FactoryCoinCollect, OnCarOut);
+    }
+
+    public void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.AddWood, OnAddWood);
+        Send.UnregisterMsg(SendType.ChangeUnLockWoodCount, OnChangeUnLockWoodCount);
+        Send.UnregisterMsg(SendType.CompleteContain, OnCompleteContain);
+        Send.UnregisterMsg(SendType.FactoryCoinCollect, OnCarOut);
+    }
+
+    public void Clear() => ClearMsg();
+
+    public void CreateWoodBox()
+    {
+        cardboardBox = ObjectPool.Instance.Get(CarMgr.POOL_PATH, BOX_NAME, false);
+        curWoodCount = 0;
+        if (cardboardBox is null)
+        {
+            cardboardBoxTransform = null;
+            curWoodView = null;
+            return;
+        }
+        cardboardBoxTransform = cardboardBox.Transform;
+        cardboardBoxTransform.Position = createCardboardBoxPoint;
+        cardboardBoxTransform.LocalScale = Vector3.One;
+        curWoodView = new WoodView(cardboardBox);
+        curWoodView.SetData();
+    }
+
+    public void SetContainPoint()
+    {
+        var slots = CarMgr.Instance.ContainPointList;
+        var n = woodViewslist.Count;
+        var index = n <= 3 ? n : 0;
+        if (index < slots.Count) ContainPoint = slots[index];
+    }
+
+    public void OnAddWood(object[] _objs)
+    {
+        if (curWoodView is null) return;
+        curWoodView.ShowShockAnimator();
+        curUnLockWoodCount++;
+        if (curUnLockWoodCount < UnLockWoodCount) return;
+        curUnLockWoodCount = 0;
+        curWoodView.AddWood(curWoodCount);
+        curWoodCount++;
+        if (curWoodCount < BEST_LOADING_COUNT) return;
+        woodViewslist.Add(curWoodView);
+        Send.SendMsg(SendType.FxBoxPlay);
+        CreateWoodBox();
+        SetContainPoint();
+    }
+
+    public void OnChangeUnLockWoodCount(object[] _objs)
+    {
+        if (_objs.Length > 0 && _objs[0] is int add) UnLockWoodCount += add;
+    }
+
+    public void OnCompleteContain(object[] _objs)
+    {
+        if (woodViewslist.Count < 5) return;
+        woodViewslist[4].ClearData();
+        woodViewslist.RemoveAt(4);
+    }
+
+    public void OnCarOut(object[] _objs)
+    {
+        ClearWoodView();
+        CoDelegator.Instance.StartRoutine(ClearWoodViews());
+        SetContainPoint();
+    }
+
+    public void ClearWoodView()
+    {
+        if (curWoodView is null || !curWoodView.ishasWood()) return;
+        curWoodCount = 0;
+        curWoodView.ClearWoods();
+    }
+
+    public IEnumerator ClearWoodViews()
+    {
+        if (woodViewslist.Count == 0) yield break;
+        foreach (var view in woodViewslist) view.followCar();
+        yield return new WaitForSeconds(RIDE_TIME);
+        foreach (var view in woodViewslist) view.ClearData();
+        woodViewslist.Clear();
+    }
+}

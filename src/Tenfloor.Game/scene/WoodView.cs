@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>One cargo box: twelve pieces shown one by one, a lid that closes, a jump onto the truck.</summary>
+public sealed class WoodView
+{
+    public const string PACK_STATE = "PRcardboardBox";
+
+    public readonly List<Transform> Woodslist = [];
+    public readonly List<Transform> curWoodslist = [];
+    public Animator? packAnimator;
+    public Animator? shockAnimator;
+
+    private readonly Action shockBack;
+
+    public WoodView(SceneObject itemGO)
+    {
+        ItemGO = itemGO;
+        shockAnimator = itemGO.GetComponent<Animator>();
+        shockBack = () => Trans.DOScale(1f, 0.1f);
+    }
+
+    public SceneObject ItemGO { get; }
+
+    public Transform Trans => ItemGO.Transform;
+
+    public void SetData()
+    {
+        SetWoods();
+        ItemGO.SetActive(true);
+    }
+
+    /// <summary>Finds the pieces and hides them; poses the lid open (first frame of its closing) and keeps it still.</summary>
+    public void SetWoods()
+    {
+        Woodslist.Clear();
+        curWoodslist.Clear();
+        foreach (var child in ToolMgr.Instance.FindAllChild(Trans))
+        {
+            if (child.Name == "wood")
+            {
+                Woodslist.Add(child);
+                child.GameObject.SetActive(false);
+            }
+            else if (child.Name == "CardboardBoxRoot")
+            {
+                packAnimator = child.GameObject.GetComponent<Animator>();
+                if (packAnimator is not null) packAnimator.Enabled = false;
+            }
+        }
+        if (packAnimator is null) return;
+        packAnimator.Enabled = true;
+        packAnimator.Play(PACK_STATE, 0);
+        packAnimator.Update(0);
+        packAnimator.Enabled = false;
+    }
+
+    /// <summary>Shows piece <paramref name="i"/>; the last one sends the full box to the truck.</summary>
+    public void AddWood(int i)
+    {
+        if (i < 0 || i >= Woodslist.Count) return;
+        Woodslist[i].GameObject.SetActive(true);
+        if (i != Woodslist.Count - 1) curWoodslist.Add(Woodslist[i]);
+        else GoToCar(WoodMgr.Instance.ContainPoint);
+    }
+
+    public void ShowShockAnimator() => Trans.DOScale(1.2f, 0.1f).OnComplete(shockBack);
+
+    public void ShowPackAnimator()
+    {
+        if (packAnimator is null) return;
+        packAnimator.Enabled = true;
+        packAnimator.Play(PACK_STATE, 0);
+    }
+
+    public void GoToCar(Vector3 position)
+    {
+        ShowPackAnimator();
+        Trans.DOMoveY(2, 0.5f).OnComplete(() =>
+            Trans.DOJump(position, 5, 1, 1).OnComplete(() => Send.SendMsg(SendType.CompleteContain, this)));
+        Trans.DOScale(0.8f, 1);
+    }
+
+    public void followCar()
+    {
+        if (packAnimator is not null) packAnimator.Enabled = false;
+        if (CarMgr.Instance.cardboardBoxTransform is { } truck) Trans.SetParent(truck, worldPositionStays: true);
+    }
+
+    public bool ishasWood() => curWoodslist.Count > 0;
+
+    public void ClearWoods()
+    {
+        foreach (var piece in curWoodslist) piece.GameObject.SetActive(false);
+        curWoodslist.Clear();
+    }
+
+    /// <summary>Back to the pool. A jump still in the air is stopped first, so a reused box never flies off.</summary>
+    public void ClearData()
+    {
+        Trans.DOKill();
+        Trans.DOScale(1f, 0.1f);
+        ItemGO.SetActive(false);
+        ObjectPool.Instance.Recycle(ItemGO, false);
+    }
+}

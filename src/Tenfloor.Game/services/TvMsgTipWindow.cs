@@ -1,0 +1,21 @@
+using Tenfloor.Game;
+
+namespace Tavrel;
+
+/// <summary>The ad layer's own copy of the message tip, used for "No Ad Ready!".</summary>
+public sealed class TvMsgTipWindow : NoticeWindow<TvMsgTipWindow>
+{
+    /// <summary>Lets the ad layer's notices open this window.</summary>
+    public static void Connect() => NoAdTip.Presenter = Show;
+
+    public static void ShowNoAdTip() => Show(NoAdTip.NoAdTitle);
+
+    public static void ShowTip(string titleStr, object[] objs) => Show(Format(titleStr, objs));
+
+    private static void Show(string title)
+    {
+        if (Instance is not { } window) return;
+        UiFind.SetText(window.txtTitle, title);
+        WindowMgr.Instance.OpenWindow<TvMsgTipWindow>();
+    }
+}

@@ -1,0 +1,9 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>The shop's list of boosts: one <see cref="BoostView"/> per boost on sale.</summary>
+public sealed class BoostGroup(Transform trans) : ShopGroupView(trans, ItemType.Boost)
+{
+    protected override GroupItemView CreateRow(SceneObject row) => new BoostView(row);
+}

@@ -1,0 +1,8 @@
+namespace Tenfloor.Game;
+
+public enum FlyRewardType
+{
+    Coin = 0,
+    AutoCollect = 1,
+    Boost = 2,
+}

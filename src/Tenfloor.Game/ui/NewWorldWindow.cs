@@ -1,0 +1,75 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>At the portal: one point per factory of the world, and the way on once every one is complete.</summary>
+public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
+{
+    public static readonly string[] DescLines = ["COMPLETE {0} FACTORIES", "TO ENTER", "DAIRY FARM!"];
+
+    public Text? txtDesc;
+    public Button? btnEnter;
+    public Image? imgUnActive;
+    public Transform? pointTemplate;
+    public readonly List<NewWorldPoint> pointList = [];
+
+    public override void InitCtrl()
+    {
+        txtDesc = UiFind.Get<Text>(Transform, "Root/TopBG/Text");
+        btnEnter = UiFind.Get<Button>(Transform, "Root/TopBG/btnEnter");
+        imgUnActive = UiFind.Get<Image>(Transform, "Root/TopBG/btnEnter/unactive");
+        pointTemplate = UiFind.Child(Transform, "Root/TopBG/point/pointBg");
+        UiFind.SetActive(pointTemplate, false);
+    }
+
+    public override void OnPreOpen() => RefreshPoint();
+
+    public override void InitMsg()
+    {
+        Send.RegisterMsg(SendType.RefreshNewWorld, RefreshNewWorld);
+        UiFind.Bind(btnEnter, OnEnterClick);
+    }
+
+    public override void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.RefreshNewWorld, RefreshNewWorld);
+        UiFind.Unbind(btnEnter, OnEnterClick);
+    }
+
+    public void RefreshNewWorld(object[] objs) => RefreshPoint();
+
+    public void RefreshPoint()
+    {
+        var count = FactoryMgr.Instance.GetPointCount();
+        var done = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (i >= pointList.Count)
+            {
+                if (MakePoint() is not { } made) break;
+                pointList.Add(made);
+            }
+            var complete = FactoryMgr.Instance.IsFactoryInfoComplete(i);
+            pointList[i].Show(complete);
+            if (complete) done++;
+        }
+        for (var i = count; i < pointList.Count; i++) pointList[i].Clear();
+        UiFind.SetText(txtDesc, string.Format(System.Globalization.CultureInfo.InvariantCulture, string.Join("\n", DescLines), count));
+        UiFind.SetActive(imgUnActive, done < count);
+    }
+
+    public void OnEnterClick()
+    {
+        if (imgUnActive is null || imgUnActive.GameObject.ActiveSelf) return;
+        Send.SendMsg(SendType.HidePortal);
+        FactoryMgr.Instance.EnterNextWorld();
+        CloseWindow();
+    }
+
+    private NewWorldPoint? MakePoint()
+    {
+        if (pointTemplate?.Parent is not { } parent) return null;
+        var copy = Templates.Clone(pointTemplate.GameObject, parent);
+        return copy is null ? null : new NewWorldPoint(copy);
+    }
+}

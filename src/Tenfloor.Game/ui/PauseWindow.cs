@@ -1,0 +1,6 @@
+namespace Tenfloor.Game;
+
+/// <summary>A pause screen; nothing in the game opens it yet.</summary>
+public sealed class PauseWindow : BaseWindowWrapper<PauseWindow>
+{
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>The shop: a list of time warps and a list of boosts, refreshed after every purchase.</summary>
+public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
+{
+    public const float GroupSpacing = 40;
+
+    public ScrollView? scroll;
+    public ShopGroupView? timeWarpGroup;
+    public ShopGroupView? boostGroup;
+
+    public override void InitCtrl()
+    {
+        scroll = UiFind.Get<ScrollView>(Transform, "Root/Scroll");
+        timeWarpGroup = CreateGroup(UiFind.Child(Transform, "Root/Scroll/groups/TimeWarp"), ItemType.TimeWarp);
+        boostGroup = CreateGroup(UiFind.Child(Transform, "Root/Scroll/groups/Boost"), ItemType.Boost);
+    }
+
+    /// <summary>The group that lists one kind of item, with that kind's rows.</summary>
+    private static ShopGroupView? CreateGroup(Transform? trans, ItemType type) => trans is null ? null
+        : type == ItemType.Boost ? new BoostGroup(trans) : new TimeWarpGroup(trans);
+
+    public override void OnPreOpen()
+    {
+        RefreshGroups();
+        if (scroll is not null) scroll.VerticalNormalizedPosition = 1;
+    }
+
+    public override void OnOpen() => Send.SendMsg(SendType.ShowTopClose, nameof(ShopWindow));
+
+    public override void InitMsg()
+    {
+        Send.RegisterMsg(SendType.UseItemChange, OnItemChange);
+        Send.RegisterMsg(SendType.UnLockItemSuccess, OnItemChange);
+    }
+
+    public override void ClearMsg()
+    {
+        Send.UnregisterMsg(SendType.UseItemChange, OnItemChange);
+        Send.UnregisterMsg(SendType.UnLockItemSuccess, OnItemChange);
+    }
+
+    public void RefreshGroups()
+    {
+        timeWarpGroup?.RefreshList();
+        boostGroup?.RefreshList();
+        StackGroups();
+    }
+
+    /// <summary>The lists one below the other, the scroll content as tall as both.</summary>
+    private void StackGroups()
+    {
+        if (scroll?.Content is not { } content) return;
+        var y = 0f;
+        foreach (var group in (ShopGroupView?[])[timeWarpGroup, boostGroup])
+        {
+            if (group?.trans is not RectTransform rect) continue;
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -y);
+            y += group.FitHeight() + GroupSpacing;
+        }
+        content.SetSize(1, y);
+        scroll.Clamp();
+    }
+
+    private void OnItemChange(object[] objs) => RefreshGroups();
+}

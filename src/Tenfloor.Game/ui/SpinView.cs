@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Numerics;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>One segment of the wheel: its prize's icon and amount, turned to its place.</summary>
+public sealed class SpinView
+{
+    public readonly SceneObject go;
+    public readonly Image? imgIcon;
+    public readonly Text? txtCount;
+    public SpinInfo? spinInfo;
+    public float angle;
+
+    public SpinView(SceneObject _go)
+    {
+        go = _go;
+        imgIcon = UiFind.Get<Image>(go.Transform, "icon");
+        txtCount = UiFind.Get<Text>(go.Transform, "txtCount");
+    }
+
+    public void SetData(SpinInfo info, float _angle)
+    {
+        spinInfo = info;
+        angle = _angle;
+        go.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        switch (info.refSpin.RewardType)
+        {
+            case RewardType.Diamond:
+                UiFind.SetSprite(imgIcon, "diamond_11");
+                UiFind.SetText(txtCount, info.GetRewardValue().ToString(CultureInfo.InvariantCulture));
+                break;
+            case RewardType.Coin:
+                UiFind.SetSprite(imgIcon, "coin_02");
+                UiFind.SetText(txtCount, UiFind.Money(info.GetRewardValue()));
+                break;
+        }
+        go.SetActive(true);
+    }
+
+    public void Clear()
+    {
+        spinInfo = null;
+        go.SetActive(false);
+    }
+}

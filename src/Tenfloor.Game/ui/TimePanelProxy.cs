@@ -1,0 +1,68 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>The column of running timed effects (auto-collect, speed boost); it grows with each one shown.</summary>
+public sealed class TimePanelProxy
+{
+    public readonly SceneObject ItemGO;
+    public readonly RectTransform? rectTr;
+    public readonly GridLayout? gridLayout;
+    public float curTime;
+    public readonly float refreshTime = 1.0f;
+    public readonly List<TimeProgressView> viewList = [];
+    public int activeCount = -1;
+
+    public TimePanelProxy(Transform trans)
+    {
+        ItemGO = trans.GameObject;
+        rectTr = trans as RectTransform;
+        gridLayout = trans.GameObject.GetComponent<GridLayout>();
+        if (UiFind.Child(trans, "AutoCollect") is { } auto) viewList.Add(new TimeProgressView(auto, FlyRewardType.AutoCollect));
+        if (UiFind.Child(trans, "Boost") is { } boost) viewList.Add(new TimeProgressView(boost, FlyRewardType.Boost));
+        ItemGO.SetActive(false);
+    }
+
+    public bool IsActive => ItemGO.ActiveInHierarchy;
+
+    public void SetData()
+    {
+        RefreshHeight();
+        Send.RegisterMsg(SendType.AutoCollectOpen, OnAutoCollectOpen);
+        Send.RegisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        Util.SetExpandActive(ItemGO, true);
+    }
+
+    public void ClearData()
+    {
+        Send.UnregisterMsg(SendType.AutoCollectOpen, OnAutoCollectOpen);
+        Send.UnregisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        Util.SetExpandActive(ItemGO, false);
+    }
+
+    public void Refresh()
+    {
+        foreach (var view in viewList)
+            if (view.IsShow) view.Refresh();
+    }
+
+    public void RefreshHeight()
+    {
+        var count = viewList.Count(v => v.IsShow);
+        if (count == activeCount) return;
+        activeCount = count;
+        if (rectTr is null || gridLayout is null) return;
+        rectTr.SetSize(1, (gridLayout.CellSize.Y + gridLayout.Spacing.Y) * count);
+    }
+
+    private void OnAutoCollectOpen(object[] objs) => ShowView(FlyRewardType.AutoCollect, objs);
+
+    private void OnSpeedBoostOpen(object[] objs) => ShowView(FlyRewardType.Boost, objs);
+
+    private void ShowView(FlyRewardType type, object[] objs)
+    {
+        var running = objs.Length > 0 && objs[0] is true;
+        viewList.Find(v => v.FLyType == type)?.Show(running);
+        RefreshHeight();
+    }
+}

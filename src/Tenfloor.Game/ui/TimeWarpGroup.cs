@@ -1,0 +1,9 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>The shop's list of time warps: one <see cref="TimeWarpView"/> per warp on sale.</summary>
+public sealed class TimeWarpGroup(Transform trans) : ShopGroupView(trans, ItemType.TimeWarp)
+{
+    protected override GroupItemView CreateRow(SceneObject row) => new TimeWarpView(row);
+}

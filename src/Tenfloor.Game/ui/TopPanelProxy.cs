@@ -1,0 +1,116 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// The top of the HUD: spin, the shop's boost multiplier, the jump to the next floor to buy,
+/// and the columns of managers, tips and running timers.
+/// </summary>
+public sealed class TopPanelProxy
+{
+    public readonly SceneObject ItemGO;
+    public readonly Transform Trans;
+    public readonly Button? btnSpin;
+    public readonly Button? btnNewFloor;
+    public readonly Text? txtMultiple;
+    public readonly Button? btnMultiple;
+    public readonly CEOPanelProxy? ceoPanelProxy;
+    public readonly TipPanelProxy? tipPanelProxy;
+    public readonly TimePanelProxy? timePanelProxy;
+
+    public TopPanelProxy(Transform trans)
+    {
+        Trans = trans;
+        ItemGO = trans.GameObject;
+        btnSpin = UiFind.Get<Button>(trans, "btnSpin");
+        btnNewFloor = UiFind.Get<Button>(trans, "btnNewFloor");
+        txtMultiple = UiFind.Get<Text>(trans, "btnMultiple/txtMultiple");
+        btnMultiple = UiFind.Get<Button>(trans, "btnMultiple");
+        if (UiFind.Child(trans, "LeftPanel/CEO") is { } ceo) ceoPanelProxy = new CEOPanelProxy(ceo.GameObject);
+        if (UiFind.Child(trans, "LeftPanel/Tip") is { } tip) tipPanelProxy = new TipPanelProxy(tip.GameObject);
+        if (UiFind.Child(trans, "LeftPanel/TimeProgress") is { } time) timePanelProxy = new TimePanelProxy(time);
+    }
+
+    public void OnOpen()
+    {
+        tipPanelProxy?.SetData();
+        ceoPanelProxy?.SetData();
+        timePanelProxy?.SetData();
+        RefreshNewFloorTip();
+        RefreshBoost();
+        UiFind.Bind(btnSpin, OnSpinClick);
+        UiFind.Bind(btnMultiple, OnMultipleClick);
+        UiFind.Bind(btnNewFloor, OnNewFloorClick);
+        Send.RegisterMsg(SendType.GoldChange, OnRefreshNewFloorTip);
+        Send.RegisterMsg(SendType.FloorUnlock, OnRefreshNewFloorTip);
+        Send.RegisterMsg(SendType.FactoryChange, OnRefreshNewFloorTip);
+        Send.RegisterMsg(SendType.CameraClosetChange, OnRefreshNewFloorTip);
+        Send.RegisterMsg(SendType.TotalBoostMulChange, OnTotalBoostMulChange);
+        Send.RegisterMsg(SendType.ShowTopPanel, OnShowTopPanel);
+        Send.RegisterMsg(SendType.HideTopPanel, OnHideTopPanel);
+        Send.RegisterMsg(SendType.UnlockAllView, OnShowTopPanel);
+    }
+
+    public void OnClose()
+    {
+        tipPanelProxy?.ClearData();
+        ceoPanelProxy?.ClearData();
+        timePanelProxy?.ClearData();
+        UiFind.Unbind(btnSpin, OnSpinClick);
+        UiFind.Unbind(btnMultiple, OnMultipleClick);
+        UiFind.Unbind(btnNewFloor, OnNewFloorClick);
+        Send.UnregisterMsg(SendType.GoldChange, OnRefreshNewFloorTip);
+        Send.UnregisterMsg(SendType.FloorUnlock, OnRefreshNewFloorTip);
+        Send.UnregisterMsg(SendType.FactoryChange, OnRefreshNewFloorTip);
+        Send.UnregisterMsg(SendType.CameraClosetChange, OnRefreshNewFloorTip);
+        Send.UnregisterMsg(SendType.TotalBoostMulChange, OnTotalBoostMulChange);
+        Send.UnregisterMsg(SendType.ShowTopPanel, OnShowTopPanel);
+        Send.UnregisterMsg(SendType.HideTopPanel, OnHideTopPanel);
+        Send.UnregisterMsg(SendType.UnlockAllView, OnShowTopPanel);
+    }
+
+    /// <summary>Shown once the HUD is revealed; until then the show messages leave it hidden.</summary>
+    public bool Revealed { get; private set; }
+
+    public void ShowBtn(bool isShow)
+    {
+        Revealed = isShow;
+        Util.SetExpandActive(ItemGO, isShow);
+    }
+
+    /// <summary>Ticks the timer texts once a second while the column is shown.</summary>
+    public void Update()
+    {
+        if (timePanelProxy is not { IsActive: true } time) return;
+        time.curTime += Time.DeltaTime;
+        if (time.curTime < time.refreshTime) return;
+        time.curTime = 0;
+        time.Refresh();
+    }
+
+    /// <summary>
+    /// The jump button shows only when the next floor can be bought now and the player is not at the
+    /// portal; the camera's nearest-floor test joins here once the camera manager exists.
+    /// </summary>
+    public void RefreshNewFloorTip()
+    {
+        var show = FactoryMgr.Instance.IsLastFloorCanUnlock() && !FactoryMgr.Instance.InPortal;
+        UiFind.SetActive(btnNewFloor, show);
+    }
+
+    public void RefreshBoost() => UiFind.SetText(txtMultiple, BoostMgr.Instance.GetBoostMulDes() ?? "");
+
+    private void OnSpinClick() => WindowMgr.Instance.OpenWindow("SpinWindow");
+
+    private void OnMultipleClick() => WindowMgr.Instance.OpenWindow("ShopWindow");
+
+    private void OnNewFloorClick() => Send.SendMsg(SendType.CameraToLastLockFloor);
+
+    private void OnRefreshNewFloorTip(object[] objs) => RefreshNewFloorTip();
+
+    private void OnTotalBoostMulChange(object[] objs) => RefreshBoost();
+
+    private void OnShowTopPanel(object[] objs) => Util.SetExpandActive(ItemGO, Revealed);
+
+    private void OnHideTopPanel(object[] objs) => Util.SetExpandActive(ItemGO, false);
+}

@@ -1,0 +1,57 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// Finds the controls of a window or view by child path. The paths are the contract with the
+/// templates, so a missing one is logged: it means a template and its class have drifted apart.
+/// </summary>
+public static class UiFind
+{
+    public static T? Get<T>(Transform? root, string path) where T : class
+    {
+        if (root is null) return null;
+        var found = root.Find(path);
+        var component = found?.GameObject.GetComponent<T>();
+        if (component is null) Log.Error($"UI control missing: {typeof(T).Name} at '{path}' under '{root.Path}'");
+        return component;
+    }
+
+    public static Transform? Child(Transform? root, string path)
+    {
+        if (root is null) return null;
+        var found = root.Find(path);
+        if (found is null) Log.Error($"UI control missing: '{path}' under '{root.Path}'");
+        return found;
+    }
+
+    public static void SetActive(Component? control, bool active)
+    {
+        if (control is not null) Util.SetExpandActive(control.GameObject, active);
+    }
+
+    public static void SetActive(Transform? node, bool active)
+    {
+        if (node is not null) Util.SetExpandActive(node.GameObject, active);
+    }
+
+    public static void SetText(Text? text, string value)
+    {
+        if (text is not null) text.Value = value;
+    }
+
+    /// <summary>Shows a sprite of the "UI" atlas by name; a missing sprite is reported by the loader.</summary>
+    public static void SetSprite(Image? image, string name)
+    {
+        if (image is null) return;
+        var path = LocalAssetMgr.Instance.Load_UISprite("UI", name);
+        if (path is not null) image.Sprite = Sprite.Get(path);
+    }
+
+    public static void Bind(Button? button, Action action) => button?.OnClick.AddListener(action);
+
+    public static void Unbind(Button? button, Action action) => button?.OnClick.RemoveListener(action);
+
+    /// <summary>Money as the HUD writes it everywhere.</summary>
+    public static string Money(double value) => ToolMgr.Instance.ACNum(value, false, 3);
+}

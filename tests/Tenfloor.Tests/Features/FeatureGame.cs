@@ -1,0 +1,81 @@
+using Tenfloor.Engine;
+using Tenfloor.Game;
+using Tenfloor.Tests.Support;
+
+namespace Tenfloor.Tests.Features;
+
+/// <summary>
+/// The real game booted headless with the scripted ad network, the sign-in and task tables loaded
+/// and the feature managers started as start-up starts them; taps go through the UI driver.
+/// </summary>
+internal sealed class FeatureGame
+{
+    public const string Modal = "UIRoot/ModalPanel/";
+    public const string Normal = "UIRoot/NormalPanel/";
+
+    public FeatureGame(IPreferenceStore? store = null)
+    {
+        Host = new TestHost(store, boot: false);
+        PlatformServices.AdNetwork = Network;
+        PlatformServices.Haptics = Haptics;
+        Host.Boot();
+        Host.RunUntilReady();
+        RefDataMgr.Instance.LoadGeneric(RefSign.cacheMap);
+        RefDataMgr.Instance.LoadGeneric(RefTask.cacheMap);
+        StartFeatures();
+        Ui = new UiTestDriver(Host.Host, Host.Backend);
+        // What start-up logged is not these tests' business; each test reads what it caused.
+        Host.LogSink.Clear();
+    }
+
+    /// <summary>The managers start-up does not start yet, in their place in the order.</summary>
+    public static void StartFeatures()
+    {
+        TaskMgr.Instance.Init();
+        ShopMgr.Instance.Init();
+        SpinMgr.Instance.Init();
+        RateMgr.Instance.Init();
+        TipMgr.Instance.Init();
+        SignMgr.Instance.Init();
+    }
+
+    public TestHost Host { get; }
+
+    public UiTestDriver Ui { get; }
+
+    public ScriptedAdNetwork Network { get; } = new();
+
+    public RecordingHaptics Haptics { get; } = new();
+
+    public MemoryLogSink Log => Host.LogSink;
+
+    public void Open<T>() where T : BaseWindow
+    {
+        WindowMgr.Instance.OpenWindow<T>();
+        Ui.Frames(30);
+    }
+
+    public bool IsOpen<T>() where T : BaseWindow => WindowMgr.Instance.IsOpen(typeof(T).Name);
+
+    /// <summary>A rewarded ad loaded and ready to show.</summary>
+    public void LoadRewardedAd()
+    {
+        Network.CompleteInitialization();
+        Ui.Frames();
+        Network.Rewarded!.FinishLoad();
+        Ui.Frames();
+    }
+
+    /// <summary>The player watches the ad to its reward; the game pays a tenth of a second later.</summary>
+    public void WatchRewardedAd()
+    {
+        Network.Rewarded!.Open();
+        Network.Rewarded.GrantReward();
+        Network.Rewarded.Close();
+        Host.RunSeconds(0.3);
+    }
+
+    /// <summary>The world's total income, as its factories would report it.</summary>
+    public static void SetIncome(double perSecond) =>
+        typeof(FactoryMgr).GetProperty(nameof(FactoryMgr.FactorysPerSecondIncome))!.SetValue(FactoryMgr.Instance, perSecond);
+}

@@ -1,0 +1,82 @@
+using Tenfloor.Engine;
+using Tenfloor.Game;
+
+namespace Tenfloor.Tests.Features.Progress;
+
+public sealed class SettingsAndLanguageTests
+{
+    private const string Bg = FeatureGame.Modal + "Win_SettingWindow/Root/BG/";
+
+    private readonly FeatureGame game = new();
+
+    [Fact]
+    public void Vibration_is_on_by_default_pulses_once_per_call_and_stays_off_once_switched_off_in_the_settings()
+    {
+        SettingsMgr.Instance.PlayVibrate(HapticKind.LightImpact);
+        Assert.Equal([HapticKind.LightImpact], game.Haptics.Pulses);
+        Assert.Equal(["PlayVibrate"], game.Log.Lines(LogLevel.Info).Where(l => l == "PlayVibrate"));
+
+        game.Open<SettingWindow>();
+        game.Ui.Tap(Bg + "vibrate/toggle");
+        Assert.False(SettingsMgr.Instance.OpenVirate);
+        Assert.Equal(0, App.Prefs.GetInt("OpenVirate", 1));
+        SettingsMgr.Instance.PlayVibrate(HapticKind.LightImpact);
+        Assert.Single(game.Haptics.Pulses);
+
+        // The next run reads the stored setting.
+        SettingsMgr.Instance.Init();
+        SettingsMgr.Instance.PlayVibrate(HapticKind.LightImpact);
+        Assert.Single(game.Haptics.Pulses);
+        game.Ui.Tap(Bg + "music/toggle");
+        Assert.Equal(0, App.Prefs.GetInt("OpenMusic", 1));
+    }
+
+    [Fact]
+    public void The_language_table_gives_English_keys_and_an_absent_key_is_itself_with_a_note()
+    {
+        RefDataMgr.Instance.LoadGeneric(RefLanguage.cacheMap);
+        RefLanguage.CurLang = SystemLanguage.English;
+        Assert.Equal("Get {0} Cash!", RefLanguage.GetValue("Get {0} Cash!"));
+        Assert.Equal("Get 9K Cash!", RefLanguage.GetValueParam("Get {0} Cash!", ["9K"]));
+        Assert.Equal("Nowhere", RefLanguage.GetValue("Nowhere"));
+        Assert.Contains("error RefLanguage key:Nowhere", game.Log.Lines(LogLevel.Info));
+        RefLanguage.CurLang = SystemLanguage.ChineseSimplified;
+        Assert.Equal("确定", RefLanguage.GetValue("OK"));
+        Assert.Equal("", RefLanguage.GetValue(""));
+    }
+
+    [Fact]
+    public void A_label_keeps_its_authored_text_through_language_changes()
+    {
+        var label = new SceneObject("label", UIRootTwoD.Instance!.normalCanvas, rect: true);
+        label.AddComponent<Text>().Value = "MISSIONS";
+        label.AddComponent<LangProxy>();
+        label.GetComponent<Text>()!.Value = "changed";
+        RefLanguage.CurLang = SystemLanguage.Chinese;
+        Assert.Equal("MISSIONS", label.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void A_counting_label_jumps_small_steps_and_counts_big_ones_over_half_a_second()
+    {
+        var label = new SceneObject("count", UIRootTwoD.Instance!.normalCanvas, rect: true);
+        var text = label.AddComponent<Text>();
+        var anim = label.AddComponent<AnimText>();
+        anim.SetHeadStr("Lv ");
+        anim.SetTarget(10);
+        Assert.Equal("Lv 10", text.Value);
+        anim.SetTarget(12);
+        Assert.Equal("Lv 12", text.Value);
+        anim.SetTarget(102);
+        Assert.Equal("Lv 12", text.Value);
+        game.Host.RunSeconds(0.25);
+        Assert.InRange(int.Parse(text.Value[3..]), 13, 101);
+        game.Host.RunSeconds(0.3);
+        Assert.Equal("Lv 102", text.Value);
+
+        label.SetActive(false);
+        label.SetActive(true);
+        anim.SetTarget(500);
+        Assert.Equal("Lv 500", text.Value);
+    }
+}
