@@ -100,10 +100,17 @@ public sealed class ClockJumpTests
 
     private void Boot()
     {
-        game = new TestHost(store);
-        OfflineMgr.OpenOfflineWindow = offlineWindows.Add;
+        game = new TestHost(store, boot: false);
+        ListenForTimeAway();
+        game.Boot();
         game.RunUntilReady();
     }
+
+    /// <summary>The offline window opens for the time away it is told of, from 60 s up.</summary>
+    private void ListenForTimeAway() => Send.RegisterMsg(SendType.OfflineTimeGain, objs =>
+    {
+        if (objs[0] is long t && t >= OfflineMgr.Instance.showWindowTime) offlineWindows.Add(t);
+    });
 
     private void AwayWithFocusLoss(int days)
     {
@@ -121,8 +128,8 @@ public sealed class ClockJumpTests
         var then = game.Clock.UtcNow;
         game = new TestHost(store, boot: false);
         game.Clock.Set(then.AddDays(days));
+        ListenForTimeAway();
         game.Boot();
-        OfflineMgr.OpenOfflineWindow = offlineWindows.Add;
         game.RunUntilReady();
     }
 

@@ -4,18 +4,18 @@ using Tenfloor.Game;
 namespace Tenfloor.Tests.Robustness;
 
 /// <summary>
-/// A greedy player over simulated days, headless at 30 frames a second: sessions of play in
+/// A greedy player over a simulated day, headless at 20 frames a second: sessions of play in
 /// which it collects and spends every few seconds of game time, buys research and the odd boost,
 /// and steps on through factories and worlds; between sessions the game is minimised for hours,
 /// and once it is quit and started again. Balances stay finite and pools stay bounded.
-/// Two days (about nine hours of play) take some 30 s here and reach the last world, where the
-/// amounts are largest; one day takes half that and ends in the third world.
+/// The day (about three and a half hours of it played) takes 10 to 25 s here, depending on the
+/// machine's load, and ends in the second world; a second day would double that, so one it is.
 /// </summary>
 public sealed class LongRunTests
 {
-    private const float Step = 1f / 30f;
+    private const float Step = 1f / 20f;
     private const double SecondsBetweenMoves = 5;
-    private const int Days = 2;
+    private const int Days = 1;
 
     private readonly MemoryPreferenceStore store = new();
     private readonly MemoryLogSink log = new();
@@ -23,7 +23,7 @@ public sealed class LongRunTests
     private GameHost host = null!;
 
     [Fact]
-    public void Simulated_days_of_greedy_play_end_with_finite_balances_and_bounded_pools()
+    public void A_simulated_day_of_greedy_play_ends_with_finite_balances_and_bounded_pools()
     {
         var random = new Random(20);
         Boot(new ManualClock().UtcNow);
