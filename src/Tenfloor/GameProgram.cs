@@ -17,9 +17,8 @@ public sealed class GameProgram(GameOptions options)
         Directory.CreateDirectory(dataDir);
         App.DataDirectory = dataDir;
         Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
-        Log.AddSink(fileLog);
 
+        // The lock comes before the log file: a second copy leaves the folder exactly as it found it.
         using var folderLock = DataFolderLock.TryAcquire(dataDir);
         if (folderLock is null)
         {
@@ -31,6 +30,8 @@ public sealed class GameProgram(GameOptions options)
             }
             return 3;
         }
+        using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
+        Log.AddSink(fileLog);
         using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(Path.Combine(dataDir, SaveFileName), out var movedAside);
         App.Prefs = store;
         if (movedAside is not null)

@@ -9,6 +9,7 @@ namespace Tenfloor.Engine;
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
+    private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
@@ -45,7 +46,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value);");
             LoadCache();
         }
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        // Our own statements are fixed, so a plain SQL error here means the file's table is not the one we write.
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
             connection.Dispose();
             throw new CorruptSaveException(path, e);
@@ -157,17 +159,28 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
-            var key = reader.GetString(0);
-            object? value = reader.GetString(1) switch
+            if (reader.IsDBNull(0))
             {
-                IntKind => reader.GetInt32(2),
-                FloatKind => reader.GetFloat(2),
-                StringKind => reader.GetString(2),
-                _ => null,
-            };
-            if (value is null) Log.Error($"save key {key} has an unknown kind and is ignored");
-            else cache[key] = value;
+                Log.Error("save row without a key is ignored");
+                continue;
+            }
+            var key = reader.GetString(0);
+            if (ReadValue(reader) is { } value) cache[key] = value;
+            else Log.Error($"save key {key} has an unreadable value and is ignored");
         }
+    }
+
+    /// <summary>A damaged row (no kind, an unknown kind, no value, an int out of range) gives null, so one bad value does not cost the whole save.</summary>
+    private static object? ReadValue(SqliteDataReader reader)
+    {
+        if (reader.IsDBNull(1) || reader.IsDBNull(2)) return null;
+        return reader.GetString(1) switch
+        {
+            IntKind => reader.GetInt64(2) is var number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
+            FloatKind => reader.GetFloat(2),
+            StringKind => reader.GetString(2),
+            _ => null,
+        };
     }
 
     private void Execute(string sql)

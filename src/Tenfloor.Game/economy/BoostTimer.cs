@@ -76,6 +76,7 @@ public sealed class BoostTimer
     public void CountTime()
     {
         var now = Now;
+        FollowClockSetBack(now);
         if (now < TotalTime)
         {
             inUse = true;
@@ -93,6 +94,7 @@ public sealed class BoostTimer
     public void AddTime(long addTime)
     {
         var now = Now;
+        FollowClockSetBack(now);
         if (now >= TotalTime)
         {
             TotalTime = now;
@@ -103,7 +105,26 @@ public sealed class BoostTimer
         BoostMgr.Instance.SetTotalMul();
     }
 
-    public void QuitGame() => LastTime = Now;
+    public void QuitGame()
+    {
+        var now = Now;
+        // A stopped timer is not looked at while it is stopped; the save is its last chance to notice.
+        FollowClockSetBack(now);
+        LastTime = now;
+    }
+
+    /// <summary>
+    /// A clock set back before the last save would hand the boost the whole jump as extra time
+    /// (a year back, a year of boost). Both stamps move back with the clock instead, so the boost
+    /// keeps what it had left at the last save.
+    /// </summary>
+    private void FollowClockSetBack(long now)
+    {
+        if (now >= LastTime) return;
+        var back = LastTime - now;
+        TotalTime = m_totalTime - back;
+        LastTime = now;
+    }
 
     public long GetChange() => LastTime != 0 && LastTime < TotalTime ? TotalTime - LastTime : 0;
 }
