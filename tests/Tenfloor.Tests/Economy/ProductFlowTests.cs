@@ -298,6 +298,35 @@ public sealed class ProductFlowTests : EconomyFixture
     }
 
     [Fact]
+    public void AFrameThatPostsAllocatesOnlyTheArgumentArrays()
+    {
+        for (var id = 1; id <= 10; id++) SaveLevel(id, 25);
+        for (var id = 11; id <= 20; id++) SaveLevel(id, 25);
+        StartEconomy();
+        long arrays = 0;
+        BroadcastCallBack count = args => arrays += args.Length == 0 ? 0 : 24 + 8 * args.Length;
+        foreach (var type in Enum.GetValues<SendType>()) Send.RegisterMsg(type, count);
+        for (var i = 0; i < 1200; i++) Frame(1f / 60);   // warm up: every record the pool needs exists
+
+        var checkedFrames = 0;
+        for (var i = 0; i < 1200; i++)
+        {
+            Time.BeginFrame(1f / 60);
+            var records = Factory(1).TotalProductList.Count + Factory(2).TotalProductList.Count;
+            var arraysBefore = arrays;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            FactoryMgr.Instance.Update();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (records != Factory(1).TotalProductList.Count + Factory(2).TotalProductList.Count) continue;
+            checkedFrames++;
+            // Boxes of floor ids, product ids and gains are shared: only the arrays are new.
+            Assert.Equal(arrays - arraysBefore, allocated);
+        }
+        Assert.True(checkedFrames > 1000, $"{checkedFrames} frames without a new record");
+        Assert.True(arrays > 0);
+    }
+
+    [Fact]
     public void AFrameThatPostsNothingAllocatesNothing()
     {
         SaveLevel(1, 1);
