@@ -21,7 +21,11 @@ var store = LateGame.CreateStore();
 LateGame.Reset(store);
 host = GameBoot.Start(new HeadlessBackend());
 Run.UntilReady(host);
-for (var i = 0; i < 3600; i++) host.Frame(); // warm-up: pools fill, products in flight
+// Warm-up: pools fill, products get in flight, and the tiered JIT has time to recompile the hot
+// methods (it waits for a quiet spell first), so the figures below are of the steady state.
+var simulated = 0;
+watch.Restart();
+for (; simulated < 3600 || watch.Elapsed.TotalSeconds < 2; simulated++) host.Frame();
 
 const int frames = 60_000;
 GC.Collect();
@@ -33,7 +37,8 @@ var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 rows.Add(("frames per second, late game", frames / seconds, "fps", 50_000, true));
 // Message arguments are boxed by the bus contract; the budget keeps gen-0 collections rare.
 rows.Add(("bytes allocated per simulated minute", allocated / (frames / 3600.0), "B", 4 * 1024 * 1024, false));
-rows.Add(("pooled objects waiting after 17 min", ObjectPool.Instance.TotalFree, "objects", 1000, false));
+simulated += frames;
+rows.Add(($"pooled objects waiting after {simulated / 3600} min", ObjectPool.Instance.TotalFree, "objects", 1000, false));
 
 // The model's frame alone: every floor of the current world producing (frame time stays 1/60 s).
 GC.Collect();

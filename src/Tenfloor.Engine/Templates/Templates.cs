@@ -319,7 +319,7 @@ public static class ComponentTypes
         var map = new Dictionary<string, Type?>();
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (assembly.IsDynamic) continue;
+            if (assembly.IsDynamic || !CanHoldComponents(assembly)) continue;
             Type[] types;
             try { types = assembly.GetTypes(); }
             catch (ReflectionTypeLoadException e) { types = [.. e.Types.OfType<Type>()]; }
@@ -331,5 +331,19 @@ public static class ComponentTypes
             }
         }
         return map;
+    }
+
+    /// <summary>
+    /// A component derives from <see cref="Component"/>, so its assembly is the engine's or refers
+    /// to it; loading every type of the runtime's own assemblies is most of a scan otherwise.
+    /// </summary>
+    private static bool CanHoldComponents(Assembly assembly)
+    {
+        var engine = typeof(Component).Assembly;
+        if (assembly == engine) return true;
+        var engineName = engine.GetName().Name;
+        foreach (var reference in assembly.GetReferencedAssemblies())
+            if (reference.Name == engineName) return true;
+        return false;
     }
 }

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Tenfloor.Game;
 
 /// <summary>A bus handler; receives the posted argument array (possibly empty).</summary>
@@ -8,40 +6,35 @@ public delegate void BroadcastCallBack(object[] _objs);
 /// <summary>Synchronous publish/subscribe keyed by an id type.</summary>
 public class BaseSend<T, K> : Singleton<K> where T : notnull where K : new()
 {
-    private readonly Dictionary<T, List<BroadcastCallBack>> broadcastTable = [];
+    // Copy on write: a post walks the array it found, so handlers that (un)register while it
+    // runs only affect later posts, and a post needs no snapshot of its own.
+    private readonly Dictionary<T, BroadcastCallBack[]> broadcastTable = [];
 
     public void BaseRegisterMsg(T _type, BroadcastCallBack _callback)
     {
-        if (!broadcastTable.TryGetValue(_type, out var list))
-        {
-            list = [];
-            broadcastTable.Add(_type, list);
-        }
-        if (!list.Contains(_callback)) list.Add(_callback);
+        var handlers = broadcastTable.GetValueOrDefault(_type, []);
+        if (Array.IndexOf(handlers, _callback) >= 0) return;
+        var grown = new BroadcastCallBack[handlers.Length + 1];
+        handlers.CopyTo(grown, 0);
+        grown[^1] = _callback;
+        broadcastTable[_type] = grown;
     }
 
     public void BaseUnregisterMsg(T _type, BroadcastCallBack _callback)
     {
-        if (broadcastTable.TryGetValue(_type, out var list)) list.Remove(_callback);
+        if (!broadcastTable.TryGetValue(_type, out var handlers)) return;
+        var index = Array.IndexOf(handlers, _callback);
+        if (index < 0) return;
+        var shrunk = new BroadcastCallBack[handlers.Length - 1];
+        Array.Copy(handlers, 0, shrunk, 0, index);
+        Array.Copy(handlers, index + 1, shrunk, index, shrunk.Length - index);
+        broadcastTable[_type] = shrunk;
     }
 
     public void BaseSendMsg(T _type, object[] _objs)
     {
-        if (!broadcastTable.TryGetValue(_type, out var list) || list.Count == 0) return;
-        // Handlers may (un)register while this post runs; they only affect later posts.
-        // The snapshot comes from a pool so a post costs no allocation beyond its arguments.
-        var count = list.Count;
-        var snapshot = ArrayPool<BroadcastCallBack>.Shared.Rent(count);
-        list.CopyTo(snapshot);
-        try
-        {
-            for (var i = 0; i < count; i++) snapshot[i](_objs);
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, count);
-            ArrayPool<BroadcastCallBack>.Shared.Return(snapshot);
-        }
+        if (!broadcastTable.TryGetValue(_type, out var handlers)) return;
+        foreach (var handler in handlers) handler(_objs);
     }
 }
 

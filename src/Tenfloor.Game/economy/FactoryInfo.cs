@@ -14,6 +14,8 @@ public sealed class FactoryInfo
 
     private double m_coin;
     private int m_sid;
+    private readonly PriorityQueue<int, int> freeSlots = new();   // slots of the free records, smallest first
+    private FloorInfo[] floors = [];   // FloorDic's values, walked every frame without an enumerator
 
     public FactoryInfo(int _factoryID, List<RefFloor> refFloorList)
     {
@@ -33,7 +35,7 @@ public sealed class FactoryInfo
         set
         {
             m_coin = Math.Round(value, MidpointRounding.ToEven);
-            if (IsCurrntChooseFactory()) Send.SendMsg(SendType.FactoryCoinChange, FactoryID);
+            if (IsCurrntChooseFactory()) Send.SendMsg(SendType.FactoryCoinChange, Boxes.Int(FactoryID));
         }
     }
 
@@ -74,6 +76,7 @@ public sealed class FactoryInfo
     public void InitFloorInfoDic(List<RefFloor> refFloorList)
     {
         foreach (var record in refFloorList) FloorDic[record.FloorID] = new FloorInfo(this, record);
+        floors = [.. FloorDic.Values];
     }
 
     public void RefreshSecondIncome()
@@ -87,7 +90,7 @@ public sealed class FactoryInfo
     /// <summary>Advances every floor; speedMul is the factory speed boost.</summary>
     public void Update(float speedMul)
     {
-        foreach (var floor in FloorDic.Values) floor.Update(speedMul);
+        foreach (var floor in floors) floor.Update(speedMul);
     }
 
     public void SaveData() => LocalSave.SetDouble(CoinSaveKey, Coin);
@@ -114,15 +117,31 @@ public sealed class FactoryInfo
     /// <summary>Adds earned coins, multiplied by the timed boosts running now.</summary>
     public void AddCoin(double gain) => Coin = m_coin + gain * BoostMgr.Instance.GetTotalMul();
 
-    /// <summary>A free product record of the pool, or a new one named after the counter.</summary>
+    /// <summary>
+    /// The free product record that comes first in the pool, or a new one named after the counter.
+    /// The record stays free (and is returned again) until it is put on a floor.
+    /// </summary>
     public ProductInfo GetProductInfo()
     {
-        foreach (var product in TotalProductList)
-            if (product.State == ItemState.None) return product;
+        if (freeSlots.TryPeek(out var slot, out _)) return TotalProductList[slot];
         var created = new ProductInfo("Product_" + SID.ToString(CultureInfo.InvariantCulture));
+        created.JoinPool(this, TotalProductList.Count);
         TotalProductList.Add(created);
+        // Room for every record to be free at once, so giving one back never grows the queue.
+        freeSlots.EnsureCapacity(TotalProductList.Count);
+        Release(TotalProductList.Count - 1);
         SID = m_sid + 1;
         return created;
+    }
+
+    /// <summary>The record in the slot is free again.</summary>
+    internal void Release(int slot) => freeSlots.Enqueue(slot, slot);
+
+    /// <summary>The free record in the slot was put on a floor; it is nearly always the one handed out last.</summary>
+    internal void Take(int slot)
+    {
+        if (freeSlots.TryPeek(out var first, out _) && first == slot) freeSlots.Dequeue();
+        else freeSlots.Remove(slot, out _, out _);
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     private readonly float offsetCollectTime = 1.0f;
     private float boostTime;
     private int maxWorldID;
+    private FactoryInfo[] currentWorldFactories = [];   // the factories a frame advances, in FactoryDic order
 
     public FactoryMgr()
     {
@@ -240,6 +241,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         }
         CurWorldID = m_curWorldID + 1;
         RefWorld = next;
+        FindCurrentWorldFactories();
         Send.SendMsg(SendType.WorldChange, next.StartFactory);
         CurFactoryID = next.StartFactory;
     }
@@ -298,7 +300,11 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         }
         foreach (var (factoryId, list) in groups) FactoryDic[factoryId] = new FactoryInfo(factoryId, list);
         RefreshTotalPerSecondIncome();
+        FindCurrentWorldFactories();
     }
+
+    private void FindCurrentWorldFactories() =>
+        currentWorldFactories = [.. FactoryDic.Values.Where(factory => IsInCurrentWorld(factory.FactoryID))];
 
     /// <summary>
     /// A saved factory id without a factory would leave nothing on screen; the current world's
@@ -320,8 +326,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     private void UpdateInfo()
     {
         var mul = BoostOpen ? BoostMul : 1.0f;
-        foreach (var factory in FactoryDic.Values)
-            if (IsInCurrentWorld(factory.FactoryID)) factory.Update(mul);
+        foreach (var factory in currentWorldFactories) factory.Update(mul);
     }
 
     private void UpdateBoost()

@@ -1,5 +1,6 @@
 using Tavrel.Bundles.Internal.Analytics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Tenfloor.Engine;
 
 namespace Tenfloor.Game;
@@ -35,6 +36,8 @@ public sealed class FloorInfo
     private int m_prestigeLv;
     private readonly Action produce;
     private readonly Action checkUnlockTimeProgress;
+    private static readonly object ProductAchievement = AchievementType.Product;
+    private object boxedGain = 0.0;
 
     public FloorInfo(FactoryInfo factoryInfo, RefFloor refFloor)
     {
@@ -197,6 +200,7 @@ public sealed class FloorInfo
         CurPrestigeProfit = GetPrestigeProfit(0);
         GetSpeed();
         gain = GetGain();
+        boxedGain = gain;
         TotalUnlockTime = GetUnlockTime();
     }
 
@@ -433,12 +437,19 @@ public sealed class FloorInfo
                 break;
             case FloorState.Unlock:
                 CutDown(speedMul, productTime, produce);
-                var conveyor = ConveyorSpeedMul * speedMul;
-                // By index with the count re-read: a product that finishes leaves the list, and
-                // the one after it then waits for the next frame.
-                for (var i = 0; i < ProductInfoList.Count; i++) ProductInfoList[i].Update(conveyor);
+                MoveProducts(ConveyorSpeedMul * speedMul);
                 break;
         }
+    }
+
+    // Kept out of the callers so this loop, the hottest of a frame, gets the registers to itself.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void MoveProducts(float conveyor)
+    {
+        // By index with the count re-read: a product that finishes leaves the list, and
+        // the one after it then waits for the next frame.
+        var products = ProductInfoList;
+        for (var i = 0; i < products.Count; i++) products[i].Update(conveyor);
     }
 
     /// <summary>
@@ -456,7 +467,7 @@ public sealed class FloorInfo
         }
         if (curTime + PLAY_ANI_LEAD_TIME >= targetTime && isCanSendPlay)
         {
-            Send.SendMsg(SendType.PlayAni, FloorID);
+            Send.SendMsg(SendType.PlayAni, Boxes.Int(FloorID));
             isCanSendPlay = false;
         }
     }
@@ -467,27 +478,27 @@ public sealed class FloorInfo
         var product = FactoryInfo.GetProductInfo();
         product.SetData(this);
         AddProductInfo(product);
-        Send.SendMsg(SendType.AddAchievement, AchievementType.Product, RefFloor.ProductID, 1);
+        Send.SendMsg(SendType.AddAchievement, ProductAchievement, Boxes.Int(RefFloor.ProductID), Boxes.Int(1));
     }
 
     public void AddProductInfo(ProductInfo p)
     {
         if (ProductInfoList.Contains(p)) return;
         ProductInfoList.Add(p);
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, FloorID);
+        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
     }
 
     public void RemoveProductInfo(ProductInfo p)
     {
         if (!ProductInfoList.Remove(p)) return;
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, FloorID);
+        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
     }
 
     /// <summary>Pays one product's income into the factory.</summary>
     public void AddCoin()
     {
         FactoryInfo.AddCoin(gain);
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.FloorEarnCoin, FloorID, gain);
+        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.FloorEarnCoin, Boxes.Int(FloorID), boxedGain);
     }
 
     private static int Position(int floorId)

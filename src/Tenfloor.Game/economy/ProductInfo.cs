@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tenfloor.Engine;
 
 namespace Tenfloor.Game;
@@ -23,8 +24,14 @@ public sealed class ProductInfo(string sid)
     /// </summary>
     public const float MAX_SECOND_LEG_TIME = 10.0f;
 
+    /// <summary>No second leg ends sooner, on screen or off; until then a frame need not ask which.</summary>
+    private const float MIN_SECOND_LEG_TIME = SECOND_LEG_TIME < MAX_SECOND_LEG_TIME ? SECOND_LEG_TIME : MAX_SECOND_LEG_TIME;
+
+    // Scaled seconds on the first leg; kept when the product leaves, so Progress keeps its last value.
     private float curTime;
-    private float productMoveTime;
+    private float productMoveTime = PRODUCT_MOVE_TIME;
+    private FactoryInfo? pool;
+    private int poolSlot;
 
     public string SID { get; } = sid;
 
@@ -32,8 +39,8 @@ public sealed class ProductInfo(string sid)
 
     public FloorInfo? FloorInfo { get; private set; }
 
-    /// <summary>First-leg progress; keeps growing past 1 until the product leaves.</summary>
-    public float Progress { get; private set; }
+    /// <summary>First-leg progress; keeps growing past 1 until the product leaves. Computed when read.</summary>
+    public float Progress => curTime / productMoveTime;
 
     public ProductType ProductType { get; private set; }
 
@@ -52,8 +59,8 @@ public sealed class ProductInfo(string sid)
     /// <summary>Puts the record on a floor's conveyor.</summary>
     public void SetData(FloorInfo floorInfo)
     {
+        if (State == ItemState.None) pool?.Take(poolSlot);
         FloorInfo = floorInfo;
-        Progress = 0;
         curTime = 0;
         isProgressFirst = false;
         isProgressSecond = false;
@@ -66,35 +73,26 @@ public sealed class ProductInfo(string sid)
     public bool IsCompleteFirst() => Progress >= 1;
 
     /// <summary>Per-frame step; speedMul is the conveyor speed times the factory speed boost.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Update(float speedMul)
     {
+        // Runs for every product every frame: the rare steps (payout, leaving) live out of line.
         if (State == ItemState.None || FloorInfo is null) return;
         var step = Time.DeltaTime * speedMul;
         curTime += step;
-        Progress = curTime / productMoveTime;
-        if (Progress >= 1 && !isProgressFirst)
+        // Progress >= 1 without the division: for a positive move time t, the rounded x / t
+        // reaches 1 exactly when x reaches t.
+        if (curTime >= productMoveTime && !isProgressFirst) EndFirstLeg();
+        if (isProgressFirst)
         {
-            FloorInfo.AddCoin();
-            isGoToLastLine = true;
-            isProgressFirst = true;
+            curTimeSecond += step;
+            if (!isProgressSecond && (curTimeSecond < MIN_SECOND_LEG_TIME || !IsSecondLegOver(FloorInfo.FactoryInfo.IsCurrntChooseFactory()))) return;
         }
-        if (isProgressFirst) curTimeSecond += step;
-
-        var onScreen = FloorInfo.FactoryInfo.IsCurrntChooseFactory();
-        if (!isProgressSecond && !IsSecondLegOver(onScreen)) return;
-        var floorId = FloorInfo.RefFloor.FloorID;
-        curTime = 0;
-        curTimeSecond = 0;
-        isProgressFirst = false;
-        isProgressSecond = false;
-        // Only a product someone could see has a view to recycle and cargo to add.
-        if (onScreen)
+        else if (!isProgressSecond)
         {
-            Send.SendMsg(SendType.ProductMoveComplete, floorId, SID, this);
-            Send.SendMsg(SendType.AddWood, "AddWood");
-            Send.SendMsg(SendType.FxMoneyPlay);
+            return; // on the first leg: nothing more to look at
         }
-        ClearData();
+        Leave();
     }
 
     /// <summary>Gives the record back to its factory's pool.</summary>
@@ -102,7 +100,42 @@ public sealed class ProductInfo(string sid)
     {
         FloorInfo?.RemoveProductInfo(this);
         FloorInfo = null;
+        var wasInUse = State == ItemState.InUse;
         State = ItemState.None;
+        if (wasInUse) pool?.Release(poolSlot);
+    }
+
+    /// <summary>Called by the factory that made the record: where to announce that it is free again.</summary>
+    internal void JoinPool(FactoryInfo owner, int slot)
+    {
+        pool = owner;
+        poolSlot = slot;
+    }
+
+    private void EndFirstLeg()
+    {
+        FloorInfo!.AddCoin();
+        isGoToLastLine = true;
+        isProgressFirst = true;
+    }
+
+    /// <summary>The second leg is over: the record goes back to the pool.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Leave()
+    {
+        var onScreen = FloorInfo!.FactoryInfo.IsCurrntChooseFactory();
+        var floorId = FloorInfo.RefFloor.FloorID;
+        curTimeSecond = 0;
+        isProgressFirst = false;
+        isProgressSecond = false;
+        // Only a product someone could see has a view to recycle and cargo to add.
+        if (onScreen)
+        {
+            Send.SendMsg(SendType.ProductMoveComplete, Boxes.Int(floorId), SID, this);
+            Send.SendMsg(SendType.AddWood, "AddWood");
+            Send.SendMsg(SendType.FxMoneyPlay);
+        }
+        ClearData();
     }
 
     private bool IsSecondLegOver(bool onScreen) =>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Tenfloor.Engine;
 
 namespace Tavrel.Bundles.Internal;
@@ -10,14 +11,6 @@ namespace Tavrel.Bundles.Internal;
 public sealed class SDKBundleSettings
 {
     public const string SETTING_RESOURCES_PATH = "SDKBundle/Settings";
-
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     public bool enableFPS;
     public string analyticsAndroidGameKey = "";
@@ -50,7 +43,7 @@ public sealed class SDKBundleSettings
         if (text is null) return null;
         try
         {
-            return JsonSerializer.Deserialize<SDKBundleSettings>(text, Options);
+            return JsonSerializer.Deserialize(text, SDKBundleSettingsJson.Default.SDKBundleSettings);
         }
         catch (JsonException)
         {
@@ -67,3 +60,12 @@ public sealed class SDKBundleSettings
         InterstitialSeconds = Math.Max(0, interstitialAdSeconds),
     };
 }
+
+/// <summary>The reader of the settings record, generated at build time so start-up reflects over nothing.</summary>
+[JsonSourceGenerationOptions(
+    IncludeFields = true,
+    PropertyNameCaseInsensitive = true,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true)]
+[JsonSerializable(typeof(SDKBundleSettings))]
+internal sealed partial class SDKBundleSettingsJson : JsonSerializerContext;

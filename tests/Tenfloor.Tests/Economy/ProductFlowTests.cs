@@ -81,6 +81,82 @@ public sealed class ProductFlowTests : EconomyFixture
         Assert.Contains(product, Factory(1).TotalProductList);
     }
 
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(0.1f)]
+    [InlineData(1f / 7)]       // these two pass through the float just below 3: not paid yet
+    [InlineData(1f / 15)]
+    public void TheProductPaysOnTheFrameItsFloatProgressReachesOne(float step)
+    {
+        var floor = SlowFirstFloor();
+        var made = new MessageRecorder(SendType.ProductInfoChange);
+        var paid = new MessageRecorder(SendType.FloorEarnCoin);
+        var frame = 0;
+        while (made.Posts.Count == 0) { Frame(step); frame++; }
+        var product = Assert.Single(floor.ProductInfoList);
+        var madeAt = frame;
+
+        // The belt adds the frame time in single precision; the first leg ends once time / 3 rounds to 1.
+        var belt = step;
+        var expected = madeAt;
+        while (belt / ProductInfo.PRODUCT_MOVE_TIME < 1) { belt += step; expected++; }
+        while (paid.Posts.Count == 0) { Frame(step); frame++; }
+
+        Assert.Equal(expected, frame);
+        Assert.Equal(belt / ProductInfo.PRODUCT_MOVE_TIME, product.Progress);
+    }
+
+    [Fact]
+    public void ARecordThatLeftKeepsItsLastProgressUntilItIsReused()
+    {
+        var floor = SlowFirstFloor();
+        RunSeconds(6.75);
+        var product = Assert.Single(floor.ProductInfoList);
+        RunSeconds(0.5);
+        var last = product.Progress;
+
+        ViewEndsSecondLegs(floor, 0f);
+        Frame(0.25f);
+
+        Assert.Equal(ItemState.None, product.State);
+        Assert.Equal(last + 0.25f / 3, product.Progress, 5);
+        product.SetData(floor);
+        Assert.Equal(0f, product.Progress);
+        Assert.Equal(0f, new ProductInfo("Product_x").Progress);
+    }
+
+    [Fact]
+    public void TheFirstFreeRecordOfThePoolIsHandedOutUntilItIsPutOnAFloor()
+    {
+        StartEconomy();
+        var factory = Factory(1);
+        var floor = Floor(1);
+        var records = new List<ProductInfo>();
+        for (var i = 0; i < 5; i++)
+        {
+            var record = factory.GetProductInfo();
+            record.SetData(floor);
+            records.Add(record);
+        }
+
+        records[3].ClearData();
+        records[1].ClearData();
+        records[4].ClearData();
+        Assert.Same(records[1], factory.GetProductInfo());
+        Assert.Same(records[1], factory.GetProductInfo());   // still free: nothing was put on a floor
+        records[1].SetData(floor);
+        records[4].SetData(floor);                            // taken without asking the pool
+        Assert.Same(records[3], factory.GetProductInfo());
+        records[3].SetData(floor);
+        records[0].ClearData();
+        records[0].ClearData();                               // giving back twice frees it once
+        Assert.Same(records[0], factory.GetProductInfo());
+        records[0].SetData(floor);
+
+        Assert.Equal("Product_5", factory.GetProductInfo().SID);
+        Assert.Equal(6, factory.TotalProductList.Count);
+    }
+
     [Fact]
     public void ManyCyclesReuseAFewRecords()
     {
@@ -219,6 +295,35 @@ public sealed class ProductFlowTests : EconomyFixture
         Assert.True(Factory(1).Coin > 0);
         Assert.Equal(0, Factory(6).Coin);
         Assert.Empty(Floor(51).ProductInfoList);
+    }
+
+    [Fact]
+    public void AFrameThatPostsAllocatesOnlyTheArgumentArrays()
+    {
+        for (var id = 1; id <= 10; id++) SaveLevel(id, 25);
+        for (var id = 11; id <= 20; id++) SaveLevel(id, 25);
+        StartEconomy();
+        long arrays = 0;
+        BroadcastCallBack count = args => arrays += args.Length == 0 ? 0 : 24 + 8 * args.Length;
+        foreach (var type in Enum.GetValues<SendType>()) Send.RegisterMsg(type, count);
+        for (var i = 0; i < 1200; i++) Frame(1f / 60);   // warm up: every record the pool needs exists
+
+        var checkedFrames = 0;
+        for (var i = 0; i < 1200; i++)
+        {
+            Time.BeginFrame(1f / 60);
+            var records = Factory(1).TotalProductList.Count + Factory(2).TotalProductList.Count;
+            var arraysBefore = arrays;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            FactoryMgr.Instance.Update();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (records != Factory(1).TotalProductList.Count + Factory(2).TotalProductList.Count) continue;
+            checkedFrames++;
+            // Boxes of floor ids, product ids and gains are shared: only the arrays are new.
+            Assert.Equal(arrays - arraysBefore, allocated);
+        }
+        Assert.True(checkedFrames > 1000, $"{checkedFrames} frames without a new record");
+        Assert.True(arrays > 0);
     }
 
     [Fact]
