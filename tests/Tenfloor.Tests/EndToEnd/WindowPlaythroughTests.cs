@@ -106,7 +106,19 @@ public class WindowPlaythroughTests
         Assert.True(second.gold >= first.gold, $"gold went from {first.gold} to {second.gold}");
     }
 
-    private Process StartGame() => GameProcess.Start("--data-dir", dataDir);
+    private RunningGame StartGame() => new(GameProcess.Start("--data-dir", dataDir));
+
+    /// <summary>The game's process, killed if the test leaves before it quit.</summary>
+    private sealed class RunningGame(Process process) : IDisposable
+    {
+        public Process Process { get; } = process;
+
+        public void Dispose()
+        {
+            if (!Process.HasExited) Process.Kill(entireProcessTree: true);
+            Process.Dispose();
+        }
+    }
 
     private static void Click(Xdo window, UiTestDriver mirror, string path)
     {
@@ -156,8 +168,9 @@ public class WindowPlaythroughTests
     }
 
     /// <summary>The quit step runs on SIGTERM as it does on the window's close button.</summary>
-    private static void Quit(Process game)
+    private static void Quit(RunningGame running)
     {
+        var game = running.Process;
         using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
         Assert.True(game.WaitForExit(Timeout), "the game did not quit");
         Assert.Equal(0, game.ExitCode);
