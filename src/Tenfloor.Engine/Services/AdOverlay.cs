@@ -28,7 +28,7 @@ public sealed class AdOverlay(SimulatedAdNetwork network) : IRenderPass
 
     private static Vector2 ScreenSize => Screen.Size;
 
-    public RectF CloseButtonRect() => new(ScreenSize.X - ButtonWidth - Margin, Margin, ButtonWidth, ButtonHeight);
+    public static RectF CloseButtonRect() => new(ScreenSize.X - ButtonWidth - Margin, Margin, ButtonWidth, ButtonHeight);
 
     /// <summary>The lines of text the full-screen ad shows now, top to bottom, button text last.</summary>
     public IReadOnlyList<string> Lines()

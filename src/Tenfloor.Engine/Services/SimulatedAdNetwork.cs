@@ -83,7 +83,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
             showing.RewardGranted = true;
             showing.Ad.RaiseRewardEarned();
         }
-        if (Input.RawPointerDown && Overlay.CloseButtonRect().Contains(Input.PointerPosition)) CloseShowing();
+        if (Input.RawPointerDown && AdOverlay.CloseButtonRect().Contains(Input.PointerPosition)) CloseShowing();
     }
 
     /// <summary>A full-screen ad on screen: what it is, when it started, how long it runs.</summary>

@@ -94,7 +94,7 @@ public sealed class TopPanelProxy
     /// </summary>
     public void RefreshNewFloorTip()
     {
-        var show = FactoryMgr.Instance.IsLastFloorCanUnlock() && !FactoryMgr.Instance.InPortal;
+        var show = FactoryMgr.Instance.IsLastFloorCanUnlock() && CameraViewMgr.Instance.IsClosest && !FactoryMgr.Instance.InPortal;
         UiFind.SetActive(btnNewFloor, show);
     }
 

@@ -68,7 +68,7 @@ public class BundleStartupTests : IDisposable
         Assert.Equal("Sample ad", overlay.Lines()[0]);
         game.RunSeconds(4.5);
         Assert.Equal(1, runs);
-        game.Backend.PointerPress(overlay.CloseButtonRect().Center);
+        game.Backend.PointerPress(AdOverlay.CloseButtonRect().Center);
         game.RunFrames(2);
         Assert.Empty(overlay.Lines());
     }

@@ -82,7 +82,7 @@ public class OverlayTests
             Host.Frame();
         }
 
-        public Vector2 ButtonCentre => Network.Overlay.CloseButtonRect().Center;
+        public Vector2 ButtonCentre => AdOverlay.CloseButtonRect().Center;
     }
 
     [Fact]
