@@ -19,10 +19,12 @@ public sealed class ProductInfo(string sid)
     public const float SECOND_LEG_TIME = 3.0f;
 
     /// <summary>
-    /// On screen the view ends the second leg; should no view ever do so (a headless run), the
-    /// product still leaves after this long, so records cannot pile up.
+    /// On screen the view ends the second leg; should no view ever do so (a run without views), the
+    /// product still leaves after this long, so records cannot pile up. It must outlast the longest
+    /// lane a floor view draws (the top floor's, about 54 units at one unit per second), or products
+    /// of upper floors would vanish halfway down their lane.
     /// </summary>
-    public const float MAX_SECOND_LEG_TIME = 10.0f;
+    public const float MAX_SECOND_LEG_TIME = 60.0f;
 
     /// <summary>No second leg ends sooner, on screen or off; until then a frame need not ask which.</summary>
     private const float MIN_SECOND_LEG_TIME = SECOND_LEG_TIME < MAX_SECOND_LEG_TIME ? SECOND_LEG_TIME : MAX_SECOND_LEG_TIME;

@@ -28,6 +28,8 @@ public class FloorView
     private string showWoodName = "";
     private string showWoodAName = "";
     private int productIdOfWaitList;
+    /// <summary>What this floor's worker calls itself on a swing: its template carries the product id.</summary>
+    private string workerId = "";
 
     public FloorView(SceneObject itemGO, FactoryType animalType)
     {
@@ -123,6 +125,7 @@ public class FloorView
         Send.RegisterMsg(SendType.PlayWoodAni, onPlayWoodAni);
         FloorInfo = floorInfo;
         floorID = floorInfo.GetFloorID();
+        workerId = floorInfo.GetProductID().ToString(CultureInfo.InvariantCulture);
         ReleaseOtherProducts(floorInfo.GetProductID());
         floorUI?.SetData(this);
         CreateAnimal();
@@ -312,7 +315,8 @@ public class FloorView
     private void OnPlayWoodAni(object[] objs)
     {
         if (FloorInfo is null || objs.Length == 0 || objs[0] is not string id) return;
-        if (id != (FloorInfo.RefFloor.FloorID % 20).ToString(CultureInfo.InvariantCulture)) return;
+        // Workers are made per product, and a factory never shows one product on two floors.
+        if (id != workerId) return;
         showWoodAnimAnimal?.Play(BreakState, 0);
         FX_FireTornado?.Play();
     }

@@ -70,16 +70,18 @@ public class MainHudTests
         Assert.True(game.Visible(HudGame.Bottom + "/btnNext"));
         var posts = new MessageRecorder(SendType.NextFactory, SendType.PreFactory, SendType.ShowTopPanel);
 
+        // The scene answers the request by moving, and the move's FactoryChange brings the top panel
+        // out; that post comes from inside the request's own delivery, so it is recorded first.
         game.Tap(HudGame.Bottom + "/btnNext");
-        posts.AssertPosts((SendType.NextFactory, []));
+        posts.AssertPosts((SendType.ShowTopPanel, []), (SendType.NextFactory, []));
+        Assert.Equal(2, FactoryMgr.Instance.CurFactoryID);
 
-        posts.Posts.Clear();
-        FactoryMgr.Instance.CurFactoryID = 2;
-        game.Ui.Frames();
+        game.Game.RunSeconds(FactoryView.time + 0.05);
         Assert.True(game.Visible(HudGame.Bottom + "/btnPre"));
         posts.Posts.Clear();
         game.Tap(HudGame.Bottom + "/btnPre");
-        posts.AssertPosts((SendType.ShowTopPanel, []), (SendType.PreFactory, []));
+        posts.AssertPosts((SendType.ShowTopPanel, []), (SendType.ShowTopPanel, []), (SendType.PreFactory, []));
+        Assert.Equal(1, FactoryMgr.Instance.CurFactoryID);
     }
 
     [Fact]

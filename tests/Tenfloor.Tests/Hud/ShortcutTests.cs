@@ -23,9 +23,15 @@ public class ShortcutTests
         game.Key(Key.Space);
         Assert.Equal(gold + 700, CurrencyMgr.Instance.Gold);
 
+        // The first factory has no previous one; the second, not built yet, has no next one.
+        game.Key(Key.Left);
+        game.Key(Key.Right);
+        Assert.Equal(2, FactoryMgr.Instance.CurFactoryID);
+        game.Game.RunSeconds(FactoryView.time + 0.05);
         game.Key(Key.Right);
         game.Key(Key.Left);
-        Assert.Equal([SendType.FactoryCoinCollect, SendType.NextFactory], posts.Posts.Select(p => p.Type));
+        Assert.Equal(1, FactoryMgr.Instance.CurFactoryID);
+        Assert.Equal([SendType.FactoryCoinCollect, SendType.NextFactory, SendType.PreFactory], posts.Posts.Select(p => p.Type));
     }
 
     [Fact]

@@ -38,6 +38,17 @@ internal sealed class ScreensFixture
         Ui.Frames(30);
     }
 
+    /// <summary>Builds the current factory's first floor and taps away the dialog the scene greets it with.</summary>
+    public void BuildFirstFloor()
+    {
+        FactoryMgr.Instance.FactoryDic[1].FloorDic[1].UpgradeSuccess();
+        Ui.Frames(30);
+        Assert.True(WindowMgr.Instance.IsOpen(nameof(NewFloorWindow)));
+        Tap(NewFloorWindow.Instance!.btnOK!.GameObject);
+        Ui.Frames(30);
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(NewFloorWindow)));
+    }
+
     /// <summary>Sets the wallet to exact balances.</summary>
     public void SetWallet(double gold, double diamonds)
     {

@@ -97,7 +97,7 @@ public class ShopRowTests
     [Fact]
     public void A_time_warp_shows_and_pays_the_current_income_times_its_seconds_and_flies_coins_from_its_row()
     {
-        FactoryMgr.Instance.FactoryDic[1].FloorDic[1].UpgradeSuccess();
+        game.BuildFirstFloor();
         var income = FactoryMgr.Instance.FactorysPerSecondIncome;
         Assert.True(income > 0);
         var group = new TimeWarpGroup(Group("TimeWarp", "ui/Prefab/ShopTimeWarpRow"));

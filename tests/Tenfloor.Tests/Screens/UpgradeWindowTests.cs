@@ -187,7 +187,7 @@ public class UpgradeWindowTests
     [Fact]
     public void The_hud_research_button_opens_the_window_on_the_tab_last_shown()
     {
-        FactoryMgr.Instance.FactoryDic[1].FloorDic[1].UpgradeSuccess();
+        game.BuildFirstFloor();
         Send.SendMsg(SendType.FloorUnlock);
         game.Ui.Frames();
         game.Ui.Tap("UIRoot/NormalPanel/Win_MainWindow/Root/Bottom/btnUpgrade");

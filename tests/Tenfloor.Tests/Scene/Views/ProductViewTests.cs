@@ -47,6 +47,33 @@ public sealed class ProductViewTests
         Assert.Empty(game.Game.LogSink.Errors);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    public void AProductOfAnUpperFloorRidesItsWholeLaneToTheLineBeforeItLeaves(int floorId)
+    {
+        var game = new ViewGame(new SavedGame().Built(1, floorId));
+        var view = ViewGame.FloorView(floorId);
+        game.RunUntil(() => view.productUseList.Count == 1, 10, "a product view appears");
+        var product = view.productUseList[0];
+        var info = product.ProductInfo!;
+        Assert.True(product.ProductMoveTime < ProductInfo.MAX_SECOND_LEG_TIME, $"lane of {product.ProductMoveTime} outlasts the model's cap");
+
+        var furthest = 0f;
+        var at = Vector3.Zero;
+        var ride = (ProductInfo.PRODUCT_MOVE_TIME + product.ProductMoveTime) / view.FloorInfo!.ConveyorSpeedMul;
+        game.RunUntil(() =>
+        {
+            if (info.State == ItemState.None) return true;
+            (furthest, at) = (product.Progress, product.Trans.Position);
+            return false;
+        }, ride + 0.5, "the product leaves");
+
+        Assert.True(furthest >= 1, $"left at {furthest:P0} of its lane");
+        Assert.True(Vector3.Distance(product.LastPoint, at) < 0.05f, $"{at} vs {product.LastPoint}");
+        Assert.Empty(game.Game.LogSink.Errors);
+    }
+
     [Fact]
     public void AnIncomeTextShowsTheBoostOnASecondLineOnlyWhileItMultiplies()
     {
@@ -80,8 +107,9 @@ public sealed class ProductViewTests
         Assert.Equal(objects, CountObjects());
         foreach (var v in views)
         {
-            // In flight at most one product per cycle of its whole ride.
-            var ride = ProductInfo.PRODUCT_MOVE_TIME + ProductInfo.MAX_SECOND_LEG_TIME;
+            // In flight at most one product per cycle of its whole ride along its own lane.
+            var lane = v.productUseList.Max(p => p.ProductMoveTime);
+            var ride = (ProductInfo.PRODUCT_MOVE_TIME + lane) / v.FloorInfo!.ConveyorSpeedMul;
             Assert.InRange(v.productUseList.Count, 1, (int)(ride / v.FloorInfo!.productTime) + 1);
             Assert.Equal(v.FloorInfo.ProductInfoList.Count, v.productUseList.Count);
         }

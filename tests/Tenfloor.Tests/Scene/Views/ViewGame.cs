@@ -9,8 +9,8 @@ namespace Tenfloor.Tests.SceneViews;
 /// <summary>
 /// The real game booted headless from a saved state, with the factory scene wired as start-up
 /// wires it (initialised after the economy, updated each frame after the model), a UI driver
-/// for taps on the floor panels, and haptics recorded. The tower camera's manager steers a parked
-/// stand-in, so a tap can aim the real camera at the panel it presses.
+/// for taps on the floor panels, and haptics recorded. The tower camera is the real one, steered
+/// by its manager each frame; a tap aims it at the panel it presses by moving the manager's target.
 /// </summary>
 internal sealed class ViewGame
 {
@@ -21,9 +21,6 @@ internal sealed class ViewGame
         Game.Boot();
         Game.RunUntilReady();
         Camera = CameraViewMgr.Instance.m_camera!;
-        var parked = new SceneObject("ParkedCamera").AddComponent<Camera>();
-        parked.Enabled = false;
-        CameraViewMgr.Instance.m_camera = parked;
         Ui = new UiTestDriver(Game.Host, Game.Backend);
     }
 
@@ -81,12 +78,18 @@ internal sealed class ViewGame
         Ui.Tap(control.Path);
     }
 
-    /// <summary>Puts the camera 6 up and 6 in front of a point, tilted down at it, so nearer floors do not cover it.</summary>
+    /// <summary>
+    /// Puts the camera 6 up and 6 in front of a point, tilted down at it, so nearer floors do not cover it;
+    /// the manager's target goes there too, so its easing holds the camera in place.
+    /// </summary>
     public static void LookAt(Vector3 point)
     {
         var camera = Tenfloor.Engine.Camera.Main!.Transform;
         camera.Position = point + new Vector3(0, 6, 6);
         camera.LocalEulerAngles = new Vector3(-45, 0, 0);
+        var steer = CameraViewMgr.Instance;
+        steer.targetPos = steer.lastPos = camera.Position;
+        steer.velocity = Vector3.Zero;
     }
 }
 

@@ -31,6 +31,25 @@ public sealed class WorkAnimationTests
         game.RunUntil(() => !worker.GetBool(FloorView.WorkingFlag), 3, "the work ends once played through");
     }
 
+    [Theory]
+    [InlineData(100, 2, 11, 12)]
+    [InlineData(101, 6, 59, 60)]
+    [InlineData(102, 11, 101, 103)]
+    public void AWorkersSwingBreaksTheDisplayProductOfItsOwnFloorInEveryFactory(int world, int factory, int other, int swinging)
+    {
+        var game = new ViewGame(new SavedGame().Built(factory, other, swinging).At(world, factory));
+        game.RunFrames(2);
+        var view = ViewGame.FloorView(swinging);
+        var beside = ViewGame.FloorView(other);
+        Assert.False(view.showWoodAnimAnimal!.GetCurrentState().IsName(FloorView.BreakState));
+
+        view.animal!.GetComponentInChildren<EventMgr>()!.SendWoodAni();
+
+        Assert.True(view.showWoodAnimAnimal.GetCurrentState().IsName(FloorView.BreakState));
+        Assert.True(view.FX_FireTornado!.IsPlaying);
+        Assert.False(beside.showWoodAnimAnimal!.GetCurrentState().IsName(FloorView.BreakState));
+    }
+
     [Fact]
     public void WorkersAnimateAtTheConveyorSpeedOrAllAt3Point6WhileTheSpeedBoostRuns()
     {
