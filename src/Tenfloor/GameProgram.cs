@@ -39,6 +39,9 @@ public sealed class GameProgram(GameOptions options)
 
         if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
         using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
+        // Declared after the window, so the sound device closes before it.
+        using var audio = options.Headless ? null : new Tenfloor.Engine.Raylib.RaylibAudioPlayer();
+        if (audio is not null) App.Audio = audio;
         var host = GameBoot.Start(backend);
         if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
 

@@ -79,6 +79,7 @@ public sealed class GameHost
         Screen.Size = Backend.ScreenSize;
         Time.BeginFrame(seconds);
         Scene.Tick();
+        App.Audio.Update();
         Backend.Render(passes, ClearColor);
         return true;
     }

@@ -44,7 +44,11 @@ public sealed class UiSystem : IFrameSystem
     private IGraphics2D? drawTarget;
     private Canvas? walking;
 
-    static UiSystem() => StaticReset.Register(() => last = null);
+    static UiSystem() => StaticReset.Register(() =>
+    {
+        last = null;
+        Clicked = null;
+    });
 
     private UiSystem(Scene scene)
     {
@@ -52,6 +56,9 @@ public sealed class UiSystem : IFrameSystem
         WorldPass = new Pass(this, WorldCanvasOrder, world: true);
         ScreenPass = new Pass(this, ScreenCanvasOrder, world: false);
     }
+
+    /// <summary>Raised for every pointer click on a control, before its own listeners run (for a click sound).</summary>
+    public static event Action<Selectable>? Clicked;
 
     public Scene Scene { get; }
 
@@ -145,7 +152,11 @@ public sealed class UiSystem : IFrameSystem
             var clicked = pressed;
             ReleasePress();
             SetHovered(control);
-            if (click) clicked!.Click();
+            if (click)
+            {
+                Clicked?.Invoke(clicked!);
+                clicked!.Click();
+            }
         }
 
         if (Input.Wheel != 0 && dragging is null && scrollUnder is { IsActiveAndEnabled: true }) scrollUnder.Scroll(Input.Wheel);

@@ -16,6 +16,8 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
         bgSource = music.AddComponent<AudioSource>();
         bgSource.Loop = true;
         soundSource = new SceneObject("soundGo", Transform).AddComponent<AudioSource>();
+        // The game's effects are cued beside the player, for the whole process.
+        if (GetComponent<SoundCues>() is null) AddComponent<SoundCues>();
     }
 
     public void PlayMusic(string _name)

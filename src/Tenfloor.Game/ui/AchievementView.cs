@@ -48,6 +48,7 @@ public sealed class AchievementView : Component
     {
         if (data is null || !data.CanComplete()) return;
         data.Complete();
+        SoundCues.Play(SoundCues.Reward);
         window?.ShowComplete(data);
     }
 

@@ -60,6 +60,7 @@ public sealed class FxCoinProxy : Component
 
     private void OnArrive()
     {
+        SoundCues.Play(SoundCues.Coin);
         tweener.Kill();
         Transform.DOKill();
         ObjectPool.Instance.Recycle(GameObject, false);

@@ -2,7 +2,7 @@ using Tenfloor.Engine;
 
 namespace Tenfloor.Game;
 
-/// <summary>The settings screen: music and vibration switches, stored as they change.</summary>
+/// <summary>The settings screen: sound (music and effects) and vibration switches, stored as they change.</summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
     public Button? btnClose;

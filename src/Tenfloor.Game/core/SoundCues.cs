@@ -1,0 +1,58 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>
+/// Turns what happens in play into short effects, all in one place: it listens to the bus and to
+/// control clicks, and plays only while the sound setting is on.
+/// </summary>
+public sealed class SoundCues : Component
+{
+    public const string Collect = "collect";
+    public const string Upgrade = "upgrade";
+    public const string Unlock = "unlock";
+    public const string Coin = "coin";
+    public const string Reward = "reward";
+    public const string Click = "click";
+
+    /// <summary>Plays an effect when the player has sound on; also for cues that have no bus message.</summary>
+    public static void Play(string name)
+    {
+        if (SettingsMgr.Instance.OpenMusic) SoundMgr.Instance.PlaySound(name);
+    }
+
+    protected override void OnEnable()
+    {
+        Send.RegisterMsg(SendType.FactoryCoinCollect, OnCollect);
+        Send.RegisterMsg(SendType.FloorUpgrade, OnFloorUpgrade);
+        Send.RegisterMsg(SendType.UnlockFloorSuccess, OnUnlock);
+        Send.RegisterMsg(SendType.ShowFlyCoin, OnReward);
+        UiSystem.Clicked += OnClick;
+    }
+
+    protected override void OnDisable()
+    {
+        Send.UnregisterMsg(SendType.FactoryCoinCollect, OnCollect);
+        Send.UnregisterMsg(SendType.FloorUpgrade, OnFloorUpgrade);
+        Send.UnregisterMsg(SendType.UnlockFloorSuccess, OnUnlock);
+        Send.UnregisterMsg(SendType.ShowFlyCoin, OnReward);
+        UiSystem.Clicked -= OnClick;
+    }
+
+    private static void OnCollect(object[] _) => Play(Collect);
+
+    // Building a floor raises it to level 1 too; that step sounds as the unlock, not as an upgrade.
+    private static void OnFloorUpgrade(object[] objs)
+    {
+        if (objs.Length >= 2 && objs[0] is int factory && objs[1] is int floor
+            && FactoryMgr.Instance.GetFacotryInfoFromID(factory)?.GetFloorInfoFromID(floor) is { Level: <= 1 }) return;
+        Play(Upgrade);
+    }
+
+    private static void OnUnlock(object[] _) => Play(Unlock);
+
+    // Every paid reward (offline, spin, gift, missions, time warp) sends its coins flying.
+    private static void OnReward(object[] _) => Play(Reward);
+
+    private static void OnClick(Selectable _) => Play(Click);
+}

@@ -1,0 +1,17 @@
+using Tenfloor.Engine;
+
+namespace Tenfloor.Game;
+
+/// <summary>The HUD's gear: opens the settings window.</summary>
+public sealed class SettingButton : Component
+{
+    private Button? button;
+
+    protected override void Awake() => button = GetComponent<Button>();
+
+    protected override void OnEnable() => button?.OnClick.AddListener(OnClick);
+
+    protected override void OnDisable() => button?.OnClick.RemoveListener(OnClick);
+
+    private static void OnClick() => WindowMgr.Instance.OpenWindow<SettingWindow>();
+}
