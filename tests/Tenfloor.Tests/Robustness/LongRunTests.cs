@@ -13,7 +13,8 @@ namespace Tenfloor.Tests.Robustness;
 /// </summary>
 public sealed class LongRunTests
 {
-    private const float Step = 1f / 20f;
+    // Coarse steps keep a day of play with the factory views inside a minute of test time.
+    private const float Step = 1f / 4f;
     private const double SecondsBetweenMoves = 5;
     private const int Days = 1;
 
