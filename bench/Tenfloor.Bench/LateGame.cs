@@ -1,5 +1,7 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Boot;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Bench;
 

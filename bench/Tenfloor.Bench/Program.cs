@@ -3,7 +3,9 @@ using System.Globalization;
 using Tenfloor.Bench;
 using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
-using Tenfloor.Game;
+using Tenfloor.Game.Boot;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
 // Measures the game in one run and prints ratios against the targets the game sets itself.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;

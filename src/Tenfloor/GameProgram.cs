@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Boot;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor;
 

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>
 /// Shared boxes of small ints for message arguments posted every frame. A box cannot change, so

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>The one component every delayed routine of the game runs on.</summary>
 public sealed class CoDelegator : SingletonComponent<CoDelegator>

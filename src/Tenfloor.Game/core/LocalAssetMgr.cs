@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>Loads named resources from their folders and reports a missing one uniformly.</summary>
 public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>
 /// The game's view of the preference store. Besides the three stored types it fixes how

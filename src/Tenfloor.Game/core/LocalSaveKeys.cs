@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>
 /// Every key the game saves under. These texts are what saved games rely on: never rename one.
@@ -77,7 +78,7 @@ public static class LocalSaveKeys
     public static string MissionCur(int slot) => "MissionCur_" + Id(slot);
 
     /// <summary>Progress of a mission type, per factory when the goal names one: "Earn", "UnlockFactory_2".</summary>
-    public static string MissionProgress(Game.MissionType type, int factorId) =>
+    public static string MissionProgress(MissionType type, int factorId) =>
         factorId == 0 ? type.ToString() : type + "_" + Id(factorId);
 
     public static string MissionState(int missionId) => "MissionState_" + Id(missionId);

@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>
 /// Creates scene objects from templates by name and takes them back, so views that come and go

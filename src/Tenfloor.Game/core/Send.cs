@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>A bus handler; receives the posted argument array (possibly empty).</summary>
 public delegate void BroadcastCallBack(object[] _objs);

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>Message ids of the bus; the payload of each is documented where it is posted.</summary>
 public enum SendType
@@ -79,4 +79,7 @@ public enum SendType
     FxBoxPlay = 74,
     PlayAni = 75,
     PlayWoodAni = 76,
+    // Rules ask for a window through these; the windows answer them.
+    ShowMsgTip = 77,
+    OpenRateWindow = 78,
 }

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>Wraps a list so it can be saved as one JSON text.</summary>
 public sealed class Serialization<T>

@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>The two player settings, sound and vibration, stored as they change.</summary>
 public sealed class SettingsMgr : Singleton<SettingsMgr>

@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>Marker base of every lazily created manager.</summary>
 public class ISingleton

@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>
 /// A component with one instance: found in the scene, or created on an object of its own.
@@ -17,7 +17,7 @@ public abstract class SingletonComponent<T> : Component where T : Component, new
         get
         {
             if (_Instance is { Destroyed: false }) return _Instance;
-            _Instance = Scene.Current.FindObjectOfType<T>();
+            _Instance = Tenfloor.Engine.Scene.Current.FindObjectOfType<T>();
             if (_Instance is null)
             {
                 var holder = new SceneObject(typeof(T).Name);

@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>One looping music channel and one effect channel; an effect replays at most every 0.1 s.</summary>
 public sealed class SoundMgr : SingletonComponent<SoundMgr>
@@ -16,8 +16,6 @@ public sealed class SoundMgr : SingletonComponent<SoundMgr>
         bgSource = music.AddComponent<AudioSource>();
         bgSource.Loop = true;
         soundSource = new SceneObject("soundGo", Transform).AddComponent<AudioSource>();
-        // The game's effects are cued beside the player, for the whole process.
-        if (GetComponent<SoundCues>() is null) AddComponent<SoundCues>();
     }
 
     public void PlayMusic(string _name)

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>Unix time stamps for every saved time, and the play-minute counter behind the play-time missions.</summary>
 public sealed class TimeMgr : Singleton<TimeMgr>
@@ -29,10 +30,10 @@ public sealed class TimeMgr : Singleton<TimeMgr>
     {
     }
 
-    public void Update()
+    /// <summary>Play time only counts once something earns.</summary>
+    public void Update(bool earning)
     {
-        // Play time only counts once something earns.
-        if (FactoryMgr.Instance.FactorysPerSecondIncome == 0) return;
+        if (!earning) return;
         countTime += Time.DeltaTime;
         if (countTime < 60) return;
         // The excess over the minute is dropped: each minute starts again from zero.

@@ -2,8 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>Number and timer texts shown on every label, plus the game's random and curve helpers.</summary>
 public sealed class ToolMgr : Singleton<ToolMgr>

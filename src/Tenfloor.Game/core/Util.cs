@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Core;
 
 /// <summary>Null-safe text and number helpers.</summary>
 public static class Util

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>
 /// The wall-clock timer of one boost kind. The end time is absolute, so a boost keeps running

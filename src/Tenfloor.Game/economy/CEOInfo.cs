@@ -1,6 +1,8 @@
 using System.Globalization;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>One manager: its level (0 = not hired) and the skills it carries.</summary>
 public sealed class CEOInfo

@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Economy;
 
 /// <summary>The managers, their random hiring and the summed skill bonus of each kind.</summary>
 public sealed class CEOMgr : Singleton<CEOMgr>

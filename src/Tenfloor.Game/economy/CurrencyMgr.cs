@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Economy;
 
 /// <summary>
 /// The wallet. Every earning and spending of gold and diamonds goes through it; it rounds the

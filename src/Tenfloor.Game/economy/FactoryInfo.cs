@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>
 /// One factory: its tower of ten floors, the coins they earned that are not collected yet, its

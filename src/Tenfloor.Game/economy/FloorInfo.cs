@@ -1,9 +1,12 @@
-using Tavrel.Bundles.Internal.Analytics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>
 /// One production floor: its level, prestige and build timer, the income per product and the

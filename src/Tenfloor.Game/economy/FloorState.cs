@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>Where a floor stands between being bought and producing. Stored nowhere as a number.</summary>
 public enum FloorState

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>The player's grade with its experience curve; experience itself is not saved.</summary>
 public sealed class GradeMgr : Singleton<GradeMgr>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>Whether a pooled record is free or in use.</summary>
 public enum ItemState

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>
 /// Offline-time bookkeeping: notes when the player leaves, measures the capped time away when the

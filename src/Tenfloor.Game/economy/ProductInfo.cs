@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>
 /// One product on a conveyor, a pooled record. The first leg is timed here and pays the floor's

@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Economy;
 
 /// <summary>A score with a saved best score; the best is also the BestScore task counter.</summary>
 public sealed class ScoreMgr : Singleton<ScoreMgr>

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Economy;
 
 /// <summary>One research row and its bought level.</summary>
 public sealed class UpgradeInfo

@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Economy;
 
 /// <summary>The research rows by tier, their summed profits and the lists the research window shows.</summary>
 public sealed class UpgradeMgr : Singleton<UpgradeMgr>

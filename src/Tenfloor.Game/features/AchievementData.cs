@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>Open, closed because its world was left, or collected; the last two are final.</summary>
 public enum AchievementState { Doing = 1, Skip = 2, Complete = 3 }

@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Features;
 
 /// <summary>The achievements of one world and the profit its collected ones give.</summary>
 public sealed class AchievementInfo

@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Features;
 
 public enum MissionState { Idle = 0, Doing = 1, Complete = 2 }
 

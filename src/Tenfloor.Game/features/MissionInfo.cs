@@ -1,4 +1,8 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Features;
 
 /// <summary>
 /// One of the three mission slots: a table goal (progress read from its statistic key), a random

@@ -1,6 +1,9 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>
 /// Three mission slots: table missions are handed out in table order, random play, earn and

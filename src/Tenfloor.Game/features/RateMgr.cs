@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>Asks once, early on, whether the player likes the game: when floor 1 reaches level 15.</summary>
 public sealed class RateMgr : Singleton<RateMgr>
@@ -21,7 +22,7 @@ public sealed class RateMgr : Singleton<RateMgr>
 
     public void ShowRateWindow(int floorID, int lv)
     {
-        if (floorLvDic.TryGetValue(floorID, out var level) && level == lv) WindowMgr.Instance.OpenWindow<RateWindow>();
+        if (floorLvDic.TryGetValue(floorID, out var level) && level == lv) Send.SendMsg(SendType.OpenRateWindow);
     }
 
     /// <summary>The platform's store rating dialog; on the desktop it is only logged.</summary>

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>One shop item: free once its condition holds, or bought for diamonds; consumables pay on every purchase.</summary>
 public sealed class ShopItemInfo
@@ -56,12 +59,12 @@ public sealed class ShopItemInfo
         {
             case ItemType.Boost:
                 BoostMgr.Instance.AddBoost(refShop.Value, true, true);
-                MsgTipWindow.ShowTip(GetBoostTip, refShop.Desc);
+                Send.SendMsg(SendType.ShowMsgTip, GetBoostTip, new object[] { refShop.Desc });
                 return false;
             case ItemType.TimeWarp:
                 var amount = FactoryMgr.Instance.FactorysPerSecondIncome * refShop.Value;
                 CurrencyMgr.Instance.AddCoin(amount);
-                MsgTipWindow.ShowTip(GetCashTip, ToolMgr.Instance.ACNum(amount, false, 3));
+                Send.SendMsg(SendType.ShowMsgTip, GetCashTip, new object[] { ToolMgr.Instance.ACNum(amount, false, 3) });
                 return false;
             default:
                 LocalSave.SetBool(LocalSaveKeys.UnlockItem(ItemId), true);

@@ -1,4 +1,6 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Features;
 
 public enum SignState { CanSign = 0, Signed = 1, SignLock = 2 }
 

@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Features;
 
 /// <summary>One prize of the wheel.</summary>
 public sealed class SpinInfo(RefSpin _refSpin)

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>The prize wheel's table and its weighted draw; nothing about it is saved.</summary>
 public sealed class SpinMgr : SingletonComponent<SpinMgr>

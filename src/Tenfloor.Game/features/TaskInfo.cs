@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Features;
 
 public enum TaskState { Doing = 0, Complete = 1 }
 

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>Small counted goals (days signed in and the like) that can unlock shop items.</summary>
 public sealed class TaskMgr : Singleton<TaskMgr>

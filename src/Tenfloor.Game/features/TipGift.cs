@@ -1,6 +1,9 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>
 /// Cash gifts (the first one 130 s into a run for certain, then every 120 s with even odds) and

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>A cash or gold-product gift; never retired.</summary>
 public sealed class TipGiftInfo : TipInfo

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>One kind of tip with its own timers; at most <see cref="maxShowCount"/> of its buttons wait at once.</summary>
 public abstract class TipGroup

@@ -1,6 +1,9 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>A hint pointing at a feature; after its window closes it cools down for the record's time.</summary>
 public sealed class TipGuideInfo : ClickCountedTip

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>One tip a group can announce; its button and window call the operations below.</summary>
 public class TipInfo

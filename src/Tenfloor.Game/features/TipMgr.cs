@@ -1,4 +1,6 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+
+namespace Tenfloor.Game.Features;
 
 public enum TipType { Guide = 0, News = 1, Gift = 2 }
 

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Features;
 
 /// <summary>News items: one at a time, every 180 s while no gift or hint is waiting.</summary>
 public sealed class TipNews : TipGroup

@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+
+namespace Tenfloor.Game.Features;
 
 /// <summary>A news item; shown once per run until its group revives it.</summary>
 public sealed class TipNewsInfo : ClickCountedTip

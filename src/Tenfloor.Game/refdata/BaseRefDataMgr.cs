@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>Loads tables into record maps: each load asks the asset loader for the text and turns it into records.</summary>
 public class BaseRefDataMgr<T> : Singleton<T> where T : new()

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>
 /// Turns the tab-separated table texts into rows and rows into records. Line 1 is free text,

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 // Stored as numbers in saves and named in the tables; never renumber.
 

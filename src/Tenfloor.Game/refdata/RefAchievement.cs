@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A per-world production goal that raises the world's income once collected.</summary>
 public sealed class RefAchievement : RefRecord<RefAchievement>

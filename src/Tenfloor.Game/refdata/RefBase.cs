@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>
 /// One row of a reference table. Records read their fields from the row being loaded through the

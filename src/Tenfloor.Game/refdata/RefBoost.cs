@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A timed income boost charge.</summary>
 public sealed class RefBoost : RefRecord<RefBoost>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A manager that can be hired; its skills are listed by skill index.</summary>
 public sealed class RefCEO : RefRecord<RefCEO>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>One manager skill: adds Add per manager level to one kind of bonus.</summary>
 public sealed class RefCEOSkill : RefRecord<RefCEOSkill>

@@ -1,7 +1,8 @@
 using System.Collections;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>Loads the reference tables at start-up, one after another, in a fixed order.</summary>
 public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>

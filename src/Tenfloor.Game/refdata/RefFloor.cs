@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>One floor of a factory; ids run on across factories, ten per factory.</summary>
 public sealed class RefFloor : RefRecord<RefFloor>

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>Display languages the game knows of; any other reads as English.</summary>
 public enum SystemLanguage { English = 0, Chinese = 1, ChineseSimplified = 2 }

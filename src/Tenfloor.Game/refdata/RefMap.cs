@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>One factory: its building template and theme.</summary>
 public sealed class RefMap : RefRecord<RefMap>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A mission handed out in table order.</summary>
 public sealed class RefMission : RefRecord<RefMission>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>Production speed of a floor at a level, shared by every floor.</summary>
 public sealed class RefProduct : RefRecord<RefProduct>

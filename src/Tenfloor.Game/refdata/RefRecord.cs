@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>
 /// A record of a table keyed by an int: every such class has its own <see cref="cacheMap"/>,

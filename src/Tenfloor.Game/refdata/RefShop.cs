@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A shop item: a time warp or a boost, bought for diamonds or free once a condition holds.</summary>
 public sealed class RefShop : RefRecord<RefShop>

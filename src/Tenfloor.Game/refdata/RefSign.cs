@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>One day of the sign-in calendar.</summary>
 public sealed class RefSign : RefRecord<RefSign>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>One prize of the lucky wheel.</summary>
 public sealed class RefSpin : RefRecord<RefSpin>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A task that can unlock shop items.</summary>
 public sealed class RefTask : RefRecord<RefTask>

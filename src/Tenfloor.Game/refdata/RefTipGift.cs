@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A gift announced by a pop-up tip.</summary>
 public sealed class RefTipGift : RefRecord<RefTipGift>

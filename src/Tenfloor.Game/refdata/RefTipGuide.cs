@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A guide tip pointing at a feature.</summary>
 public sealed class RefTipGuide : RefRecord<RefTipGuide>

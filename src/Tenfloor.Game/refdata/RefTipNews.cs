@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A news item shown by a pop-up tip.</summary>
 public sealed class RefTipNews : RefRecord<RefTipNews>

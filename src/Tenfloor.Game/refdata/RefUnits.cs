@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>Suffix of large numbers: the row with rank u names u+1 groups of three digits.</summary>
 public sealed class RefUnits : RefRecord<RefUnits>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A research row: bought level by level for gold (common) or diamonds (epic).</summary>
 public sealed class RefUpgrade : RefRecord<RefUpgrade>

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.RefData;
 
 /// <summary>A world: a contiguous range of factory ids.</summary>
 public sealed class RefWorld : RefRecord<RefWorld>

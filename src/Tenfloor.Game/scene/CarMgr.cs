@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>
 /// The truck in front of the factory: parked at <see cref="createCarPoint"/> with four loading

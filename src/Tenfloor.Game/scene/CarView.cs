@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>The delivery truck's scene object.</summary>
 public sealed class CarView(SceneObject itemGO)

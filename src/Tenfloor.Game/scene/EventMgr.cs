@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>
 /// Sits on a worker model; its work animation calls <see cref="SendWoodAni"/> when the tool hits,

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>The coins a factory has earned and not collected yet, and its income per second.</summary>
 public sealed class FactoryCollectUI

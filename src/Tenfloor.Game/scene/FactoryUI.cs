@@ -1,8 +1,12 @@
 using System.Numerics;
 using Tavrel;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Ui;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>
 /// The offer of the next floor to build, standing where that floor will appear: its price, or

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>
 /// One product in flight: rides the conveyor while the model times the first leg, then travels

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>Spins its object at a constant rate: degrees per second about x, y and z.</summary>
 public sealed class RotateProxy : Component

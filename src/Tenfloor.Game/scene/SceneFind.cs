@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>Looks up the children a view needs by path; a missing one is logged and left out.</summary>
 internal static class SceneFind

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>
 /// The cargo box in front of the factory: finished products add pieces (one per

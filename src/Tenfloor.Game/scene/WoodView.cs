@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Scene;
 
 /// <summary>One cargo box: twelve pieces shown one by one, a lid that closes, a jump onto the truck.</summary>
 public sealed class WoodView

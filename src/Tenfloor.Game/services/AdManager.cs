@@ -2,7 +2,7 @@ using System.Collections;
 using Tavrel.Bundles.Internal;
 using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 
 namespace Tavrel;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 
 namespace Tavrel.Bundles.Internal;
 

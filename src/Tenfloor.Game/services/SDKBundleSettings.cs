@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
 namespace Tavrel.Bundles.Internal;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 
 namespace Tavrel.Bundles.Internal;
 

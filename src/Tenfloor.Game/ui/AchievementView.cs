@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>One achievement row of the recycling list; it stays on its row object for the run.</summary>
 public sealed class AchievementView : Component

@@ -1,7 +1,8 @@
 using Tavrel;
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The achievements of the current world (and, early on, the next) on a recycling list;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// A number label that counts to its new value over half a second; small steps, and the first

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>Base of every window: a fixed lifecycle of open and close with optional animations.</summary>
 public abstract class BaseWindow : Component

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The shop's list of boosts: one <see cref="BoostView"/> per boost on sale.</summary>
 public sealed class BoostGroup(Transform trans) : ShopGroupView(trans, ItemType.Boost)

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A boost on sale: its multiplier, its name and its diamond price; bought by the shared row click.</summary>
 public sealed class BoostView(SceneObject go) : GroupItemView(go)

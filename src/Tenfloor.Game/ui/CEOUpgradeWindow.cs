@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>One manager in full: portrait, story, skills and the level-up button.</summary>
 public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>One manager card of the manager list: portrait, level, skills and the level-up button.</summary>
 public sealed class CEOView

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The manager list: one card per manager and the random hire.</summary>
 public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The flying bonus: a bubble that drifts in from the side every so often, waves between the right

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 public enum FlyRewardType
 {

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The dialog of the flying bonus: free cash, a speed boost or auto-collect, each for an advertisement.</summary>
 public sealed class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// One flying currency icon: it bursts out to a random point around its start, then flies to the

@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 public sealed class GameOverWindow : BaseWindowWrapper<GameOverWindow>
 {

@@ -1,7 +1,11 @@
 using Tavrel;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A treasure chest found in a factory: its cash value, paid when the player sells it.</summary>
 public sealed class GoldItemWindow : BaseWindowWrapper<GoldItemWindow>

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>An item's detail panel: what unlocks it, the progress, and the unlock button while locked.</summary>
 public sealed class ItemInfoView

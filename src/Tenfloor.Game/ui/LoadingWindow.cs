@@ -1,4 +1,6 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+
+namespace Tenfloor.Game.Ui;
 
 /// <summary>Shown while the tables load; it listens to the load progress but shows only its picture.</summary>
 public sealed class LoadingWindow : BaseWindowWrapper<LoadingWindow>

@@ -1,6 +1,9 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The heads-up display over the factory: the top panel, the bottom panel and the flying bonus.

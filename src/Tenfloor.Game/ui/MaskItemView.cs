@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A dimming mask placed directly behind a modal window.</summary>
 public sealed class MaskItemView(SceneObject itemGO)

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The three mission slots; a collected row slides out and comes back with its new goal.</summary>
 public sealed class MissionWindow : BaseWindowWrapper<MissionWindow>

@@ -1,12 +1,16 @@
 using System.Collections;
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The one-line notice of every refused action and short message.</summary>
 public sealed class MsgTipWindow : NoticeWindow<MsgTipWindow>
 {
+    /// <summary>Lets the rules ask for a notice over the bus.</summary>
+    public static void Connect() => Send.RegisterMsg(SendType.ShowMsgTip, objs => ShowTip((string)objs[0], (object[])objs[1]));
+
     public static void ShowTip(string titleStr, params object[] objs)
     {
         var window = Instance;

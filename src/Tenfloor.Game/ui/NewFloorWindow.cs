@@ -1,8 +1,11 @@
 using System.Globalization;
 using Tavrel;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// Celebrates a floor that was just built: its worker plays the unlock animation, and the product

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>One factory of the world in the new-world dialog, ticked once it is complete.</summary>
 public sealed class NewWorldPoint

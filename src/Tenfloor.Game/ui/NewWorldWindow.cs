@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>At the portal: one point per factory of the world, and the way on once every one is complete.</summary>
 public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The welcome-back bonus: the plain income of the time away, doubled for an advertisement or tripled for diamonds.</summary>
 public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>

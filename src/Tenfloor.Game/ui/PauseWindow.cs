@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A pause screen; nothing in the game opens it yet.</summary>
 public sealed class PauseWindow : BaseWindowWrapper<PauseWindow>

@@ -1,10 +1,15 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>"Do you like the game?" — yes asks for the store's rating dialog, no just closes.</summary>
 public sealed class RateWindow : BaseWindowWrapper<RateWindow>
 {
+    /// <summary>The rating rule asks for this window over the bus.</summary>
+    public static void Connect() => Send.RegisterMsg(SendType.OpenRateWindow, _ => WindowMgr.Instance.OpenWindow<RateWindow>());
+
     public Button? btnYes;
     public Button? btnNo;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The prestige dialog of a floor: this stage, the next one and the income it adds, for an advertisement.</summary>
 public sealed class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>

@@ -1,6 +1,6 @@
 using Tavrel;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The one way every dialog offers a rewarded advertisement: with none ready the player is told to

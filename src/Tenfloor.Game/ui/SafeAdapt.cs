@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 public enum Device { Phone = 0, PhoneX = 1, Ipad = 2 }
 

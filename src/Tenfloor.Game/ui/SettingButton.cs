@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The HUD's gear: opens the settings window.</summary>
 public sealed class SettingButton : Component

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The settings screen: sound (music and effects) and vibration switches, stored as they change.</summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// One list of the shop: a title and one row per item of its kind, copied from the hidden row

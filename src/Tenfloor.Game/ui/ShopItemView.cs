@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A row that puts an unlocked item to use; no window lists these rows yet.</summary>
 public sealed class ShopItemView

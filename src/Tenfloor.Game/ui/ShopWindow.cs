@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The shop: a list of time warps and a list of boosts, refreshed after every purchase.</summary>
 public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>One calendar day: collect today, locked until its turn, or ticked once collected.</summary>
 public sealed class SignItemView

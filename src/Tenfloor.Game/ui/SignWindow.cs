@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The sign-in calendar: one tile per day of the table.</summary>
 public sealed class SignWindow : BaseWindowWrapper<SignWindow>

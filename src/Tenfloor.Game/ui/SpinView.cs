@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>One segment of the wheel: its prize's icon and amount, turned to its place.</summary>
 public sealed class SpinView

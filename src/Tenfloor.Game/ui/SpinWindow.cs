@@ -1,7 +1,11 @@
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The prize wheel. A spin costs one rewarded ad; the prize is drawn first and the wheel turns

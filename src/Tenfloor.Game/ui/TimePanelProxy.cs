@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The column of running timed effects (auto-collect, speed boost); it grows with each one shown.</summary>
 public sealed class TimePanelProxy

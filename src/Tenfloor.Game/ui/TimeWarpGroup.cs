@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The shop's list of time warps: one <see cref="TimeWarpView"/> per warp on sale.</summary>
 public sealed class TimeWarpGroup(Transform trans) : ShopGroupView(trans, ItemType.TimeWarp)

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A time warp on sale: its span, the cash it would pay now and its price.</summary>
 public sealed class TimeWarpView(SceneObject go) : GroupItemView(go)

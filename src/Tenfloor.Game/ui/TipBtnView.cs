@@ -1,6 +1,9 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>One tip button of the column; a click opens the tip's dialog and frees the button.</summary>
 public sealed class TipBtnView

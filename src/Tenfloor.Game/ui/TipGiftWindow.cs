@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The cash gift: a plain reward with OK (shown after two seconds, so the ad offer is seen first)

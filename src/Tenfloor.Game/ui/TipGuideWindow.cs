@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A hint with a button: "GO" opens the feature it points at, "OK" just closes.</summary>
 public sealed class TipGuideWindow : TipInfoWindow<TipGuideWindow>

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// Base of the three tip dialogs: the shared controls, a refresh before every opening, the close

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A news item: a title and a text; both buttons just close.</summary>
 public sealed class TipNewsWindow : TipInfoWindow<TipNewsWindow>

@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The column of tip buttons at the top of the HUD: one button per announced tip, the newest at

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The currency bar: coins and diamonds with their shop buttons, a close button other windows may

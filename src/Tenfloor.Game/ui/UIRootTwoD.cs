@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The 2D interface root with its four layer canvases.</summary>
 public sealed class UIRootTwoD : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// A small burst of pictures for the 2D interface: each child pops out from the centre to the

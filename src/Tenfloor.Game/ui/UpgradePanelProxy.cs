@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>One research tab: its title button and the recycling list of its rows.</summary>
 public sealed class UpgradePanelProxy

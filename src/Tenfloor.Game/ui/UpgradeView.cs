@@ -1,6 +1,9 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>A research row on a list cell; the cell keeps it while it is reused for other rows.</summary>
 public sealed class UpgradeView : Component

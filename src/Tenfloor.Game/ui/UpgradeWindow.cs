@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The research window: a gold tab and a diamond tab, each a recycling list of research rows.</summary>
 public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>

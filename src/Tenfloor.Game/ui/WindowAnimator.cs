@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// Open and close animations of windows. They run on real time and the default ease; the tracked

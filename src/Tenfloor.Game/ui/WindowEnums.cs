@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 public enum WindowType { Normal = 0, Modal = 1, Tips = 2, System = 3 }
 

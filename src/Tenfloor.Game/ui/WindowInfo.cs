@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>Per-window settings authored on the root of each window template.</summary>
 public sealed class WindowInfo : Component

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>Creates windows from their templates on first use, opens and closes them in their layers.</summary>
 public sealed class WindowMgr : Singleton<WindowMgr>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tavrel;
 using Tavrel.Bundles.Internal;
 using Tenfloor.Engine;
-using Tenfloor.Game;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -1,4 +1,5 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Ads;
 
@@ -72,7 +73,7 @@ public class InterstitialPacingTests
     {
         var game = StartWithInterstitialLoaded();
         game.Ads.RemoveAds();
-        Assert.Equal(1, Tenfloor.Game.LocalSave.GetInt("REMOVE_NO_KEY", -1));
+        Assert.Equal(1, Tenfloor.Game.Core.LocalSave.GetInt("REMOVE_NO_KEY", -1));
         Assert.Contains("【Remove Inter AD Success!", game.LogSink.Lines(LogLevel.Info));
         var timer = game.Ads.curInterTime;
         AdsFixture.Run(60);

@@ -1,5 +1,5 @@
 using Tavrel;
-using Tenfloor.Game;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Ads;
 

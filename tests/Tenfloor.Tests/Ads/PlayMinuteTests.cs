@@ -1,6 +1,6 @@
 using Tavrel.Bundles.Internal;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -1,4 +1,5 @@
 using Tavrel;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Ads;
 
@@ -27,7 +28,7 @@ public class RewardedAdTests
         Assert.Equal(1, runs);
         Assert.False(game.Ads.IsPlayingAD);
         Assert.Equal(1, game.Ads.RewardAdCount);
-        Assert.Equal(1, Tenfloor.Game.LocalSave.GetInt("PLAYER_AD_COUNT", 0));
+        Assert.Equal(1, Tenfloor.Game.Core.LocalSave.GetInt("PLAYER_AD_COUNT", 0));
         Assert.Equal(
             ["ad_Total_Reward_Request", "ad_Total_Reward_Loaded", "ad_Spin_Reward_BtnClick", "ad_Spin_Reward_Showed",
              "ad_Total_Reward_Showed", "ad_Spin_Reward_Done", "ad_Total_Reward_Done"],
@@ -126,15 +127,15 @@ public class RewardedAdTests
             ["ad_Reward_Count_1", "ad_Reward_Count_5", "ad_Reward_Count_10", "ad_Reward_Count_15", "ad_Reward_Count_20",
              "ad_Interstitial_Count_1", "ad_Interstitial_Count_5", "ad_Interstitial_Count_10", "ad_Interstitial_Count_15", "ad_Interstitial_Count_20"],
             game.Social.Delivered.Where(e => e != "activate"));
-        Assert.Equal(21, Tenfloor.Game.LocalSave.GetInt("PLAYER_AD_COUNT", 0));
-        Assert.Equal(21, Tenfloor.Game.LocalSave.GetInt("PLAYER_INTERSTITIAL_AD_COUNT", 0));
+        Assert.Equal(21, Tenfloor.Game.Core.LocalSave.GetInt("PLAYER_AD_COUNT", 0));
+        Assert.Equal(21, Tenfloor.Game.Core.LocalSave.GetInt("PLAYER_INTERSTITIAL_AD_COUNT", 0));
     }
 
     [Fact]
     public void Counters_come_back_from_the_store_without_milestones()
     {
         var game = new AdsFixture();
-        Tenfloor.Game.LocalSave.SetInt("PLAYER_AD_COUNT", 4);
+        Tenfloor.Game.Core.LocalSave.SetInt("PLAYER_AD_COUNT", 4);
         game.Social.Answer(true);
         game.Start();
         Assert.Equal(4, game.Ads.RewardAdCount);

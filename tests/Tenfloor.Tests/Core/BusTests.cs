@@ -1,4 +1,4 @@
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Core;
 

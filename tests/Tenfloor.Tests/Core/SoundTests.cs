@@ -1,5 +1,5 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Core;
 

@@ -1,5 +1,6 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.Economy;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.EndToEnd;

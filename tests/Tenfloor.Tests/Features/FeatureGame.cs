@@ -1,5 +1,8 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.Features;

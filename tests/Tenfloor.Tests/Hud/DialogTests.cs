@@ -1,5 +1,9 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.Hud;

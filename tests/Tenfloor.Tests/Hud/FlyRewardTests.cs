@@ -1,5 +1,7 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.Hud;

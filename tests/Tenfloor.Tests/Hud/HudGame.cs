@@ -1,6 +1,7 @@
 using Tavrel;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.Hud;

@@ -1,5 +1,6 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Hud;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.Numbers;
 
@@ -36,7 +38,7 @@ public sealed class TimeMgrTests
         for (var i = 0; i < count; i++)
         {
             Time.BeginFrame(seconds);
-            Mgr.Update();
+            Mgr.Update(earning: FactoryMgr.Instance.FactorysPerSecondIncome != 0);
         }
     }
 

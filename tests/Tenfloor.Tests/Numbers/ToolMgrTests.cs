@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Numbers;
 

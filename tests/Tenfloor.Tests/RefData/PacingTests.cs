@@ -1,5 +1,6 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 using Xunit.Abstractions;
 
 namespace Tenfloor.Tests.RefData;

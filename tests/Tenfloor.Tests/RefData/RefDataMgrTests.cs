@@ -1,5 +1,6 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.RefData;
 

@@ -1,4 +1,4 @@
-using Tenfloor.Game;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.RefData;
 

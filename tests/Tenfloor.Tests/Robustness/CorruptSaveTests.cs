@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Robustness;
 

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Tests.Robustness;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.Save;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Scene;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Economy;
 using Tenfloor.Tests.Save;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Scene;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.FactoryScene;

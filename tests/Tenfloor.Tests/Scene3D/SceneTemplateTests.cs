@@ -1,4 +1,5 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Scene3D;
 
@@ -47,8 +48,8 @@ public class WorkerAnimationTests
     public void The_work_animation_tells_the_floor_its_product_when_the_tool_hits(string model, string id)
     {
         TestGame.Reset();
-        var posts = new Tenfloor.Tests.Save.MessageRecorder(Tenfloor.Game.SendType.PlayWoodAni);
-        var worker = Tenfloor.Game.ObjectPool.Instance.Get("Modles", model, false)!;
+        var posts = new Tenfloor.Tests.Save.MessageRecorder(Tenfloor.Game.Core.SendType.PlayWoodAni);
+        var worker = Tenfloor.Game.Core.ObjectPool.Instance.Get("Modles", model, false)!;
         var animator = worker.GetComponentInChildren<Animator>()!;
         Frame(0.1f);
         Assert.Equal("Idle", animator.GetCurrentState().Name);
@@ -58,7 +59,7 @@ public class WorkerAnimationTests
         Assert.Equal("Working", animator.GetCurrentState().Name);
         Assert.Empty(posts.Posts);
         for (var i = 0; i < 6; i++) Frame(0.1f);
-        Assert.Equal([[id]], posts.ArgsOf(Tenfloor.Game.SendType.PlayWoodAni));
+        Assert.Equal([[id]], posts.ArgsOf(Tenfloor.Game.Core.SendType.PlayWoodAni));
 
         // The floor clears the flag once the swing is over; the worker goes back to idle.
         Frame(0.2f);

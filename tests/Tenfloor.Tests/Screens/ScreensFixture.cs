@@ -1,5 +1,6 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.Screens;

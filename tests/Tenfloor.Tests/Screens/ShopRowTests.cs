@@ -1,6 +1,10 @@
 using System.Numerics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Screens;
 

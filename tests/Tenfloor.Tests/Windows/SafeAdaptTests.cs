@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Windows;
 

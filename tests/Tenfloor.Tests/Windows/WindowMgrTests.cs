@@ -1,5 +1,5 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Windows;
 

@@ -1,5 +1,7 @@
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Features.Progress;
 

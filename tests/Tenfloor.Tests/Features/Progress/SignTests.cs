@@ -1,6 +1,9 @@
 using System.Globalization;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Features.Progress;
 

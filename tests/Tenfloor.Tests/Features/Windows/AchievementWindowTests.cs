@@ -1,4 +1,7 @@
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.Features.Windows;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Tests.SceneViews;
 

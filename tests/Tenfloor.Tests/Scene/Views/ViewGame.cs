@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Tenfloor.Engine;
-using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Scene;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.SceneViews;

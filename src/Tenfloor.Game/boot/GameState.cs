@@ -1,4 +1,4 @@
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Boot;
 
 public enum GameState { None = 0, Loading = 1, Main = 2, Battle = 3, GameOver = 4 }
 

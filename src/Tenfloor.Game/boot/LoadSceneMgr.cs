@@ -1,7 +1,8 @@
 using System.Collections;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Boot;
 
 /// <summary>Switches scenes behind the loading state. The game runs in one scene and never calls it.</summary>
 public sealed class LoadSceneMgr : Singleton<LoadSceneMgr>
@@ -45,7 +46,7 @@ public sealed class LoadSceneMgr : Singleton<LoadSceneMgr>
     private static void LoadNow(string sceneName)
     {
         LocalAssetMgr.Instance.Load_Scene(sceneName);
-        Scene.Current.Unload();
+        Tenfloor.Engine.Scene.Current.Unload();
         Templates.Instantiate("scenes/" + sceneName);
     }
 }

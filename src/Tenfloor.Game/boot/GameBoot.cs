@@ -1,6 +1,6 @@
 using Tenfloor.Engine;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Boot;
 
 /// <summary>Builds the first scene on a backend; shared by the executable and the tests.</summary>
 public static class GameBoot
@@ -9,8 +9,8 @@ public static class GameBoot
 
     public static GameHost Start(IBackend backend)
     {
-        var scene = new Scene("Main");
-        Scene.Current = scene;
+        var scene = new Tenfloor.Engine.Scene("Main");
+        Tenfloor.Engine.Scene.Current = scene;
         var host = new GameHost(backend, scene) { ClearColor = new Color(206, 228, 240) };
         UiSystem.Install(host);
         var root = Templates.Instantiate(FirstScene)

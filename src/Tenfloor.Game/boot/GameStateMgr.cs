@@ -1,6 +1,8 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Ui;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Boot;
 
 /// <summary>The game's top-level state; each state brings its own windows.</summary>
 public sealed class GameStateMgr : Singleton<GameStateMgr>

@@ -1,8 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Scene;
+using Tenfloor.Game.Ui;
 
-namespace Tenfloor.Game;
+namespace Tenfloor.Game.Boot;
 
 /// <summary>
 /// The start-up component of the first scene: sets the process up, loads the tables, initialises
@@ -30,7 +36,11 @@ public sealed class Launch : SingletonComponent<Launch>
         CultureInfo.CurrentUICulture = culture;
         if (GetComponent<CoDelegator>() is null) AddComponent<CoDelegator>();
         if (GetComponent<SoundMgr>() is null) AddComponent<SoundMgr>();
+        // The game's effects are cued beside the player, for the whole process.
+        if (GetComponent<SoundCues>() is null) AddComponent<SoundCues>();
         Tavrel.TvMsgTipWindow.Connect();
+        MsgTipWindow.Connect();
+        RateWindow.Connect();
         // A desktop window does not sleep the screen; nothing to ask the platform for.
         GameObject.Persistent = true;
     }
@@ -82,7 +92,7 @@ public sealed class Launch : SingletonComponent<Launch>
 
     protected override void Update()
     {
-        TimeMgr.Instance.Update();
+        TimeMgr.Instance.Update(earning: FactoryMgr.Instance.FactorysPerSecondIncome != 0);
         if (BattleMgr.Instance.state != BattleState.Game) return;
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();

@@ -1,4 +1,7 @@
-namespace Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+
+namespace Tenfloor.Game.Boot;
 
 /// <summary>The run gate: the simulation ticks only while the state is Game.</summary>
 public sealed class BattleMgr : Singleton<BattleMgr>
