@@ -57,10 +57,16 @@ public class BusTests
     {
         var log = new List<string>();
         var second = new Listener(log, "second");
-        Send.RegisterMsg(SendType.FactoryChange, _ => throw new InvalidOperationException("boom"));
+        BroadcastCallBack thrower = _ => throw new InvalidOperationException("boom");
+        Send.RegisterMsg(SendType.FactoryChange, thrower);
         Send.RegisterMsg(SendType.FactoryChange, second.Handle);
         Assert.Throws<InvalidOperationException>(() => Send.SendMsg(SendType.FactoryChange));
         Assert.Empty(log);
+
+        Assert.Throws<InvalidOperationException>(() => Send.SendMsg(SendType.FactoryChange));
+        Send.UnregisterMsg(SendType.FactoryChange, thrower);
+        Send.SendMsg(SendType.FactoryChange);
+        Assert.Equal(["second"], log);
     }
 
     [Fact]
