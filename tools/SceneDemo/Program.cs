@@ -4,6 +4,8 @@ using System.Numerics;
 using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Scene;
 
 // Builds a piece of the factory scene in a window and writes a PNG.
 // Usage: SceneDemo OUT.png [floors 0-10] [scroll z] [width height]
