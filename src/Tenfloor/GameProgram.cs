@@ -44,7 +44,6 @@ public sealed class GameProgram(GameOptions options)
         using var audio = options.Headless ? null : new Tenfloor.Engine.Raylib.RaylibAudioPlayer();
         if (audio is not null) App.Audio = audio;
         var host = GameBoot.Start(backend);
-        if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };

@@ -28,7 +28,6 @@ Raylib_cs.Raylib.SetTargetFPS(0);
 var scene = new Scene("Demo");
 Scene.Current = scene;
 var host = new GameHost(window, scene) { ClearColor = new Color(206, 228, 240) };
-RaylibWorldPass.Install(host);
 
 var stage = Templates.Instantiate("Prefab/Scene/Stage")!;
 stage.Transform.Find("Main Camera")!.LocalPosition += new Vector3(0, 0, scroll);

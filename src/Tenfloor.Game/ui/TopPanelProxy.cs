@@ -87,8 +87,8 @@ public sealed class TopPanelProxy
     }
 
     /// <summary>
-    /// The jump button shows only when the next floor can be bought now and the player is not at the
-    /// portal; the camera's nearest-floor test joins here once the camera manager exists.
+    /// The jump button shows only when the next floor can be bought now, the camera is more than two
+    /// floors below the top of its scroll range and the player is not at the portal.
     /// </summary>
     public void RefreshNewFloorTip()
     {
