@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Tenfloor.Engine;
+using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Ui;
 
@@ -11,40 +13,113 @@ public sealed class GameProgram(GameOptions options)
     private const double ScreenshotDelaySeconds = 1.5;
     private const string SaveFileName = "save.db";
     private const string SaveMovedAsideTip = "Your saved game could not be read. It was kept aside and a new game started.";
+    private const string NeedsHeadless = " Tenfloor's window needs a display with OpenGL 3.3; run with --headless to play without a window.";
+
+    public static string RestoredTip(DateTime takenUtc) =>
+        "Your saved game could not be read. It was kept aside and the backup from "
+        + takenUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture) + " was restored.";
 
     public int Run()
     {
         var dataDir = DataFolder.Resolve(options);
-        Directory.CreateDirectory(dataDir);
-        App.DataDirectory = dataDir;
         Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
 
         // The lock comes before the log file: a second copy leaves the folder exactly as it found it.
-        using var folderLock = DataFolderLock.TryAcquire(dataDir);
-        if (folderLock is null)
+        DataFolderLock? folderLock;
+        FileLogSink fileLog;
+        try
         {
-            Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
-            if (!options.Headless)
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock is null)
             {
-                using var window = CreateWindow();
-                new AlreadyRunningNotice(dataDir).Show(window);
+                Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
+                if (!options.Headless && DisplayProbe.Problem() is null)
+                {
+                    using var window = CreateWindow();
+                    new AlreadyRunningNotice(dataDir).Show(window);
+                }
+                return ExitCodes.AlreadyRunning;
             }
-            return 3;
+            fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
         }
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
-        Log.AddSink(fileLog);
-        using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(Path.Combine(dataDir, SaveFileName), out var movedAside);
-        App.Prefs = store;
-        if (movedAside is not null)
-            Log.Warning($"The saved game could not be read and was moved aside to {movedAside}; a new game starts.");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(DataFolder.Unusable(dataDir, e));
+            return ExitCodes.DataFolderUnusable;
+        }
 
+        using (folderLock)
+        using (fileLog)
+        {
+            App.DataDirectory = dataDir;
+            Log.AddSink(fileLog);
+            try
+            {
+                return RunInFolder(dataDir);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Tenfloor stopped on an error: " + e);
+                throw;
+            }
+        }
+    }
+
+    private int RunInFolder(string dataDir)
+    {
+        var savePath = Path.Combine(dataDir, SaveFileName);
+        if (options.ExportSave is { } export) return SaveTransfer.Export(savePath, export);
+        if (options.ImportSave is { } import) return SaveTransfer.Import(savePath, import);
+        if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+        {
+            Log.Error(noDisplay + NeedsHeadless);
+            return ExitCodes.NoDisplay;
+        }
+
+        SqlitePreferenceStore store;
+        SaveRecovery? recovery;
+        try
+        {
+            store = SqlitePreferenceStore.OpenOrRecover(savePath, out recovery);
+        }
+        catch (SaveLockedException)
+        {
+            Log.Error($"The saved game {savePath} is locked by another program; close that program and start Tenfloor again.");
+            return ExitCodes.SaveLocked;
+        }
+        catch (Exception e) when (SaveTransfer.IsOpenError(e))
+        {
+            Log.Error($"The saved game {savePath} cannot be opened: {e.Message}");
+            return ExitCodes.DataFolderUnusable;
+        }
+        using (store)
+        {
+            App.Prefs = store;
+            // Before anything of this session writes: the copy to go back to if it goes wrong.
+            if (store.HasAnyKey) store.TakeBackup();
+            try
+            {
+                return Play(store, dataDir, recovery);
+            }
+            catch (DisplayUnavailableException e)
+            {
+                Log.Error(e.Message + NeedsHeadless);
+                return ExitCodes.NoDisplay;
+            }
+        }
+    }
+
+    private int Play(SqlitePreferenceStore store, string dataDir, SaveRecovery? recovery)
+    {
         if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
         using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
         // Declared after the window, so the sound device closes before it.
-        using var audio = options.Headless ? null : new Tenfloor.Engine.Raylib.RaylibAudioPlayer();
+        using var audio = options.Headless ? null : new RaylibAudioPlayer();
         if (audio is not null) App.Audio = audio;
         var host = GameBoot.Start(backend);
-        if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
+        if (backend is RaylibBackend) RaylibWorldPass.Install(host);
+        var banner = new SaveStatusBanner();
+        host.AddPass(banner);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
@@ -53,10 +128,11 @@ public sealed class GameProgram(GameOptions options)
         var shotTaken = false;
         while (host.Frame())
         {
+            banner.Update();
             if (readyAt is null && GameBoot.Ready)
             {
                 readyAt = Time.TimeSinceStart;
-                if (movedAside is not null) MsgTipWindow.ShowTip(SaveMovedAsideTip);
+                if (recovery is not null) MsgTipWindow.ShowTip(recovery.RestoredFrom is { } backup ? RestoredTip(backup.TakenUtc) : SaveMovedAsideTip);
             }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
             {
@@ -67,7 +143,9 @@ public sealed class GameProgram(GameOptions options)
             if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
             if (Input.GetKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
         }
-        return 0;
+        if (store.Flush()) return ExitCodes.Ok;
+        Log.Error($"Tenfloor closed without saving its latest progress: {SaveStatus.Problem ?? "the disk refused the last writes"}.");
+        return ExitCodes.NotSaved;
     }
 
     /// <summary>F12 keeps a picture of the screen in the data folder's "shots".</summary>
@@ -78,5 +156,5 @@ public sealed class GameProgram(GameOptions options)
         if (backend.SaveScreenshot(path)) Log.Info("Screenshot " + path);
     }
 
-    private static IBackend CreateWindow() => new Tenfloor.Engine.Raylib.RaylibBackend();
+    private static RaylibBackend CreateWindow() => new();
 }
