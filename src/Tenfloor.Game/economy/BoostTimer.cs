@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
@@ -36,9 +37,22 @@ public sealed class BoostTimer
             iconStr = row.IconStr;
             break;
         }
-        m_totalTime = LocalSave.GetLong(LocalSaveKeys.BoostTotalTime(type));
-        m_lastTime = LocalSave.GetLong(LocalSaveKeys.BoostLastTime(type));
+        m_totalTime = LocalSave.GetLong(LocalSaveKeys.BoostTotalTime(type), 0, long.MaxValue);
+        m_lastTime = LocalSave.GetLong(LocalSaveKeys.BoostLastTime(type), 0, long.MaxValue);
+        LimitTimeLeft(Now);
         CountTime();
+    }
+
+    /// <summary>More boost time left than the game can hand out (an end years ahead) is cut to the most it can.</summary>
+    public const long MaxSecondsLeft = 30L * 24 * 3600;
+
+    private void LimitTimeLeft(long now)
+    {
+        // A last save ahead of the clock is a clock set back; that moves both stamps back later on.
+        var from = Math.Max(now, m_lastTime);
+        if (m_totalTime - from <= MaxSecondsLeft) return;
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"{LocalSaveKeys.BoostTotalTime(type)} ends at {m_totalTime}, more than {MaxSecondsLeft} s after {from}; cut to that"));
+        TotalTime = from + MaxSecondsLeft;
     }
 
     /// <summary>Unix second at which the boost ends.</summary>
