@@ -212,7 +212,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             nextFileCheck = now + FileCheckInterval;
             // Writes into a file that was deleted under us succeed and reach nothing.
-            if (!File.Exists(path)) Failed("the save file or its folder was removed");
+            if (!File.Exists(path))
+            {
+                Log.Error($"save file {path} was removed while the game ran; it is written again");
+                behind = true;
+                CatchUp();
+                return;
+            }
         }
         if (behind)
         {

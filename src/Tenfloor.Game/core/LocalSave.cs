@@ -46,11 +46,11 @@ public static class LocalSave
 
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
-    /// <summary>An amount stored as text; absent or unreadable text, NaN, an infinity or a negative amount reads as 0.</summary>
+    /// <summary>An amount stored as text; absent or unreadable text, NaN or an infinity reads as 0.</summary>
     public static double GetDouble(string key)
     {
         Util.TryDoubleParse(GetString(key, "0"), out var value);
-        if (double.IsFinite(value) && value >= 0) return value;
+        if (double.IsFinite(value)) return value;
         Log.Error(string.Create(CultureInfo.InvariantCulture, $"save key {key} holds the amount {value}; 0 is used"));
         return 0;
     }
