@@ -16,8 +16,7 @@ public sealed class GameProgram(GameOptions options)
     private const string NeedsHeadless = " Tenfloor's window needs a display with OpenGL 3.3; run with --headless to play without a window.";
 
     public static string RestoredTip(DateTime takenUtc) =>
-        "Your saved game could not be read. It was kept aside and the backup from "
-        + takenUtc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture) + " was restored.";
+        "Your saved game could not be read. It was kept aside and the backup from " + LocalTime(takenUtc) + " was restored.";
 
     public int Run()
     {
@@ -92,37 +91,55 @@ public sealed class GameProgram(GameOptions options)
             Log.Error($"The saved game {savePath} cannot be opened: {e.Message}");
             return ExitCodes.DataFolderUnusable;
         }
-        using (store)
+        try
         {
-            App.Prefs = store;
             // Before anything of this session writes: the copy to go back to if it goes wrong.
             if (store.HasAnyKey) store.TakeBackup();
-            try
+            var tip = recovery is null ? null : recovery.RestoredFrom is { } backup ? RestoredTip(backup.TakenUtc) : SaveMovedAsideTip;
+            if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
+            using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
+            // Declared after the window, so the sound device closes before it.
+            using var audio = options.Headless ? null : new RaylibAudioPlayer();
+            if (audio is not null) App.Audio = audio;
+            while (true)
             {
-                return Play(store, dataDir, recovery);
+                App.Prefs = store;
+                var shelf = new SaveShelf(store, dataDir);
+                SaveShelf.Current = shelf;
+                var code = Play(store, backend, dataDir, tip);
+                if (shelf.Pending is not { } pending) return code;
+                store = SaveTransfer.Install(store, savePath, pending);
+                tip = pending.Backup is { } restored ? BackToTip(restored.TakenUtc) : $"Imported the saved game {Path.GetFileName(pending.Source)}.";
+                // The next session starts from nothing but the new save, as after a restart.
+                StaticReset.ResetAll();
             }
-            catch (DisplayUnavailableException e)
-            {
-                Log.Error(e.Message + NeedsHeadless);
-                return ExitCodes.NoDisplay;
-            }
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Log.Error(e.Message + NeedsHeadless);
+            return ExitCodes.NoDisplay;
+        }
+        finally
+        {
+            store.Dispose();
         }
     }
 
-    private int Play(SqlitePreferenceStore store, string dataDir, SaveRecovery? recovery)
+    public static string BackToTip(DateTime takenUtc) =>
+        "Your game is back to the backup from " + LocalTime(takenUtc) + "; the game you left is kept as a backup.";
+
+    private static string LocalTime(DateTime utc) => utc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture);
+
+    private int Play(SqlitePreferenceStore store, IBackend backend, string dataDir, string? tip)
     {
-        if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
-        using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
-        // Declared after the window, so the sound device closes before it.
-        using var audio = options.Headless ? null : new RaylibAudioPlayer();
-        if (audio is not null) App.Audio = audio;
         var host = GameBoot.Start(backend);
         if (backend is RaylibBackend) RaylibWorldPass.Install(host);
         var banner = new SaveStatusBanner();
         host.AddPass(banner);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
+        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestQuit(); };
+        Console.CancelKeyPress += cancel;
 
         double? readyAt = null;
         var shotTaken = false;
@@ -132,7 +149,7 @@ public sealed class GameProgram(GameOptions options)
             if (readyAt is null && GameBoot.Ready)
             {
                 readyAt = Time.TimeSinceStart;
-                if (recovery is not null) MsgTipWindow.ShowTip(recovery.RestoredFrom is { } backup ? RestoredTip(backup.TakenUtc) : SaveMovedAsideTip);
+                if (tip is not null) MsgTipWindow.ShowTip(tip);
             }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
             {
@@ -143,6 +160,7 @@ public sealed class GameProgram(GameOptions options)
             if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
             if (Input.GetKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
         }
+        Console.CancelKeyPress -= cancel;
         if (store.Flush()) return ExitCodes.Ok;
         Log.Error($"Tenfloor closed without saving its latest progress: {SaveStatus.Problem ?? "the disk refused the last writes"}.");
         return ExitCodes.NotSaved;

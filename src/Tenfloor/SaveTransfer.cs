@@ -42,5 +42,19 @@ public static class SaveTransfer
         return ExitCodes.Ok;
     }
 
+    /// <summary>Puts <paramref name="pending"/> in place of the save, after a backup of the game just left; returns the store on the new save.</summary>
+    public static SqlitePreferenceStore Install(SqlitePreferenceStore store, string savePath, PendingSave pending)
+    {
+        // Copied first: the backup below may prune the very file being restored.
+        var incoming = savePath + ".incoming";
+        SaveFileCheck.CopyConsistent(pending.Source, incoming);
+        store.TakeBackup();
+        store.Dispose();
+        SaveFileCheck.CopyConsistent(incoming, savePath);
+        File.Delete(incoming);
+        Log.Info($"save replaced by {pending.Source}");
+        return new SqlitePreferenceStore(savePath);
+    }
+
     internal static bool IsOpenError(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;
 }

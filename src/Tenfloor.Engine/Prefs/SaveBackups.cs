@@ -40,11 +40,12 @@ public sealed class SaveBackups(string folder)
     public IReadOnlyList<SaveBackup> List()
     {
         if (!Directory.Exists(Folder)) return [];
-        var found = new List<SaveBackup>();
+        var found = new List<(SaveBackup Backup, int Sequence)>();
         foreach (var file in Directory.EnumerateFiles(Folder, Prefix + "*" + Extension))
-            if (ParseStamp(System.IO.Path.GetFileName(file)) is { } taken) found.Add(new SaveBackup(file, taken));
-        found.Sort((a, b) => b.TakenUtc != a.TakenUtc ? b.TakenUtc.CompareTo(a.TakenUtc) : string.CompareOrdinal(b.Path, a.Path));
-        return found;
+            if (Parse(System.IO.Path.GetFileName(file)) is { } name) found.Add((new SaveBackup(file, name.Taken), name.Sequence));
+        // Two in one second are told apart by the number the later one got.
+        found.Sort((a, b) => a.Backup.TakenUtc != b.Backup.TakenUtc ? b.Backup.TakenUtc.CompareTo(a.Backup.TakenUtc) : b.Sequence.CompareTo(a.Sequence));
+        return [.. found.Select(f => f.Backup)];
     }
 
     /// <summary>The newest backup that opens as a sound save, or null when there is none.</summary>
@@ -88,13 +89,16 @@ public sealed class SaveBackups(string folder)
         return path;
     }
 
-    private static DateTime? ParseStamp(string fileName)
+    /// <summary>"save-yyyyMMdd-HHmmss.db", or "save-yyyyMMdd-HHmmss-n.db" for the n-th more in that second.</summary>
+    private static (DateTime Taken, int Sequence)? Parse(string fileName)
     {
         if (fileName.Length < Prefix.Length + StampFormat.Length + Extension.Length) return null;
         var stamp = fileName.Substring(Prefix.Length, StampFormat.Length);
-        return DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture,
-            DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var taken)
-            ? taken
-            : null;
+        if (!DateTime.TryParseExact(stamp, StampFormat, CultureInfo.InvariantCulture,
+                DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var taken))
+            return null;
+        var rest = fileName[(Prefix.Length + StampFormat.Length)..^Extension.Length];
+        if (rest.Length == 0) return (taken, 0);
+        return rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out var sequence) ? (taken, sequence) : null;
     }
 }

@@ -45,6 +45,25 @@ public static class SaveFileCheck
         return start.AsSpan().SequenceEqual(Header) ? null : "the file is not a saved game";
     }
 
+    /// <summary>Every row of a save file by key; empty when it cannot be read.</summary>
+    public static IReadOnlyDictionary<string, object> ReadValues(string path)
+    {
+        var values = new Dictionary<string, object>();
+        try
+        {
+            using var connection = OpenReadOnly(path);
+            using var select = connection.CreateCommand();
+            select.CommandText = "SELECT key, value FROM prefs WHERE key IS NOT NULL AND value IS NOT NULL;";
+            using var reader = select.ExecuteReader();
+            while (reader.Read()) values[reader.GetString(0)] = reader.GetValue(1);
+        }
+        catch (SqliteException e)
+        {
+            Log.Error($"save file {path} could not be read: {LogText.Cut(e.Message)}");
+        }
+        return values;
+    }
+
     /// <summary>Writes a consistent copy of the open database to <paramref name="target"/> (replacing it).</summary>
     public static void CopyConsistent(SqliteConnection source, string target)
     {
