@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor;
 
@@ -12,11 +11,18 @@ public sealed class GameProgram(GameOptions options)
 {
     private const double ScreenshotDelaySeconds = 1.5;
     private const string SaveFileName = "save.db";
-    private const string SaveMovedAsideTip = "Your saved game could not be read. It was kept aside and a new game started.";
+    private const string CouldNotBeRead = "Your saved game could not be read and was kept aside.";
+    private const string YouLeftIsKept = "The game you left is kept as a backup.";
     private const string NeedsHeadless = " Tenfloor's window needs a display with OpenGL 3.3; run with --headless to play without a window.";
 
-    public static string RestoredTip(DateTime takenUtc) =>
-        "Your saved game could not be read. It was kept aside and the backup from " + LocalTime(takenUtc) + " was restored.";
+    /// <summary>What start-up did with a save it could not read.</summary>
+    public static SaveNotice Recovered(SaveRecovery recovery) => recovery.RestoredFrom is { } backup
+        ? new SaveNotice(CouldNotBeRead, "The backup from " + LocalTime(backup.TakenUtc) + " was restored.")
+        : new SaveNotice(CouldNotBeRead, "No backup was there, so a new game started.");
+
+    public static SaveNotice Installed(PendingSave pending) => pending.Backup is { } backup
+        ? new SaveNotice("Your game is back to the backup from " + LocalTime(backup.TakenUtc) + ".", YouLeftIsKept)
+        : new SaveNotice("You now play the imported game " + Path.GetFileName(pending.Source) + ".", YouLeftIsKept);
 
     public int Run()
     {
@@ -95,7 +101,7 @@ public sealed class GameProgram(GameOptions options)
         {
             // Before anything of this session writes: the copy to go back to if it goes wrong.
             if (store.HasAnyKey) store.TakeBackup();
-            var tip = recovery is null ? null : recovery.RestoredFrom is { } backup ? RestoredTip(backup.TakenUtc) : SaveMovedAsideTip;
+            var notice = recovery is null ? null : Recovered(recovery);
             if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
             using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
             // Declared after the window, so the sound device closes before it.
@@ -106,10 +112,10 @@ public sealed class GameProgram(GameOptions options)
                 App.Prefs = store;
                 var shelf = new SaveShelf(store, dataDir);
                 SaveShelf.Current = shelf;
-                var code = Play(store, backend, dataDir, tip);
+                var code = Play(store, backend, dataDir, notice);
                 if (shelf.Pending is not { } pending) return code;
                 store = SaveTransfer.Install(store, savePath, pending);
-                tip = pending.Backup is { } restored ? BackToTip(restored.TakenUtc) : $"Imported the saved game {Path.GetFileName(pending.Source)}.";
+                notice = Installed(pending);
                 // The next session starts from nothing but the new save, as after a restart.
                 StaticReset.ResetAll();
             }
@@ -125,12 +131,9 @@ public sealed class GameProgram(GameOptions options)
         }
     }
 
-    public static string BackToTip(DateTime takenUtc) =>
-        "Your game is back to the backup from " + LocalTime(takenUtc) + "; the game you left is kept as a backup.";
-
     private static string LocalTime(DateTime utc) => utc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture);
 
-    private int Play(SqlitePreferenceStore store, IBackend backend, string dataDir, string? tip)
+    private int Play(SqlitePreferenceStore store, IBackend backend, string dataDir, SaveNotice? notice)
     {
         var host = GameBoot.Start(backend);
         if (backend is RaylibBackend) RaylibWorldPass.Install(host);
@@ -149,7 +152,7 @@ public sealed class GameProgram(GameOptions options)
             if (readyAt is null && GameBoot.Ready)
             {
                 readyAt = Time.TimeSinceStart;
-                if (tip is not null) MsgTipWindow.ShowTip(tip);
+                if (notice is not null) banner.Show(notice);
             }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
             {

@@ -37,8 +37,9 @@ public sealed class BoostTimer
             iconStr = row.IconStr;
             break;
         }
-        m_totalTime = LocalSave.GetLong(LocalSaveKeys.BoostTotalTime(type), 0, long.MaxValue);
-        m_lastTime = LocalSave.GetLong(LocalSaveKeys.BoostLastTime(type), 0, long.MaxValue);
+        // An ended boost may sit below 0 after a clock set back: only the time left is checked.
+        m_totalTime = LocalSave.GetLong(LocalSaveKeys.BoostTotalTime(type));
+        m_lastTime = LocalSave.GetLong(LocalSaveKeys.BoostLastTime(type));
         LimitTimeLeft(Now);
         CountTime();
     }

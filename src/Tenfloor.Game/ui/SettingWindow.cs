@@ -10,6 +10,7 @@ namespace Tenfloor.Game.Ui;
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
     public const string NoFiles = "This game is not saved to a file, so there is nothing to export, import or go back to.";
+    public const string AboutBackups = "A backup is made at every start and every 10 minutes of play.";
 
     public Button? btnClose;
     public Toggle? toggleMusic;
@@ -37,7 +38,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         if (toggleMusic is not null) toggleMusic.IsOn = SettingsMgr.Instance.OpenMusic;
         if (toggleVibrate is not null) toggleVibrate.IsOn = SettingsMgr.Instance.OpenVirate;
         importAsked = null;
-        UiFind.SetText(txtStatus, SaveShelf.Current is null ? NoFiles : "");
+        UiFind.SetText(txtStatus, SaveShelf.Current is null ? NoFiles : AboutBackups);
     }
 
     public override void InitMsg()
