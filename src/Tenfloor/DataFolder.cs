@@ -28,4 +28,17 @@ public static class DataFolder
         };
         return $"Tenfloor cannot keep its saved game in {folder}: {why}. Choose another folder with --data-dir.";
     }
+
+    /// <summary>Less room than SQLite needs to open a save (its journal and shared-memory files).</summary>
+    public static bool IsNearlyFull(string folder)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetFullPath(folder)).AvailableFreeSpace < 1024 * 1024;
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 }

@@ -94,7 +94,10 @@ public sealed class GameProgram(GameOptions options)
         }
         catch (Exception e) when (SaveTransfer.IsOpenError(e))
         {
-            Log.Error($"The saved game {savePath} cannot be opened: {e.Message}");
+            // Playing on without the save would risk writing a new game over it once there is room.
+            Log.Error(DataFolder.IsNearlyFull(dataDir)
+                ? $"The disk holding {dataDir} is full, so the saved game cannot be opened; free some space and start Tenfloor again."
+                : $"The saved game {savePath} cannot be opened: {e.Message}");
             return ExitCodes.DataFolderUnusable;
         }
         try

@@ -76,9 +76,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>False while some of what the game wrote has not reached the disk.</summary>
     public bool AllSaved => !behind;
 
-    /// <summary>The connection, for tests that make the disk misbehave under it.</summary>
-    internal SqliteConnection Connection => session.Connection;
-
     /// <summary>
     /// Opens the save at <paramref name="path"/>. When it cannot be read, moves it aside together
     /// with its -wal and -shm as "<c>path</c>.corrupt-yyyyMMdd-HHmmss…" and restores the newest

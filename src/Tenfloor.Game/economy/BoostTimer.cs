@@ -14,6 +14,9 @@ public sealed class BoostTimer
     public const string TOTAL_TIME_KEY = "BoostTotalTime_";
     public const string LAST_TIME_KEY = "BoostLastTime_";
 
+    /// <summary>More boost time left than the game can hand out (an end years ahead) is cut to the most it can.</summary>
+    public const long MaxSecondsLeft = 30L * 24 * 3600;
+
     public BoostType type;
     public string iconStr = "";
     public long OffestTime;
@@ -43,9 +46,6 @@ public sealed class BoostTimer
         LimitTimeLeft(Now);
         CountTime();
     }
-
-    /// <summary>More boost time left than the game can hand out (an end years ahead) is cut to the most it can.</summary>
-    public const long MaxSecondsLeft = 30L * 24 * 3600;
 
     private void LimitTimeLeft(long now)
     {
