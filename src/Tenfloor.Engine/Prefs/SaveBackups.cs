@@ -23,7 +23,7 @@ public sealed class SaveBackups(string folder)
 
     /// <summary>The backups folder beside a save file.</summary>
     public static SaveBackups Beside(string savePath) =>
-        new(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(savePath))!, FolderName));
+        new(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(savePath))!, FolderName));
 
     /// <summary>Copies the open database into a new backup, then drops the ones no longer kept.</summary>
     public SaveBackup Take(SqliteConnection source)
@@ -42,7 +42,7 @@ public sealed class SaveBackups(string folder)
         if (!Directory.Exists(Folder)) return [];
         var found = new List<(SaveBackup Backup, int Sequence)>();
         foreach (var file in Directory.EnumerateFiles(Folder, Prefix + "*" + Extension))
-            if (Parse(System.IO.Path.GetFileName(file)) is { } name) found.Add((new SaveBackup(file, name.Taken), name.Sequence));
+            if (Parse(Path.GetFileName(file)) is { } name) found.Add((new SaveBackup(file, name.Taken), name.Sequence));
         // Two in one second are told apart by the number the later one got.
         found.Sort((a, b) => a.Backup.TakenUtc != b.Backup.TakenUtc ? b.Backup.TakenUtc.CompareTo(a.Backup.TakenUtc) : b.Sequence.CompareTo(a.Sequence));
         return [.. found.Select(f => f.Backup)];
@@ -84,8 +84,8 @@ public sealed class SaveBackups(string folder)
     private string FreeName(DateTime now)
     {
         var stamp = now.ToString(StampFormat, CultureInfo.InvariantCulture);
-        var path = System.IO.Path.Combine(Folder, Prefix + stamp + Extension);
-        for (var n = 1; File.Exists(path); n++) path = System.IO.Path.Combine(Folder, $"{Prefix}{stamp}-{n}{Extension}");
+        var path = Path.Combine(Folder, Prefix + stamp + Extension);
+        for (var n = 1; File.Exists(path); n++) path = Path.Combine(Folder, $"{Prefix}{stamp}-{n}{Extension}");
         return path;
     }
 

@@ -27,6 +27,19 @@ public sealed class StartupFaultTests
         Assert.EndsWith("Choose another folder with --data-dir.", line, StringComparison.Ordinal);
     }
 
+    [SmallDiskFact]
+    public void A_read_only_data_folder_is_one_clear_line_and_exit_one()
+    {
+        using var disk = new SmallDisk(256);
+        disk.MakeReadOnly();
+
+        var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--seconds", "1", "--data-dir", disk.Folder);
+
+        Assert.Equal(1, code);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Tenfloor cannot keep its saved game in {disk.Folder}: ", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_lock_file_left_by_a_copy_that_died_does_not_count_as_running()
     {

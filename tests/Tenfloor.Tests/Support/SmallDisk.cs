@@ -50,6 +50,12 @@ public sealed class SmallDisk : IDisposable
         return filler;
     }
 
+    /// <summary>Nothing can be written there any more, not even by root.</summary>
+    public void MakeReadOnly()
+    {
+        if (Run("mount", "-o", "remount,ro", Folder) != 0) throw new InvalidOperationException("cannot remount read-only");
+    }
+
     public void Dispose()
     {
         Run("umount", "-l", Folder);
