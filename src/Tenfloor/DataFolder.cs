@@ -16,6 +16,8 @@ public static class DataFolder
         return Path.Combine(baseDir, "Tenfloor");
     }
 
+    private const int ReadOnlyFileSystem = 30;
+
     /// <summary>The one line that says why the folder cannot hold a saved game.</summary>
     public static string Unusable(string folder, Exception e)
     {
@@ -24,6 +26,7 @@ public static class DataFolder
             _ when File.Exists(folder) => "it is a file, not a folder",
             PathTooLongException => "its path is too long",
             UnauthorizedAccessException => "it cannot be written",
+            IOException { HResult: ReadOnlyFileSystem } => "it is on a read-only disk",
             _ => "files cannot be made there (" + LogText.Cut(e.Message) + ")",
         };
         return $"Tenfloor cannot keep its saved game in {folder}: {why}. Choose another folder with --data-dir.";

@@ -37,7 +37,7 @@ public sealed class StartupFaultTests
 
         Assert.Equal(1, code);
         var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"Tenfloor cannot keep its saved game in {disk.Folder}: ", line, StringComparison.Ordinal);
+        Assert.Equal($"Tenfloor cannot keep its saved game in {disk.Folder}: it is on a read-only disk. Choose another folder with --data-dir.", line);
     }
 
     [Fact]
