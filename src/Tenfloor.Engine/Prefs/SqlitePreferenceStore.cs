@@ -254,19 +254,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         SaveStatus.ReportWorking();
     }
 
+    /// <summary>A fresh connection; the old one is closed only once the new one stands, so the store always has one.</summary>
     private void Reopen()
     {
-        session.Dispose();
+        Session fresh;
         try
         {
-            session = Session.Open(path);
+            fresh = Session.Open(path);
         }
         catch (CorruptSaveException)
         {
             // What is in memory is the player's game; the file that replaced it is kept aside.
             MoveAside(path);
-            session = Session.Open(path);
+            fresh = Session.Open(path);
         }
+        session.Dispose();
+        session = fresh;
     }
 
     private void Failed(string problem)
