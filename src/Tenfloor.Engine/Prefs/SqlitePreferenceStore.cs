@@ -43,6 +43,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private readonly string path;
     private readonly Dictionary<string, object> cache = [];
+    private readonly HashSet<string> wrongKinds = [];
     private Session session;
     private bool behind;
     private int failures;
@@ -185,7 +186,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     {
         if (!cache.TryGetValue(key, out var value)) return defaultValue;
         if (value is T typed) return typed;
-        Log.Error($"save key {key} holds a {KindOf(value)}, not a {KindOf(defaultValue!)}; the default is used");
+        // Some keys are read every time they are shown: one line per key is enough.
+        if (wrongKinds.Add(key)) Log.Error($"save key {key} holds a {KindOf(value)}, not a {KindOf(defaultValue!)}; the default is used");
         return defaultValue;
     }
 
