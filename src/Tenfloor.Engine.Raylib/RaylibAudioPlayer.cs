@@ -18,9 +18,13 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 
     public RaylibAudioPlayer()
     {
+        AlsaMessages.Silence();
+        // The audio library's own warnings about the missing device say what the line below says.
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         ready = IsAudioDeviceReady();
-        if (!ready) Log.Warning("No sound device; the game plays silently.");
+        if (!ready) Log.Warning("No sound device; playing without sound.");
     }
 
     public IAudioClip? Load(string file)

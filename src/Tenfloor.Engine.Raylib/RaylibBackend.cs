@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         InitWindow(width, height, title);
+        if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened: OpenGL 3.3 is not available on this display.");
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(targetFps);
         ui = new RaylibUi(Path.Combine(App.Resources.Root, "Fonts"));

@@ -1,3 +1,10 @@
 namespace Tenfloor;
 
-public sealed record GameOptions(bool Headless, double? Seconds, string? ScreenshotPath, string? DataDirectory, bool Fresh);
+public sealed record GameOptions(bool Headless, double? Seconds, string? ScreenshotPath, string? DataDirectory, bool Fresh)
+{
+    /// <summary>Write a copy of the save here and exit, without a window.</summary>
+    public string? ExportSave { get; init; }
+
+    /// <summary>Install the save from this file (the current one kept in the backups) and exit, without a window.</summary>
+    public string? ImportSave { get; init; }
+}

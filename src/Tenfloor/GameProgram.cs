@@ -1,7 +1,8 @@
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Tenfloor.Engine;
+using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor;
 
@@ -10,52 +11,150 @@ public sealed class GameProgram(GameOptions options)
 {
     private const double ScreenshotDelaySeconds = 1.5;
     private const string SaveFileName = "save.db";
-    private const string SaveMovedAsideTip = "Your saved game could not be read. It was kept aside and a new game started.";
+    private const string CouldNotBeRead = "Your saved game could not be read and was kept aside.";
+    private const string YouLeftIsKept = "The game you left is kept as a backup.";
+    private const string NeedsHeadless = " Tenfloor's window needs a display with OpenGL 3.3; run with --headless to play without a window.";
+
+    /// <summary>What start-up did with a save it could not read.</summary>
+    public static SaveNotice Recovered(SaveRecovery recovery) => recovery.RestoredFrom is { } backup
+        ? new SaveNotice(CouldNotBeRead, "The backup from " + LocalTime(backup.TakenUtc) + " was restored.")
+        : new SaveNotice(CouldNotBeRead, "No backup was there, so a new game started.");
+
+    public static SaveNotice Installed(PendingSave pending) => pending.Backup is { } backup
+        ? new SaveNotice("Your game is back to the backup from " + LocalTime(backup.TakenUtc) + ".", YouLeftIsKept)
+        : new SaveNotice("You now play the imported game " + Path.GetFileName(pending.Source) + ".", YouLeftIsKept);
 
     public int Run()
     {
         var dataDir = DataFolder.Resolve(options);
-        Directory.CreateDirectory(dataDir);
-        App.DataDirectory = dataDir;
         Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
 
         // The lock comes before the log file: a second copy leaves the folder exactly as it found it.
-        using var folderLock = DataFolderLock.TryAcquire(dataDir);
-        if (folderLock is null)
+        DataFolderLock? folderLock;
+        FileLogSink fileLog;
+        try
         {
-            Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
-            if (!options.Headless)
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock is null)
             {
-                using var window = CreateWindow();
-                new AlreadyRunningNotice(dataDir).Show(window);
+                Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
+                if (!options.Headless && DisplayProbe.Problem() is null)
+                {
+                    using var window = CreateWindow();
+                    new AlreadyRunningNotice(dataDir).Show(window);
+                }
+                return ExitCodes.AlreadyRunning;
             }
-            return 3;
+            fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
         }
-        using var fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
-        Log.AddSink(fileLog);
-        using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(Path.Combine(dataDir, SaveFileName), out var movedAside);
-        App.Prefs = store;
-        if (movedAside is not null)
-            Log.Warning($"The saved game could not be read and was moved aside to {movedAside}; a new game starts.");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(DataFolder.Unusable(dataDir, e));
+            return ExitCodes.DataFolderUnusable;
+        }
 
-        if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
-        using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
-        // Declared after the window, so the sound device closes before it.
-        using var audio = options.Headless ? null : new Tenfloor.Engine.Raylib.RaylibAudioPlayer();
-        if (audio is not null) App.Audio = audio;
+        using (folderLock)
+        using (fileLog)
+        {
+            App.DataDirectory = dataDir;
+            Log.AddSink(fileLog);
+            try
+            {
+                return RunInFolder(dataDir);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Tenfloor stopped on an error: " + e);
+                throw;
+            }
+        }
+    }
+
+    private int RunInFolder(string dataDir)
+    {
+        var savePath = Path.Combine(dataDir, SaveFileName);
+        if (options.ExportSave is { } export) return SaveTransfer.Export(savePath, export);
+        if (options.ImportSave is { } import) return SaveTransfer.Import(savePath, import);
+        if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+        {
+            Log.Error(noDisplay + NeedsHeadless);
+            return ExitCodes.NoDisplay;
+        }
+
+        SqlitePreferenceStore store;
+        SaveRecovery? recovery;
+        try
+        {
+            store = SqlitePreferenceStore.OpenOrRecover(savePath, out recovery);
+        }
+        catch (SaveLockedException)
+        {
+            Log.Error($"The saved game {savePath} is locked by another program; close that program and start Tenfloor again.");
+            return ExitCodes.SaveLocked;
+        }
+        catch (Exception e) when (SaveTransfer.IsOpenError(e))
+        {
+            // Playing on without the save would risk writing a new game over it once there is room.
+            Log.Error(DataFolder.IsNearlyFull(dataDir)
+                ? $"The disk holding {dataDir} is full, so the saved game cannot be opened; free some space and start Tenfloor again."
+                : $"The saved game {savePath} cannot be opened: {e.Message}");
+            return ExitCodes.DataFolderUnusable;
+        }
+        try
+        {
+            // Before anything of this session writes: the copy to go back to if it goes wrong.
+            if (store.HasAnyKey) store.TakeBackup();
+            var notice = recovery is null ? null : Recovered(recovery);
+            if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
+            using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
+            // Declared after the window, so the sound device closes before it.
+            using var audio = options.Headless ? null : new RaylibAudioPlayer();
+            if (audio is not null) App.Audio = audio;
+            while (true)
+            {
+                App.Prefs = store;
+                var shelf = new SaveShelf(store, dataDir);
+                SaveShelf.Current = shelf;
+                var code = Play(store, backend, dataDir, notice);
+                if (shelf.Pending is not { } pending) return code;
+                store = SaveTransfer.Install(store, savePath, pending);
+                notice = Installed(pending);
+                // The next session starts from nothing but the new save, as after a restart.
+                StaticReset.ResetAll();
+            }
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Log.Error(e.Message + NeedsHeadless);
+            return ExitCodes.NoDisplay;
+        }
+        finally
+        {
+            store.Dispose();
+        }
+    }
+
+    private static string LocalTime(DateTime utc) => utc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture);
+
+    private int Play(SqlitePreferenceStore store, IBackend backend, string dataDir, SaveNotice? notice)
+    {
         var host = GameBoot.Start(backend);
+        var banner = new SaveStatusBanner();
+        host.AddPass(banner);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
-        Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
+        ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestQuit(); };
+        Console.CancelKeyPress += cancel;
 
         double? readyAt = null;
         var shotTaken = false;
         while (host.Frame())
         {
+            banner.Update();
             if (readyAt is null && GameBoot.Ready)
             {
                 readyAt = Time.TimeSinceStart;
-                if (movedAside is not null) MsgTipWindow.ShowTip(SaveMovedAsideTip);
+                if (notice is not null) banner.Show(notice);
             }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
             {
@@ -66,7 +165,10 @@ public sealed class GameProgram(GameOptions options)
             if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
             if (Input.GetKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
         }
-        return 0;
+        Console.CancelKeyPress -= cancel;
+        if (store.Flush()) return ExitCodes.Ok;
+        Log.Error($"Tenfloor closed without saving its latest progress: {SaveStatus.Problem ?? "the disk refused the last writes"}.");
+        return ExitCodes.NotSaved;
     }
 
     /// <summary>F12 keeps a picture of the screen in the data folder's "shots".</summary>
@@ -77,5 +179,5 @@ public sealed class GameProgram(GameOptions options)
         if (backend.SaveScreenshot(path)) Log.Info("Screenshot " + path);
     }
 
-    private static IBackend CreateWindow() => new Tenfloor.Engine.Raylib.RaylibBackend();
+    private static RaylibBackend CreateWindow() => new();
 }

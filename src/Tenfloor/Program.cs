@@ -1,19 +1,39 @@
 using System.CommandLine;
+using System.Globalization;
 using Tenfloor;
 
 var headless = new Option<bool>("--headless") { Description = "Run the simulation without a window." };
-var seconds = new Option<double?>("--seconds") { Description = "Stop after this many seconds of game time." };
+var seconds = new Option<double?>("--seconds")
+{
+    Description = "Stop after this many seconds of game time.",
+    // NaN, infinities and negative times would run forever or not at all.
+    CustomParser = result =>
+    {
+        if (result.Tokens.Count == 1
+            && double.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && double.IsFinite(value) && value >= 0)
+            return value;
+        result.AddError("--seconds takes a number of seconds, 0 or more.");
+        return null;
+    },
+};
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the screen once start-up has finished." };
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder of the saved game, logs and event files." };
 var fresh = new Option<bool>("--fresh") { Description = "Start a new game in a temporary folder." };
+var exportSave = new Option<FileInfo?>("--export-save") { Description = "Write a copy of the saved game to FILE and exit." };
+var importSave = new Option<FileInfo?>("--import-save") { Description = "Replace the saved game with FILE (the current one is kept in backups) and exit." };
 
-var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh };
+var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave };
 root.SetAction(parse => new GameProgram(new GameOptions(
     parse.GetValue(headless),
     parse.GetValue(seconds),
     parse.GetValue(screenshot)?.FullName,
     parse.GetValue(dataDir)?.FullName,
-    parse.GetValue(fresh))).Run());
+    parse.GetValue(fresh))
+{
+    ExportSave = parse.GetValue(exportSave)?.FullName,
+    ImportSave = parse.GetValue(importSave)?.FullName,
+}).Run());
 
 var result = root.Parse(args);
 if (result.Errors.Count > 0)

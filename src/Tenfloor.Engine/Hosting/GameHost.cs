@@ -4,6 +4,8 @@ namespace Tenfloor.Engine;
 /// Runs the frame loop: backend events → component updates → routines → frame systems → render.
 /// A minimised window is a focus loss; while minimised no frame advances, and the first frame
 /// after the return counts as one short step so the time away is never counted as frame time.
+/// A wall-clock gap of a minute or more between two frames (the computer slept with the game
+/// open) is told to the components as time away, and likewise never counted as frame time.
 /// </summary>
 public sealed class GameHost
 {
@@ -11,9 +13,13 @@ public sealed class GameHost
     public const float MaxFrameSeconds = 1f / 3f;
     private const float ResumeFrameSeconds = 1f / 60f;
 
+    /// <summary>The shortest wall-clock gap between frames that counts as time away.</summary>
+    public static readonly TimeSpan AwayGap = TimeSpan.FromMinutes(1);
+
     private readonly FrameInput input = new();
     private readonly List<IRenderPass> passes = [];
     private bool minimized;
+    private DateTime lastFrameWallClock;
     private volatile bool quitRequested;
 
     static GameHost() => StaticReset.Register(() => Current = null);
@@ -64,7 +70,9 @@ public sealed class GameHost
         }
 
         var seconds = Math.Clamp(input.RealSeconds, 0f, MaxFrameSeconds);
-        if (input.Minimized != minimized)
+        var wallClock = App.Clock.UtcNow;
+        var focusChanged = input.Minimized != minimized;
+        if (focusChanged)
         {
             minimized = input.Minimized;
             Scene.BroadcastFocus(!minimized);
@@ -75,6 +83,13 @@ public sealed class GameHost
             Backend.IdleWhileMinimized();
             return true;
         }
+        // The focus return already accounts for the time minimised.
+        if (!focusChanged && lastFrameWallClock != default && wallClock - lastFrameWallClock >= AwayGap)
+        {
+            Scene.BroadcastTimeAway(wallClock - lastFrameWallClock);
+            seconds = ResumeFrameSeconds;
+        }
+        lastFrameWallClock = wallClock;
 
         Input.Apply(input);
         Screen.Size = Backend.ScreenSize;

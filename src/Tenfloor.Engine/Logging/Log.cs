@@ -30,7 +30,7 @@ public static class Log
     {
         var current = sinks;
         if (current.Length == 0) return;
-        var entry = new LogEntry(App.Clock.UtcNow, level, message);
+        var entry = new LogEntry(App.Clock.UtcNow, level, LogText.Cut(message, LogText.MaxLineChars));
         foreach (var sink in current) sink.Write(entry);
     }
 
@@ -55,12 +55,18 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
     }
 }
 
-/// <summary>Appends to a log file, starting a fresh file when it passes its size cap.</summary>
+/// <summary>
+/// Appends to a log file, starting a fresh file when it passes its size cap. A disk that will not
+/// take the line (full, removed, read-only) costs the line, never the game: the file is opened
+/// again a little later.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private const long MaxBytes = 2 * 1024 * 1024;
+    public const long MaxBytes = 2 * 1024 * 1024;
+    private static readonly TimeSpan ReopenDelay = TimeSpan.FromSeconds(10);
     private readonly string path;
-    private StreamWriter writer;
+    private StreamWriter? writer;
+    private DateTime reopenAt;
 
     public FileLogSink(string path)
     {
@@ -73,12 +79,40 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogEntry entry)
     {
-        writer.WriteLine(Log.Format(entry));
-        if (writer.BaseStream.Length <= MaxBytes) return;
-        writer.Dispose();
-        File.Move(path, path + ".old", overwrite: true);
-        writer = Open();
+        try
+        {
+            if (writer is null)
+            {
+                if (entry.Time < reopenAt) return;
+                writer = Open();
+            }
+            writer.WriteLine(Log.Format(entry));
+            if (writer.BaseStream.Length <= MaxBytes) return;
+            writer.Dispose();
+            writer = null;
+            File.Move(path, path + ".old", overwrite: true);
+            writer = Open();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Drop(entry.Time);
+        }
     }
 
-    public void Dispose() => writer.Dispose();
+    private void Drop(DateTime now)
+    {
+        reopenAt = now + ReopenDelay;
+        var broken = writer;
+        writer = null;
+        try
+        {
+            broken?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The unwritten buffer goes with it.
+        }
+    }
+
+    public void Dispose() => Drop(default);
 }

@@ -3,103 +3,132 @@ using Microsoft.Data.Sqlite;
 
 namespace Tenfloor.Engine;
 
+/// <summary>What opening the save had to do because the file on disk could not be read.</summary>
+/// <param name="SetAside">The files moved aside (the save, then its -wal and -shm when there were any).</param>
+/// <param name="RestoredFrom">The backup put in its place, or null when a new game starts.</param>
+public sealed record SaveRecovery(IReadOnlyList<string> SetAside, SaveBackup? RestoredFrom);
+
 /// <summary>
 /// The preference store on disk: one SQLite table of typed values. Every write is one upsert,
-/// committed before it returns; reads come from a cache filled once at open.
+/// committed before it returns; reads come from a cache filled once at open. A write that fails
+/// leaves the cache as the truth: the store retries, and once the disk takes writes again it
+/// writes the whole cache back, so nothing the player did in between is lost.
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
+    /// <summary>How long a statement waits for another program's lock before giving up.</summary>
+    public const int BusySeconds = 2;
+
+    /// <summary>Failed writes in a row before the player is told saving has stopped.</summary>
+    public const int FailuresBeforeStop = 3;
+
+    public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
+    public static readonly TimeSpan StoppedRetryInterval = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan BackupInterval = TimeSpan.FromMinutes(10);
+    private static readonly TimeSpan FileCheckInterval = TimeSpan.FromSeconds(2);
+
     private const int SqliteError = 1;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteReadOnly = 8;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+    private const int SqliteAuth = 23;
     private const int SqliteNotADatabase = 26;
 
     private const string IntKind = "int";
     private const string FloatKind = "float";
     private const string StringKind = "string";
 
+    private readonly string path;
     private readonly Dictionary<string, object> cache = [];
-    private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
-    private readonly SqliteCommand deleteAll;
+    private readonly HashSet<string> wrongKinds = [];
+    private Session session;
+    private bool behind;
+    private int failures;
+    private string? lastProblem;
+    private DateTime nextRetry;
+    private DateTime nextFileCheck;
+    private DateTime nextBackup;
 
     /// <summary>Opens (or creates) the database at <paramref name="path"/>.</summary>
     /// <exception cref="CorruptSaveException">The file is there but is not a readable save.</exception>
+    /// <exception cref="SaveLockedException">Another program holds the file locked.</exception>
     public SqlitePreferenceStore(string path)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
-
-        // No pooling: a closed store must release the file so a corrupt one can be moved aside.
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-        };
-        connection = new SqliteConnection(builder.ToString());
+        this.path = path;
+        Backups = SaveBackups.Beside(path);
+        session = Session.Open(path);
         try
         {
-            connection.Open();
-            Execute("PRAGMA journal_mode=WAL;");
-            Execute("PRAGMA synchronous=NORMAL;");
-            Execute("CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value);");
-            LoadCache();
+            session.LoadInto(cache);
         }
-        // Our own statements are fixed, so a plain SQL error here means the file's table is not the one we write.
-        catch (SqliteException e) when (e.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
+        catch (SqliteException e)
         {
-            connection.Dispose();
-            throw new CorruptSaveException(path, e);
+            session.Dispose();
+            throw Translate(path, e);
         }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-
-        upsert = Prepare(
-            "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
-            "$key", "$kind", "$value");
-        delete = Prepare("DELETE FROM prefs WHERE key = $key;", "$key");
-        deleteAll = Prepare("DELETE FROM prefs;");
+        nextBackup = App.Clock.UtcNow + BackupInterval;
     }
+
+    public SaveBackups Backups { get; }
+
+    /// <summary>False while some of what the game wrote has not reached the disk.</summary>
+    public bool AllSaved => !behind;
 
     /// <summary>
-    /// Opens the save at <paramref name="path"/>; when it is corrupt, moves it aside as "<c>path</c>.corrupt-yyyyMMdd-HHmmss" and starts a fresh one.
+    /// Opens the save at <paramref name="path"/>. When it cannot be read, moves it aside together
+    /// with its -wal and -shm as "<c>path</c>.corrupt-yyyyMMdd-HHmmss…" and restores the newest
+    /// sound backup, or starts a fresh save when there is none.
     /// </summary>
-    /// <param name="movedAside">Where the corrupt file went, or null when the save opened normally.</param>
-    public static SqlitePreferenceStore OpenOrReplaceCorrupt(string path, out string? movedAside)
+    /// <param name="recovery">What was set aside and restored, or null when the save opened normally.</param>
+    public static SqlitePreferenceStore OpenOrRecover(string path, out SaveRecovery? recovery)
     {
-        try
+        recovery = null;
+        var problem = SaveFileCheck.HeaderProblem(path);
+        if (problem is null)
         {
-            movedAside = null;
-            return new SqlitePreferenceStore(path);
+            try
+            {
+                return new SqlitePreferenceStore(path);
+            }
+            catch (CorruptSaveException e)
+            {
+                problem = e.InnerException?.Message ?? e.Message;
+            }
         }
-        catch (CorruptSaveException e)
-        {
-            movedAside = MoveAside(path);
-            Log.Error($"save file {path} was unreadable and moved to {movedAside} ({e.InnerException?.Message})");
-            return new SqlitePreferenceStore(path);
-        }
+        var setAside = MoveAside(path);
+        var backup = SaveBackups.Beside(path).NewestGood();
+        if (backup is not null) SaveFileCheck.CopyConsistent(backup.Path, path);
+        Log.Error(backup is null
+            ? $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; no backup to restore"
+            : $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; restored the backup {backup.Path}");
+        recovery = new SaveRecovery(setAside, backup);
+        return new SqlitePreferenceStore(path);
     }
 
-    private static string MoveAside(string path)
+    /// <summary>The save with its journal files, moved aside under one time stamp.</summary>
+    private static string[] MoveAside(string path)
     {
         var stamp = App.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
         for (var n = 1; File.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
-        // SQLite has already dropped the journal of the unreadable file when its connection closed.
-        File.Move(path, target);
-        return target;
+        var moved = new List<string>();
+        foreach (var suffix in new[] { "", "-wal", "-shm" })
+        {
+            if (!File.Exists(path + suffix)) continue;
+            File.Move(path + suffix, target + suffix);
+            moved.Add(target + suffix);
+        }
+        return [.. moved];
     }
 
-    public int GetInt(string key, int defaultValue) => cache.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue) => Read(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue) => cache.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue) => Read(key, defaultValue);
 
-    public string GetString(string key, string defaultValue) => cache.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue) => Read(key, defaultValue);
 
     public void SetInt(string key, int value) => Write(key, IntKind, value);
 
@@ -109,93 +138,322 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public bool HasKey(string key) => cache.ContainsKey(key);
 
+    /// <summary>False for a save with nothing in it yet, which is not worth a backup.</summary>
+    public bool HasAnyKey => cache.Count > 0;
+
     public void DeleteKey(string key)
     {
         cache.Remove(key);
-        Run(delete, $"delete of key {key}", key);
+        Persist(s => s.Delete(key));
     }
 
     public void DeleteAll()
     {
         cache.Clear();
-        Run(deleteAll, "delete of all keys");
+        Persist(s => s.DeleteAll());
     }
 
-    public void Dispose()
+    /// <summary>Takes a backup now, as at start-up; false (and logged) when it could not be written.</summary>
+    public bool TakeBackup()
     {
-        upsert.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
-        connection.Dispose();
+        nextBackup = App.Clock.UtcNow + BackupInterval;
+        try
+        {
+            var backup = Backups.Take(session.Connection);
+            Log.Info($"backup {backup.Path}");
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"backup into {Backups.Folder} failed: {LogText.Cut(e.Message)}");
+            return false;
+        }
     }
+
+    /// <summary>A consistent copy of the save as it is now, for an export.</summary>
+    public void CopyTo(string target) => SaveFileCheck.CopyConsistent(session.Connection, target);
+
+    /// <summary>Tries once more, now, to bring the disk up to date; true when nothing is left unsaved.</summary>
+    public bool Flush()
+    {
+        if (behind) CatchUp();
+        return !behind;
+    }
+
+    public void Dispose() => session.Dispose();
+
+    private T Read<T>(string key, T defaultValue)
+    {
+        if (!cache.TryGetValue(key, out var value)) return defaultValue;
+        if (value is T typed) return typed;
+        // Some keys are read every time they are shown: one line per key is enough.
+        if (wrongKinds.Add(key)) Log.Error($"save key {key} holds a {KindOf(value)}, not a {KindOf(defaultValue!)}; the default is used");
+        return defaultValue;
+    }
+
+    private static string KindOf(object value) => value switch
+    {
+        int => IntKind,
+        float => FloatKind,
+        _ => StringKind,
+    };
 
     private void Write(string key, string kind, object value)
     {
         cache[key] = value;
-        Run(upsert, $"write of key {key}", key, kind, value);
+        Persist(s => s.Upsert(key, kind, value));
     }
 
-    /// <summary>
-    /// A failed write is logged, not thrown: the session keeps its values in memory and the
-    /// next write of the same key gets another chance to reach the disk.
-    /// </summary>
-    private static void Run(SqliteCommand command, string what, params object[] values)
+    private void Persist(Action<Session> write)
     {
-        for (var i = 0; i < values.Length; i++) command.Parameters[i].Value = values[i];
+        var now = App.Clock.UtcNow;
+        if (!behind && now >= nextFileCheck)
+        {
+            nextFileCheck = now + FileCheckInterval;
+            // Writes into a file that was deleted under us succeed and reach nothing.
+            if (!File.Exists(path))
+            {
+                Log.Error($"save file {path} was removed while the game ran; it is written again");
+                behind = true;
+                CatchUp();
+                return;
+            }
+        }
+        if (behind)
+        {
+            if (now >= nextRetry) CatchUp();
+            return;
+        }
         try
         {
-            command.ExecuteNonQuery();
+            write(session);
         }
         catch (SqliteException e)
         {
-            Log.Error($"save {what} failed: {e.Message}");
+            Failed(Describe(e));
+            return;
         }
+        if (now >= nextBackup) TakeBackup();
     }
 
-    private void LoadCache()
+    /// <summary>Writes the whole cache as the save's content; after a few failures on a fresh connection.</summary>
+    private void CatchUp()
     {
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs;";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
+        try
         {
-            if (reader.IsDBNull(0))
+            if (failures >= FailuresBeforeStop || !File.Exists(path)) Reopen();
+            session.ReplaceAll(cache);
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or CorruptSaveException or SaveLockedException)
+        {
+            Failed(e is SqliteException sqlite ? Describe(sqlite) : Describe(e));
+            return;
+        }
+        behind = false;
+        failures = 0;
+        lastProblem = null;
+        if (SaveStatus.Stopped) Log.Info("saving works again");
+        SaveStatus.ReportWorking();
+    }
+
+    /// <summary>A fresh connection; the old one is closed only once the new one stands, so the store always has one.</summary>
+    private void Reopen()
+    {
+        Session fresh;
+        try
+        {
+            fresh = Session.Open(path);
+        }
+        catch (CorruptSaveException)
+        {
+            // What is in memory is the player's game; the file that replaced it is kept aside.
+            MoveAside(path);
+            fresh = Session.Open(path);
+        }
+        session.Dispose();
+        session = fresh;
+    }
+
+    private void Failed(string problem)
+    {
+        behind = true;
+        failures++;
+        var now = App.Clock.UtcNow;
+        nextRetry = now + (failures >= FailuresBeforeStop ? StoppedRetryInterval : RetryInterval);
+        // One line per kind of trouble, not one per retry.
+        if (problem != lastProblem) Log.Error($"save write failed: {problem}");
+        lastProblem = problem;
+        if (failures < FailuresBeforeStop) return;
+        if (!SaveStatus.Stopped) Log.Error($"saving stopped: {problem}");
+        SaveStatus.ReportStopped(problem);
+    }
+
+    private static string Describe(SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteFull => "the disk is full",
+        SqliteReadOnly or SqliteCantOpen or SqliteAuth => "the save folder cannot be written",
+        SqliteCorrupt or SqliteNotADatabase => "the save file is damaged",
+        SqliteBusy or SqliteLocked => "another program has the save file locked",
+        _ => "the disk refused the write (" + LogText.Cut(e.Message) + ")",
+    };
+
+    private static string Describe(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "the save folder cannot be written",
+        IOException io when DiskFull.Is(io) => "the disk is full",
+        _ => "the disk refused the write (" + LogText.Cut(e.Message) + ")",
+    };
+
+    private static Exception Translate(string path, SqliteException e) => e.SqliteErrorCode switch
+    {
+        SqliteBusy or SqliteLocked => new SaveLockedException(path, e),
+        // Our own statements are fixed, so a plain SQL error means the file's table is not the one we write.
+        SqliteError or SqliteCorrupt or SqliteNotADatabase => new CorruptSaveException(path, e),
+        _ => e,
+    };
+
+    /// <summary>One open connection with the statements the store runs on it.</summary>
+    private sealed class Session : IDisposable
+    {
+        private readonly SqliteCommand upsert;
+        private readonly SqliteCommand delete;
+        private readonly SqliteCommand deleteAll;
+
+        private Session(SqliteConnection connection)
+        {
+            Connection = connection;
+            upsert = Prepare(
+                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
+                "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
+                "$key", "$kind", "$value");
+            delete = Prepare("DELETE FROM prefs WHERE key = $key;", "$key");
+            deleteAll = Prepare("DELETE FROM prefs;");
+        }
+
+        public SqliteConnection Connection { get; }
+
+        public static Session Open(string path)
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            // No pooling: a closed store must release the file so a corrupt one can be moved aside.
+            var connection = new SqliteConnection(new SqliteConnectionStringBuilder
             {
-                Log.Error("save row without a key is ignored");
-                continue;
+                DataSource = path,
+                Mode = SqliteOpenMode.ReadWriteCreate,
+                Pooling = false,
+                DefaultTimeout = BusySeconds,
+            }.ToString());
+            try
+            {
+                connection.Open();
+                Execute(connection, "PRAGMA journal_mode=WAL;");
+                Execute(connection, "PRAGMA synchronous=NORMAL;");
+                Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value);");
+                using (var check = connection.CreateCommand())
+                {
+                    check.CommandText = "PRAGMA quick_check;";
+                    if (check.ExecuteScalar() is not "ok")
+                        throw new CorruptSaveException(path, new InvalidDataException("the integrity check found damaged pages"));
+                }
+                return new Session(connection);
             }
-            var key = reader.GetString(0);
-            if (ReadValue(reader) is { } value) cache[key] = value;
-            else Log.Error($"save key {key} has an unreadable value and is ignored");
+            catch (SqliteException e)
+            {
+                connection.Dispose();
+                throw Translate(path, e);
+            }
+            catch
+            {
+                connection.Dispose();
+                throw;
+            }
         }
-    }
 
-    /// <summary>A damaged row (no kind, an unknown kind, no value, an int out of range) gives null, so one bad value does not cost the whole save.</summary>
-    private static object? ReadValue(SqliteDataReader reader)
-    {
-        if (reader.IsDBNull(1) || reader.IsDBNull(2)) return null;
-        return reader.GetString(1) switch
+        public void Upsert(string key, string kind, object value) => Run(upsert, key, kind, value);
+
+        public void Delete(string key) => Run(delete, key);
+
+        public void DeleteAll() => Run(deleteAll);
+
+        /// <summary>Makes the table hold exactly <paramref name="values"/>, in one transaction.</summary>
+        public void ReplaceAll(Dictionary<string, object> values)
         {
-            IntKind => reader.GetInt64(2) is var number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
-            FloatKind => reader.GetFloat(2),
-            StringKind => reader.GetString(2),
-            _ => null,
-        };
-    }
+            using var transaction = Connection.BeginTransaction();
+            deleteAll.Transaction = transaction;
+            upsert.Transaction = transaction;
+            try
+            {
+                deleteAll.ExecuteNonQuery();
+                foreach (var (key, value) in values) Run(upsert, key, KindOf(value), value);
+                transaction.Commit();
+            }
+            finally
+            {
+                deleteAll.Transaction = null;
+                upsert.Transaction = null;
+            }
+        }
 
-    private void Execute(string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+        public void LoadInto(Dictionary<string, object> cache)
+        {
+            using var select = Connection.CreateCommand();
+            select.CommandText = "SELECT key, kind, value FROM prefs;";
+            using var reader = select.ExecuteReader();
+            while (reader.Read())
+            {
+                if (reader.IsDBNull(0))
+                {
+                    Log.Error("save row without a key is ignored");
+                    continue;
+                }
+                var key = reader.GetString(0);
+                if (ReadValue(reader) is { } value) cache[key] = value;
+                else Log.Error($"save key {LogText.Cut(key)} has an unreadable value and is ignored");
+            }
+        }
 
-    private SqliteCommand Prepare(string sql, params string[] parameterNames)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
-        command.Prepare();
-        return command;
+        /// <summary>A damaged row (no kind, an unknown kind, no value, an int out of range) gives null, so one bad value does not cost the whole save.</summary>
+        private static object? ReadValue(SqliteDataReader reader)
+        {
+            if (reader.IsDBNull(1) || reader.IsDBNull(2)) return null;
+            return reader.GetString(1) switch
+            {
+                IntKind => reader.GetInt64(2) is var number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
+                FloatKind => reader.GetFloat(2),
+                StringKind => reader.GetString(2),
+                _ => null,
+            };
+        }
+
+        public void Dispose()
+        {
+            upsert.Dispose();
+            delete.Dispose();
+            deleteAll.Dispose();
+            Connection.Dispose();
+        }
+
+        private static void Run(SqliteCommand command, params object[] values)
+        {
+            for (var i = 0; i < values.Length; i++) command.Parameters[i].Value = values[i];
+            command.ExecuteNonQuery();
+        }
+
+        private static void Execute(SqliteConnection connection, string sql)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+
+        private SqliteCommand Prepare(string sql, params string[] parameterNames)
+        {
+            var command = Connection.CreateCommand();
+            command.CommandText = sql;
+            foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
+            command.Prepare();
+            return command;
+        }
     }
 }

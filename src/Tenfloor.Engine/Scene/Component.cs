@@ -52,10 +52,14 @@ public abstract class Component
     protected virtual void OnApplicationFocus(bool focus) { }
     protected virtual void OnApplicationQuit() { }
 
+    /// <summary>The game kept its window but did not run for <paramref name="away"/> (the computer slept).</summary>
+    protected virtual void OnTimeAway(TimeSpan away) { }
+
     internal void InvokeStart() => Start();
     internal void InvokeUpdate() => Update();
     internal void InvokeFocus(bool focus) => OnApplicationFocus(focus);
     internal void InvokeQuit() => OnApplicationQuit();
+    internal void InvokeTimeAway(TimeSpan away) => OnTimeAway(away);
 
     public Routine StartRoutine(System.Collections.IEnumerator routine) => GameObject.Scene.Routines.Start(this, routine);
 

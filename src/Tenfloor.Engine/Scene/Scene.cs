@@ -129,6 +129,8 @@ public sealed class Scene
 
     public void BroadcastQuit() => Broadcast(c => c.InvokeQuit());
 
+    public void BroadcastTimeAway(TimeSpan away) => Broadcast(c => c.InvokeTimeAway(away));
+
     private void Broadcast(Action<Component> action)
     {
         foreach (var root in roots.ToArray())

@@ -110,6 +110,7 @@ public sealed class Launch : SingletonComponent<Launch>
         sinceSave += Time.DeltaTime;
         if (sinceSave < AutoSaveSeconds) return;
         sinceSave = 0;
+        OfflineMgr.Instance.NoteStillPlaying();
         SaveData();
     }
 
@@ -123,6 +124,12 @@ public sealed class Launch : SingletonComponent<Launch>
     {
         OfflineMgr.Instance.OnPause(!focus);
         if (!focus) SaveData();
+    }
+
+    protected override void OnTimeAway(TimeSpan away)
+    {
+        OfflineMgr.Instance.OnTimeAway((long)away.TotalSeconds);
+        SaveData();
     }
 
     protected override void OnApplicationQuit()

@@ -16,6 +16,20 @@ public static class LocalSave
     /// <summary>Reads under the key's text form; an enum value names its key.</summary>
     public static int GetInt(object obj, int defaultValue) => GetInt(KeyText(obj), defaultValue);
 
+    /// <summary>
+    /// An int that only makes sense within <paramref name="min"/>..<paramref name="max"/> (a level,
+    /// a count): a stored value outside is logged and brought back into range, so nothing worse is
+    /// played with or saved back.
+    /// </summary>
+    public static int GetInt(string key, int defaultValue, int min, int max)
+    {
+        var stored = GetInt(key, defaultValue);
+        var value = Math.Clamp(stored, min, max);
+        if (value != stored)
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"save key {key} holds {stored}, outside {min}..{max}; {value} is used"));
+        return value;
+    }
+
     public static void SetInt(string key, int value) => App.Prefs.SetInt(key, value);
 
     public static void SetInt(object obj, int value) => SetInt(KeyText(obj), value);
@@ -32,11 +46,13 @@ public static class LocalSave
 
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
-    /// <summary>An amount stored as text; absent or unreadable text reads as 0.</summary>
+    /// <summary>An amount stored as text; absent or unreadable text, NaN or an infinity reads as 0.</summary>
     public static double GetDouble(string key)
     {
         Util.TryDoubleParse(GetString(key, "0"), out var value);
-        return value;
+        if (double.IsFinite(value)) return value;
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"save key {key} holds the amount {value}; 0 is used"));
+        return 0;
     }
 
     public static void SetDouble(string key, double value) => SetString(key, FormatDouble(value));
@@ -49,8 +65,18 @@ public static class LocalSave
     {
         var text = GetString(key, "0");
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
-        Log.Error($"save key {key} holds \"{text}\", not a whole number");
+        Log.Error($"save key {key} holds \"{LogText.Cut(text)}\", not a whole number");
         return 0;
+    }
+
+    /// <summary>A time stamp that cannot lie outside <paramref name="min"/>..<paramref name="max"/>: outside it is logged and brought back into range.</summary>
+    public static long GetLong(string key, long min, long max)
+    {
+        var stored = GetLong(key);
+        var value = Math.Clamp(stored, min, max);
+        if (value != stored)
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"save key {key} holds {stored}, outside {min}..{max}; {value} is used"));
+        return value;
     }
 
     public static void SetLong(string key, long value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
@@ -67,7 +93,7 @@ public static class LocalSave
         }
         catch (JsonException e)
         {
-            Log.Error($"save key {key} holds an unreadable list: {e.Message}");
+            Log.Error($"save key {key} holds an unreadable list: {LogText.Cut(e.Message)}");
             return [];
         }
     }

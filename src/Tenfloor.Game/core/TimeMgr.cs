@@ -24,7 +24,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
         }
     }
 
-    public void Init() => m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0);
+    public void Init() => m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0, 0, int.MaxValue);
 
     public void Clear()
     {

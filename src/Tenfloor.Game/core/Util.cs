@@ -11,7 +11,8 @@ public static class Util
     {
         if (double.TryParse(str, NumberStyles.Float | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out value)) return true;
         value = 0;
-        Log.Error($"{str} Error:The input string '{str}' was not in a correct format.");
+        var shown = LogText.Cut(str ?? "");
+        Log.Error($"{shown} Error:The input string '{shown}' was not in a correct format.");
         return false;
     }
 

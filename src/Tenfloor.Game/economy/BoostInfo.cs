@@ -19,7 +19,7 @@ public sealed class BoostInfo
     {
         refBoost = _refBoost;
         index = refBoost.Index;
-        m_boostBackpack = LocalSave.GetInt(BackpackKey, 0);
+        m_boostBackpack = LocalSave.GetInt(BackpackKey, 0, 0, int.MaxValue);
     }
 
     public int BoostBackpack

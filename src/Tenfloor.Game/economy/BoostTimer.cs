@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
@@ -12,6 +13,9 @@ public sealed class BoostTimer
 {
     public const string TOTAL_TIME_KEY = "BoostTotalTime_";
     public const string LAST_TIME_KEY = "BoostLastTime_";
+
+    /// <summary>More boost time left than the game can hand out (an end years ahead) is cut to the most it can.</summary>
+    public const long MaxSecondsLeft = 30L * 24 * 3600;
 
     public BoostType type;
     public string iconStr = "";
@@ -36,9 +40,20 @@ public sealed class BoostTimer
             iconStr = row.IconStr;
             break;
         }
+        // An ended boost may sit below 0 after a clock set back: only the time left is checked.
         m_totalTime = LocalSave.GetLong(LocalSaveKeys.BoostTotalTime(type));
         m_lastTime = LocalSave.GetLong(LocalSaveKeys.BoostLastTime(type));
+        LimitTimeLeft(Now);
         CountTime();
+    }
+
+    private void LimitTimeLeft(long now)
+    {
+        // A last save ahead of the clock is a clock set back; that moves both stamps back later on.
+        var from = Math.Max(now, m_lastTime);
+        if (m_totalTime - from <= MaxSecondsLeft) return;
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"{LocalSaveKeys.BoostTotalTime(type)} ends at {m_totalTime}, more than {MaxSecondsLeft} s after {from}; cut to that"));
+        TotalTime = from + MaxSecondsLeft;
     }
 
     /// <summary>Unix second at which the boost ends.</summary>

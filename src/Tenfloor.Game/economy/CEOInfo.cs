@@ -20,7 +20,7 @@ public sealed class CEOInfo
     public CEOInfo(RefCEO _refCEO)
     {
         refCEO = _refCEO;
-        m_lv = LocalSave.GetInt(LocalSaveKeys.CeoLevel(refCEO.Index), 0);
+        m_lv = LocalSave.GetInt(LocalSaveKeys.CeoLevel(refCEO.Index), 0, 0, MaxLevelIndex + 1);
         foreach (var piece in refCEO.Skills.Split(','))
         {
             // Ids without a skill row (or that are not numbers) are left out.

@@ -57,14 +57,9 @@ public sealed class FloorInfo
         produce = Produce;
         checkUnlockTimeProgress = CheckUnlockTimeProgress;
 
-        m_level = LocalSave.GetInt(GetSaveKey(FLOOR_LEVEL), 0);
-        if (m_level < 0)
-        {
-            // A negative level would build into level 0 with no cycle time and produce every frame.
-            Log.Error(string.Create(CultureInfo.InvariantCulture, $"{GetSaveKey(FLOOR_LEVEL)} holds {m_level}; read as 0"));
-            m_level = 0;
-        }
-        m_prestigeLv = LocalSave.GetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0);
+        // A negative level would build into level 0 with no cycle time and produce every frame.
+        m_level = LocalSave.GetInt(GetSaveKey(FLOOR_LEVEL), 0, 0, FactoryInfo.MAX_FLOOR_LEVEL);
+        m_prestigeLv = LocalSave.GetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0, 0, Position(refFloor.FloorID));
         isCanSendPlay = true;
         m_unlockTime = ReadUnlockTime();
 

@@ -39,7 +39,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
 
     public void Init()
     {
-        m_offlineDate = LocalSave.GetLong(OFFLINE_DATE_KEY);
+        m_offlineDate = LocalSave.GetLong(OFFLINE_DATE_KEY, 0, long.MaxValue);
         hasInit = true;
     }
 
@@ -59,9 +59,10 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     public long CountOffTime()
     {
         var away = m_offlineDate == 0 ? 0 : Now - m_offlineDate;
-        var cap = (long)(maxOffTime + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) * 60.0f);
-        return Math.Min(away, cap);
+        return Math.Min(away, Cap());
     }
+
+    private long Cap() => (long)(maxOffTime + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) * 60.0f);
 
     public void OnPause(bool pause)
     {
@@ -71,7 +72,27 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
             OfflineDate = Now;
             return;
         }
-        var t = CountOffTime();
+        Pay(CountOffTime());
+    }
+
+    /// <summary>The game stayed open but did not run (the computer slept): paid as time away, like a restart.</summary>
+    public void OnTimeAway(long seconds)
+    {
+        if (!hasInit) return;
+        Pay(Math.Min(seconds, Cap()));
+    }
+
+    /// <summary>
+    /// The autosave stamps the time too, so a crash (no leave step) pays only the time really
+    /// away since then, not the whole session before it.
+    /// </summary>
+    public void NoteStillPlaying()
+    {
+        if (hasInit) OfflineDate = Now;
+    }
+
+    private void Pay(long t)
+    {
         Log.Info("OffTime :" + t.ToString(CultureInfo.InvariantCulture));
         OfflineDate = Now;
         Send.SendMsg(SendType.OfflineTimeGain, t);

@@ -91,10 +91,23 @@ public sealed class SignMgr : Singleton<SignMgr>
     private DateTime LastDate()
     {
         var text = LastSignedTime;
-        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)) return date;
-        if (DateTime.TryParse(text, CultureInfo.GetCultureInfo("en-US"), DateTimeStyles.None, out date)) return date.Date;
-        Log.Error("LastSignedTime is unreadable: " + text);
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)) return NotAfterToday(date);
+        if (DateTime.TryParse(text, CultureInfo.GetCultureInfo("en-US"), DateTimeStyles.None, out date)) return NotAfterToday(date.Date);
+        Log.Error("LastSignedTime is unreadable: " + LogText.Cut(text));
         return Today().AddDays(-1);
+    }
+
+    /// <summary>
+    /// A sign-in after today means the clock was set back: it counts as today's, so the calendar
+    /// goes on tomorrow instead of waiting until that date comes round.
+    /// </summary>
+    private DateTime NotAfterToday(DateTime date)
+    {
+        var today = Today();
+        if (date <= today) return date;
+        Log.Error($"LastSignedTime {DateText(date)} is after today {DateText(today)}; the clock was changed, so it counts as today");
+        LastSignedTime = DateText(today);
+        return today;
     }
 
     /// <summary>Today's local calendar date.</summary>

@@ -3,24 +3,42 @@ using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Ui;
 
-/// <summary>The settings screen: sound (music and effects) and vibration switches, stored as they change.</summary>
+/// <summary>
+/// The settings screen: sound (music and effects) and vibration switches, stored as they change,
+/// and the saved game: export a copy, import one, or go back to a backup.
+/// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
+    public const string NoFiles = "This game is not saved to a file, so there is nothing to export, import or go back to.";
+    public const string AboutBackups = "A backup is made at every start and every 10 minutes of play.";
+
     public Button? btnClose;
     public Toggle? toggleMusic;
     public Toggle? toggleVibrate;
+    public Button? btnExport;
+    public Button? btnImport;
+    public Button? btnBackups;
+    public Text? txtStatus;
+
+    private string? importAsked;
 
     public override void InitCtrl()
     {
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
         toggleMusic = UiFind.Get<Toggle>(Transform, "Root/BG/music/toggle");
         toggleVibrate = UiFind.Get<Toggle>(Transform, "Root/BG/vibrate/toggle");
+        btnExport = UiFind.Get<Button>(Transform, "Root/BG/save/btnExport");
+        btnImport = UiFind.Get<Button>(Transform, "Root/BG/save/btnImport");
+        btnBackups = UiFind.Get<Button>(Transform, "Root/BG/save/btnBackups");
+        txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
     }
 
     public override void OnPreOpen()
     {
         if (toggleMusic is not null) toggleMusic.IsOn = SettingsMgr.Instance.OpenMusic;
         if (toggleVibrate is not null) toggleVibrate.IsOn = SettingsMgr.Instance.OpenVirate;
+        importAsked = null;
+        UiFind.SetText(txtStatus, SaveShelf.Current is null ? NoFiles : AboutBackups);
     }
 
     public override void InitMsg()
@@ -28,6 +46,9 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         UiFind.Bind(btnClose, OnCloseClick);
         toggleMusic?.OnValueChanged.AddListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.AddListener(OnVibrateChange);
+        UiFind.Bind(btnExport, OnExportClick);
+        UiFind.Bind(btnImport, OnImportClick);
+        UiFind.Bind(btnBackups, OnBackupsClick);
     }
 
     public override void ClearMsg()
@@ -35,9 +56,67 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         UiFind.Unbind(btnClose, OnCloseClick);
         toggleMusic?.OnValueChanged.RemoveListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.RemoveListener(OnVibrateChange);
+        UiFind.Unbind(btnExport, OnExportClick);
+        UiFind.Unbind(btnImport, OnImportClick);
+        UiFind.Unbind(btnBackups, OnBackupsClick);
     }
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+    private void OnExportClick()
+    {
+        if (SaveShelf.Current is not { } shelf)
+        {
+            UiFind.SetText(txtStatus, NoFiles);
+            return;
+        }
+        try
+        {
+            UiFind.SetText(txtStatus, "Exported to " + shelf.Export());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("export failed: " + e.Message);
+            UiFind.SetText(txtStatus, "The export could not be written: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Imports the newest file the player put into the import folder: the first tap says what will
+    /// happen, the second does it and the game starts again on the file.
+    /// </summary>
+    private void OnImportClick()
+    {
+        if (SaveShelf.Current is not { } shelf)
+        {
+            UiFind.SetText(txtStatus, NoFiles);
+            return;
+        }
+        if (shelf.NewestImport() is not { } file)
+        {
+            UiFind.SetText(txtStatus, "Put the saved game to import into " + shelf.ImportFolder + " and tap Import again.");
+            return;
+        }
+        if (importAsked != file)
+        {
+            importAsked = file;
+            UiFind.SetText(txtStatus, $"Tap Import again to play {Path.GetFileName(file)} instead of this game, which is kept as a backup.");
+            return;
+        }
+        importAsked = null;
+        if (shelf.Request(file, backup: null) is { } problem)
+            UiFind.SetText(txtStatus, $"{Path.GetFileName(file)} is not a saved game ({problem}).");
+    }
+
+    private void OnBackupsClick()
+    {
+        if (SaveShelf.Current is null)
+        {
+            UiFind.SetText(txtStatus, NoFiles);
+            return;
+        }
+        WindowMgr.Instance.OpenWindow<SaveBackupWindow>();
+    }
 
     private void OnMusicChange(bool on) => SettingsMgr.Instance.OpenMusic = on;
 

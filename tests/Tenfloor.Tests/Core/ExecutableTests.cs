@@ -19,6 +19,9 @@ public class ExecutableTests
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seconds", "soon")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seconds", "Infinity")]
+    [InlineData("--seconds", "-5")]
     public void Bad_options_print_a_usage_error_and_exit_two(params string[] args)
     {
         var (code, _, stderr) = GameProcess.Run(Timeout, args);

@@ -205,13 +205,15 @@ public sealed class FloorFormulaTests : EconomyFixture
         SaveLevel(2, -3);
         StartEconomy();
 
-        Assert.Contains("FLOOR_LEVEL_2_1 holds -3; read as 0", log.Errors);
-        Assert.Contains("error RefProduct key:30", log.Errors);
+        Assert.Contains("save key FLOOR_LEVEL_2_1 holds -3, outside 0..25; 0 is used", log.Errors);
+        // Past the top level is read as the top level.
+        Assert.Contains("save key FLOOR_LEVEL_1_1 holds 30, outside 0..25; 25 is used", log.Errors);
+        Assert.Equal(FactoryInfo.MAX_FLOOR_LEVEL, Floor(1).Level);
         Assert.Equal(FloorState.Lock, Floor(2).State);
         Assert.Equal(0, Floor(2).Level);
         Assert.False(Floor(1).CanUpgrade());
         Assert.True(double.IsFinite(Floor(1).gain) && Floor(1).gain > 0);
-        Assert.Equal(2.0f / FloorInfo.BASE_SPEED, Floor(1).productTime);
+        Assert.True(float.IsFinite(Floor(1).productTime) && Floor(1).productTime > 0);
     }
 
     [Fact]

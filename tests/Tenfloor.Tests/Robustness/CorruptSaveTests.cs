@@ -28,8 +28,8 @@ public sealed class CorruptSaveTests
         Assert.False(rows.ContainsKey(LocalSaveKeys.FloorLevel + "_1_1"));
         Assert.Equal(0, SaveFile.Amount(rows.GetValueOrDefault(LocalSaveKeys.Gold, "0")));
         var log = File.ReadAllLines(Path.Combine(folder, "tenfloor.log"));
-        Assert.Contains(log, line => line.EndsWith(
-            $" WARN  The saved game could not be read and was moved aside to {aside}; a new game starts.", StringComparison.Ordinal));
+        Assert.Contains(log, line => line.Contains(" ERROR save file ", StringComparison.Ordinal)
+            && line.EndsWith($" and moved to {aside}; no backup to restore", StringComparison.Ordinal));
     }
 
     /// <summary>
@@ -52,8 +52,8 @@ public sealed class CorruptSaveTests
             File.WriteAllBytes(path, Damage(original, new Random(seed)));
             try
             {
-                using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var aside);
-                if (aside is not null) movedAside++;
+                using var store = SqlitePreferenceStore.OpenOrRecover(path, out var recovery);
+                if (recovery is not null) movedAside++;
                 var game = new TestHost(store).RunUntilReady();
                 game.RunSeconds(2);
                 Assert.True(game.Host.Running);
@@ -75,7 +75,8 @@ public sealed class CorruptSaveTests
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
         Execute(path, "CREATE TABLE prefs (key TEXT, payload BLOB);");
 
-        using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var aside);
+        using var store = SqlitePreferenceStore.OpenOrRecover(path, out var asideRecovery);
+        var aside = asideRecovery?.SetAside[0];
 
         Assert.NotNull(aside);
         store.SetInt("Grade", 2);
@@ -99,7 +100,8 @@ public sealed class CorruptSaveTests
         Execute(path, "PRAGMA writable_schema = ON; UPDATE sqlite_master SET sql = 'CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value)' WHERE name = 'prefs';");
         Execute(path, $"INSERT INTO prefs (key, kind, value) VALUES ({row});");
 
-        using var reopened = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var aside);
+        using var reopened = SqlitePreferenceStore.OpenOrRecover(path, out var asideRecovery);
+        var aside = asideRecovery?.SetAside[0];
 
         Assert.Null(aside);
         Assert.Equal("120", reopened.GetString("Gold", "0"));

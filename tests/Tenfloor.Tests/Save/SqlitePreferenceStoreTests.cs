@@ -108,8 +108,9 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         var log = new MemoryLogSink();
         Log.AddSink(log);
 
-        using (var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var movedAside))
+        using (var store = SqlitePreferenceStore.OpenOrRecover(path, out var recovery))
         {
+            var movedAside = recovery?.SetAside[0];
             var expected = path + ".corrupt-20260101-120000";
             Assert.Equal(expected, movedAside);
             Assert.Equal(garbage, File.ReadAllText(expected));
@@ -118,7 +119,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             Assert.Single(log.Errors);
         }
 
-        using var reopened = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var second);
+        using var reopened = SqlitePreferenceStore.OpenOrRecover(path, out var secondRecovery);
+        var second = secondRecovery?.SetAside[0];
         Assert.Null(second);
         Assert.Equal("5", reopened.GetString("Gold", "0"));
     }
@@ -130,7 +132,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         File.WriteAllText(path + ".corrupt-20260101-120000", "earlier");
         File.WriteAllText(path, "this is not a database, just some text that is long enough to have a header");
 
-        using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(path, out var movedAside);
+        using var store = SqlitePreferenceStore.OpenOrRecover(path, out var movedAsideRecovery);
+        var movedAside = movedAsideRecovery?.SetAside[0];
 
         Assert.Equal(path + ".corrupt-20260101-120000-1", movedAside);
         Assert.Equal("earlier", File.ReadAllText(path + ".corrupt-20260101-120000"));
