@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Tenfloor.Engine;
 using Tenfloor.Game.Boot;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Ui;
 
 namespace Tenfloor;
@@ -78,5 +79,5 @@ public sealed class GameProgram(GameOptions options)
         if (backend.SaveScreenshot(path)) Log.Info("Screenshot " + path);
     }
 
-    private static IBackend CreateWindow() => new Tenfloor.Engine.Raylib.RaylibBackend();
+    private static IBackend CreateWindow() => new Tenfloor.Engine.Raylib.RaylibBackend(title: GameVersion.Title);
 }

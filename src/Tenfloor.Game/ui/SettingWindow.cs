@@ -3,7 +3,7 @@ using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Ui;
 
-/// <summary>The settings screen: sound (music and effects) and vibration switches, stored as they change.</summary>
+/// <summary>The settings screen: sound (music and effects) and vibration switches, stored as they change, and the game's version.</summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
     public Button? btnClose;
@@ -15,6 +15,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
         toggleMusic = UiFind.Get<Toggle>(Transform, "Root/BG/music/toggle");
         toggleVibrate = UiFind.Get<Toggle>(Transform, "Root/BG/vibrate/toggle");
+        if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
     }
 
     public override void OnPreOpen()
