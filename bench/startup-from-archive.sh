@@ -50,5 +50,5 @@ done
 archive_ms=$(median <"$work/archive.ms")
 build_ms=$(median <"$work/build.ms")
 echo "start-up to the first frame and exit, headless, median of $runs runs (load average $(cut -d' ' -f1 /proc/loadavg))"
-printf '  %-34s %6s ms\n' "unpacked $(basename "$archive")" "$archive_ms" "Release build (dotnet build)" "$build_ms"
+printf '  %-44s %6s ms\n' "unpacked $(basename "$archive")" "$archive_ms" "Release build (dotnet build)" "$build_ms"
 awk -v a="$archive_ms" -v b="$budget_ms" 'BEGIN { printf "  budget %d ms: ratio %.2f%s\n", b, b / a, (b / a >= 1 ? "" : "  (over budget)") }'
