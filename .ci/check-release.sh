@@ -46,7 +46,7 @@ for mac in osx-x64 osx-arm64; do
   mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib "${assets[@]}")
   expect "Tenfloor-$version-$mac.zip" "${need[@]}"
   python3 - "$work/archives/Tenfloor-$version-$mac.zip" "$version" "$mac" <<'EOF' || fail "Tenfloor-$version-$mac.zip: bad bundle"
-import struct, sys, zipfile
+import plistlib, struct, sys, zipfile
 archive, version, platform = sys.argv[1:]
 zip = zipfile.ZipFile(archive)
 mode = zip.getinfo("Tenfloor.app/Contents/MacOS/Tenfloor").external_attr >> 16
@@ -56,8 +56,9 @@ cpu = {"osx-x64": 0x01000007, "osx-arm64": 0x0100000C}[platform]
 for name in ("Tenfloor", "libraylib.dylib"):
     magic, found = struct.unpack_from("<Ii", zip.read("Tenfloor.app/Contents/MacOS/" + name))
     assert magic == 0xFEEDFACF and found == cpu, f"{name} is not a {platform} binary"
-plist = zip.read("Tenfloor.app/Contents/Info.plist").decode()
-assert f"<string>{version}</string>" in plist and "<string>Tenfloor</string>" in plist, "Info.plist lacks the version or name"
+plist = plistlib.loads(zip.read("Tenfloor.app/Contents/Info.plist"))
+assert plist["CFBundleExecutable"] == "Tenfloor" and plist["CFBundleShortVersionString"] == version, "Info.plist names another executable or version"
+assert "Tenfloor.app/Contents/Resources/" + plist["CFBundleIconFile"] + ".icns" in zip.namelist(), "Info.plist names a missing icon"
 EOF
 done
 
@@ -68,6 +69,15 @@ game=$work/unpacked/$linux/Tenfloor
 printed=$("$game" --version)
 [ "$printed" = "$version" ] || fail "--version printed '$printed', not $version"
 echo "ok: the unpacked game says it is $printed"
+
+# The install note's one line, run in the unpacked folder, makes a menu entry that finds the game and its icon.
+(cd "$work/unpacked/$linux" && HOME=$work/home bash -c "$(tail -n 1 INSTALL.txt)")
+entry=$work/home/.local/share/applications/tenfloor.desktop
+exec_path=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$entry")
+icon_path=$(sed -n 's/^Icon=//p' "$entry")
+[ "$exec_path" = "$game" ] && [ -x "$exec_path" ] || fail "the menu entry starts '$exec_path', not the game"
+[ -f "$icon_path" ] || fail "the menu entry's icon '$icon_path' is missing"
+echo "ok: the install note's line adds a menu entry for the unpacked game and its icon"
 
 log=$work/headless.log
 timeout 120 "$game" --headless --seconds 10 --data-dir "$work/data-headless" >"$log" 2>&1 || { cat "$log"; fail "the unpacked game did not run headless"; }
