@@ -42,6 +42,17 @@ expect "$linux.tar.gz" "${need[@]}"
 win=Tenfloor-$version-win-x64
 mapfile -t need < <(with "$win/" Tenfloor.exe raylib.dll e_sqlite3.dll "${assets[@]}")
 expect "$win.zip" "${need[@]}"
+python3 - "$work/archives/$win.zip" "$win" assets/Icon/tenfloor.ico <<'EOF' || fail "$win.zip: the executable would open a console or lacks the icon"
+import struct, sys, zipfile
+archive, folder, ico_file = sys.argv[1:]
+exe = zipfile.ZipFile(archive).read(folder + "/Tenfloor.exe")
+header = struct.unpack_from("<I", exe, 0x3C)[0]
+assert struct.unpack_from("<H", exe, header + 0x5C)[0] == 2, "not a windowed (GUI) executable"
+# The icon's images are stored in the executable's resources as they are in the ico file.
+ico = open(ico_file, "rb").read()
+length, offset = struct.unpack_from("<II", ico, 6 + 16 * (struct.unpack_from("<H", ico, 4)[0] - 1) + 8)
+assert ico[offset:offset + length] in exe, "the game's icon is not in the executable"
+EOF
 for mac in osx-x64 osx-arm64; do
   mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib "${assets[@]}")
   expect "Tenfloor-$version-$mac.zip" "${need[@]}"

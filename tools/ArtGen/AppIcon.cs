@@ -4,8 +4,9 @@ using SkiaSharp;
 namespace Tenfloor.Tools.ArtGen;
 
 /// <summary>
-/// The application's own icon: a little tower of floors with a coin, on a sky tile. It is painted
-/// from the same 128-unit drawing at every size, so the small ones stay sharp.
+/// The application's own icon: a little tower of floors with a coin, on a sky tile; a PNG for the
+/// window and the Linux menu, an icns for the Mac bundle, an ico for the Windows executable. It is
+/// painted from the same 128-unit drawing at every size, so the small ones stay sharp.
 /// </summary>
 internal static class AppIcon
 {
@@ -15,16 +16,47 @@ internal static class AppIcon
     /// <summary>Mac icon entries: the four-letter type of a PNG entry and its pixel size.</summary>
     private static readonly (string Type, int Size)[] IcnsEntries = [("ic07", 128), ("ic08", 256), ("ic09", 512)];
 
+    /// <summary>The sizes Explorer picks from, from list view to large icons.</summary>
+    private static readonly int[] IcoSizes = [16, 32, 48, 256];
+
     public static void Write(string iconDir)
     {
         using (var image = Render(PngSize)) Renderer.WritePng(image, Path.Combine(iconDir, "tenfloor.png"));
-        var entries = IcnsEntries.Select(e =>
-        {
-            using var image = Render(e.Size);
-            using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-            return (e.Type, data.ToArray());
-        }).ToList();
+        var entries = IcnsEntries.Select(e => (e.Type, Png(e.Size))).ToList();
         File.WriteAllBytes(Path.Combine(iconDir, "Tenfloor.icns"), Icns(entries));
+        File.WriteAllBytes(Path.Combine(iconDir, "tenfloor.ico"), Ico(IcoSizes.Select(size => (size, Png(size))).ToList()));
+    }
+
+    private static byte[] Png(int size)
+    {
+        using var image = Render(size);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    /// <summary>
+    /// An ico file of PNG entries: a six-byte header, a sixteen-byte directory entry per image
+    /// (width and height as one byte each, 0 meaning 256), then the images, little-endian.
+    /// </summary>
+    private static byte[] Ico(IReadOnlyList<(int Size, byte[] Png)> images)
+    {
+        var at = 6 + 16 * images.Count;
+        var bytes = new byte[at + images.Sum(i => i.Png.Length)];
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(2), 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(4), (ushort)images.Count);
+        for (var i = 0; i < images.Count; i++)
+        {
+            var (size, png) = images[i];
+            var entry = bytes.AsSpan(6 + 16 * i);
+            entry[0] = entry[1] = (byte)(size & 0xFF);
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[4..], 1);
+            BinaryPrimitives.WriteUInt16LittleEndian(entry[6..], 32);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[8..], png.Length);
+            BinaryPrimitives.WriteInt32LittleEndian(entry[12..], at);
+            png.CopyTo(bytes, at);
+            at += png.Length;
+        }
+        return bytes;
     }
 
     private static SKImage Render(int size) =>

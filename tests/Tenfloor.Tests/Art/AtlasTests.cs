@@ -99,6 +99,25 @@ public class AtlasTests
         Assert.Equal(new Dictionary<string, (int, int)?> { ["ic07"] = (128, 128), ["ic08"] = (256, 256), ["ic09"] = (512, 512) }, found);
     }
 
+    [Fact]
+    public void TheWindowsIconFileHoldsAPngAtEachSizeItDeclares()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(Assets, "Icon", "tenfloor.ico"));
+        Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(2)));
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(4));
+        var found = new List<(int, (int, int)?)>();
+        for (var i = 0; i < count; i++)
+        {
+            var entry = bytes.AsSpan(6 + 16 * i, 16);
+            var declared = entry[0] == 0 ? 256 : entry[0];
+            var length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
+            var offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+            Assert.True(offset + length <= bytes.Length, $"image {i} runs past the end");
+            found.Add((declared, PngSize(bytes[offset..(offset + length)])));
+        }
+        Assert.Equal([(16, (16, 16)), (32, (32, 32)), (48, (48, 48)), (256, (256, 256))], found);
+    }
+
     private static (int Width, int Height)? PngSize(string file) => File.Exists(file) ? PngSize(File.ReadAllBytes(file)) : null;
 
     private static (int Width, int Height)? PngSize(byte[] bytes)
