@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: a resizable portrait window titled "Tenfloor" at 60 frames per second.
+/// The desktop window: a resizable portrait window with the game's icon at 60 frames per second.
 /// F11 toggles full screen; Escape is left to the game (it closes dialogs). Minimising is the
 /// only focus loss: keyboard focus moving to another window keeps the game running.
 /// </summary>
@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(targetFps);
         ui = new RaylibUi(Path.Combine(App.Resources.Root, "Fonts"));
+        SetIcon(Path.Combine(App.Resources.Root, "Icon", "tenfloor.png"));
     }
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
@@ -79,6 +80,17 @@ public sealed class RaylibBackend : IBackend, IGraphics
         var saved = ExportImage(image, path);
         UnloadImage(image);
         return saved;
+    }
+
+    /// <summary>The title-bar and task-bar picture; a missing file leaves the system's default.</summary>
+    private static void SetIcon(string png)
+    {
+        if (!File.Exists(png)) return;
+        var image = LoadImage(png);
+        // The window system takes 32-bit RGBA only.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     public void Dispose()

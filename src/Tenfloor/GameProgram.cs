@@ -3,6 +3,8 @@ using System.Runtime.InteropServices;
 using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor;
 
@@ -179,5 +181,5 @@ public sealed class GameProgram(GameOptions options)
         if (backend.SaveScreenshot(path)) Log.Info("Screenshot " + path);
     }
 
-    private static RaylibBackend CreateWindow() => new();
+    private static RaylibBackend CreateWindow() => new(title: GameVersion.Title);
 }

@@ -5,6 +5,7 @@ using Tenfloor.Tools.ArtGen;
 // Writes every sprite to DIR/<Pack>/<name>.png (default: the repository's assets/Atlas)
 // and the nine-slice borders to DIR/UI/slices.txt; --sheet also lays them all out on one
 // grey image for review (--zoom enlarges, --match keeps the sprites whose name contains one of the comma-separated TEXT).
+// The application icon goes to the repository's assets/Icon (DIR/Icon with --out).
 string? outDir = null, sheet = null, match = null;
 var zoom = 1;
 for (var i = 0; i < args.Length; i++)
@@ -20,6 +21,7 @@ for (var i = 0; i < args.Length; i++)
             return 2;
     }
 }
+var iconDir = outDir is null ? Path.Combine(RepositoryRoot(), "assets", "Icon") : Path.Combine(outDir, "Icon");
 outDir ??= Path.Combine(RepositoryRoot(), "assets", "Atlas");
 
 var list = new SpriteList();
@@ -39,6 +41,8 @@ foreach (var sprite in list.All)
 }
 SliceFile.Write(list.All, Path.Combine(outDir, "UI", "slices.txt"));
 Console.WriteLine($"{rendered.Count} sprites written to {outDir}");
+AppIcon.Write(iconDir);
+Console.WriteLine($"application icon written to {iconDir}");
 
 if (sheet is not null)
 {

@@ -5,7 +5,7 @@ namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The settings screen: sound (music and effects) and vibration switches, stored as they change,
-/// and the saved game: export a copy, import one, or go back to a backup.
+/// the saved game (export a copy, import one, or go back to a backup) and the game's version.
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
@@ -31,6 +31,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnImport = UiFind.Get<Button>(Transform, "Root/BG/save/btnImport");
         btnBackups = UiFind.Get<Button>(Transform, "Root/BG/save/btnBackups");
         txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
+        if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
     }
 
     public override void OnPreOpen()

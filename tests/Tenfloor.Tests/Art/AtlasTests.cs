@@ -73,10 +73,55 @@ public class AtlasTests
     private static string UiSprite(string name) => Path.Combine(Atlas, "UI", name + ".png");
 
     /// <summary>Width and height from the IHDR chunk, or null when the file is not a whole PNG.</summary>
-    private static (int Width, int Height)? PngSize(string file)
+    [Fact]
+    public void TheWindowIconIsASquarePngBigEnoughForTheTaskBar()
     {
-        if (!File.Exists(file)) return null;
-        var bytes = File.ReadAllBytes(file);
+        var size = PngSize(Path.Combine(Assets, "Icon", "tenfloor.png"));
+        Assert.True(size is { Width: >= 128 } && size.Value.Width == size.Value.Height, $"icon size {size}");
+    }
+
+    [Fact]
+    public void TheMacIconFileHoldsAPngAtEachSizeItDeclares()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(Assets, "Icon", "Tenfloor.icns"));
+        Assert.Equal("icns", Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(bytes.Length, BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(4)));
+        var found = new Dictionary<string, (int, int)?>();
+        for (var at = 8; at < bytes.Length;)
+        {
+            var type = Encoding.ASCII.GetString(bytes, at, 4);
+            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(at + 4));
+            Assert.True(length > 8 && at + length <= bytes.Length, $"entry {type} runs past the end");
+            found[type] = PngSize(bytes[(at + 8)..(at + length)]);
+            at += length;
+        }
+        // The types the Finder reads as 128, 256 and 512 pixel PNGs.
+        Assert.Equal(new Dictionary<string, (int, int)?> { ["ic07"] = (128, 128), ["ic08"] = (256, 256), ["ic09"] = (512, 512) }, found);
+    }
+
+    [Fact]
+    public void TheWindowsIconFileHoldsAPngAtEachSizeItDeclares()
+    {
+        var bytes = File.ReadAllBytes(Path.Combine(Assets, "Icon", "tenfloor.ico"));
+        Assert.Equal(1, BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(2)));
+        var count = BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(4));
+        var found = new List<(int, (int, int)?)>();
+        for (var i = 0; i < count; i++)
+        {
+            var entry = bytes.AsSpan(6 + 16 * i, 16);
+            var declared = entry[0] == 0 ? 256 : entry[0];
+            var length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
+            var offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
+            Assert.True(offset + length <= bytes.Length, $"image {i} runs past the end");
+            found.Add((declared, PngSize(bytes[offset..(offset + length)])));
+        }
+        Assert.Equal([(16, (16, 16)), (32, (32, 32)), (48, (48, 48)), (256, (256, 256))], found);
+    }
+
+    private static (int Width, int Height)? PngSize(string file) => File.Exists(file) ? PngSize(File.ReadAllBytes(file)) : null;
+
+    private static (int Width, int Height)? PngSize(byte[] bytes)
+    {
         if (bytes.Length < 8 + 25 + 12 || !bytes.AsSpan(0, 8).SequenceEqual(PngSignature)) return null;
         var header = bytes.AsSpan(8);
         if (BinaryPrimitives.ReadInt32BigEndian(header) != 13 || Encoding.ASCII.GetString(header.Slice(4, 4)) != "IHDR") return null;

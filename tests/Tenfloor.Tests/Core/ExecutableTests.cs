@@ -29,6 +29,15 @@ public class ExecutableTests
         Assert.Contains("Tenfloor --help", stderr);
     }
 
+    [Fact]
+    public void Version_option_prints_the_release_number_alone_and_exits_zero_without_starting_the_game()
+    {
+        var (code, stdout, stderr) = GameProcess.Run(Timeout, "--version");
+        Assert.Equal(0, code);
+        Assert.Equal(ReleaseVersion.FromBuildSettings(), stdout.Trim());
+        Assert.Equal("", stderr);
+    }
+
     [WindowFact]
     public void Screenshot_in_a_window_is_a_picture_of_the_game()
     {

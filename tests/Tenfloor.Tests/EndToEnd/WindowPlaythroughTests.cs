@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Tests.Support;
@@ -31,7 +32,8 @@ public class WindowPlaythroughTests
 
         using (var game = StartGame())
         {
-            var window = Xdo.WaitForWindow("Tenfloor", Timeout);
+            // The title bar names the release, as players see it in their task bar.
+            var window = Xdo.WaitForWindow("^Tenfloor " + Regex.Escape(ReleaseVersion.FromBuildSettings()) + "$", Timeout);
             WaitForLogLine("RefDataMgr Init End!!!");
             Pause(1.5, mirror);
             Shot(window, "start");

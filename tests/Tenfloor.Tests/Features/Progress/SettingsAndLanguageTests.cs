@@ -34,6 +34,13 @@ public sealed class SettingsAndLanguageTests
     }
 
     [Fact]
+    public void The_settings_name_the_game_and_its_release()
+    {
+        game.Open<SettingWindow>();
+        Assert.Equal("Tenfloor " + ReleaseVersion.FromBuildSettings(), game.Ui.ReadText(Bg + "version"));
+    }
+
+    [Fact]
     public void The_language_table_gives_English_keys_and_an_absent_key_is_itself_with_a_note()
     {
         RefDataMgr.Instance.LoadGeneric(RefLanguage.cacheMap);

@@ -1,0 +1,117 @@
+#!/usr/bin/env bash
+# Builds every download with tools/publish.sh and checks it as a player gets it: each archive holds
+# the executable, the native Raylib library and the assets; the Linux one, unpacked, starts from
+# its own folder (not through dotnet) headless and once in a window for a screenshot.
+# Exits non-zero on the first problem.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+fail() { echo "release check failed: $*" >&2; exit 1; }
+
+bash tools/publish.sh --out "$work/archives"
+version=$(dotnet msbuild src/Tenfloor/Tenfloor.csproj -getProperty:Version)
+
+entries() {
+  case $1 in
+    *.zip) python3 -c 'import sys, zipfile; print("\n".join(zipfile.ZipFile(sys.argv[1]).namelist()))' "$1" ;;
+    *) tar -tzf "$1" ;;
+  esac
+}
+
+# archive, then the paths it must hold
+expect() {
+  local archive=$work/archives/$1 listing
+  shift
+  [ -f "$archive" ] || fail "$(basename "$archive") was not built"
+  listing=$(entries "$archive")
+  for path in "$@"; do
+    grep -qxF "$path" <<<"$listing" || fail "$(basename "$archive") lacks $path"
+  done
+  echo "ok: $(basename "$archive") ($(du -h "$archive" | cut -f1)) holds $*"
+}
+
+assets=(assets/refdata/floor.txt assets/ui/Win_MainWindow.yaml assets/Fonts/DejaVuSans.ttf assets/Icon/tenfloor.png)
+with() { local prefix=$1; shift; for p in "$@"; do echo "$prefix$p"; done; }
+
+linux=Tenfloor-$version-linux-x64
+mapfile -t need < <(with "$linux/" Tenfloor libraylib.so libe_sqlite3.so tenfloor.desktop tenfloor.png INSTALL.txt "${assets[@]}")
+expect "$linux.tar.gz" "${need[@]}"
+win=Tenfloor-$version-win-x64
+mapfile -t need < <(with "$win/" Tenfloor.exe raylib.dll e_sqlite3.dll "${assets[@]}")
+expect "$win.zip" "${need[@]}"
+python3 - "$work/archives/$win.zip" "$win" assets/Icon/tenfloor.ico <<'EOF' || fail "$win.zip: the executable would open a console or lacks the icon"
+import struct, sys, zipfile
+archive, folder, ico_file = sys.argv[1:]
+exe = zipfile.ZipFile(archive).read(folder + "/Tenfloor.exe")
+header = struct.unpack_from("<I", exe, 0x3C)[0]
+assert struct.unpack_from("<H", exe, header + 0x5C)[0] == 2, "not a windowed (GUI) executable"
+# The icon's images are stored in the executable's resources as they are in the ico file.
+ico = open(ico_file, "rb").read()
+length, offset = struct.unpack_from("<II", ico, 6 + 16 * (struct.unpack_from("<H", ico, 4)[0] - 1) + 8)
+assert ico[offset:offset + length] in exe, "the game's icon is not in the executable"
+EOF
+for mac in osx-x64 osx-arm64; do
+  mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib "${assets[@]}")
+  expect "Tenfloor-$version-$mac.zip" "${need[@]}"
+  python3 - "$work/archives/Tenfloor-$version-$mac.zip" "$version" "$mac" <<'EOF' || fail "Tenfloor-$version-$mac.zip: bad bundle"
+import plistlib, struct, sys, zipfile
+archive, version, platform = sys.argv[1:]
+zip = zipfile.ZipFile(archive)
+mode = zip.getinfo("Tenfloor.app/Contents/MacOS/Tenfloor").external_attr >> 16
+assert mode & 0o111, "the executable is not marked executable"
+# 64-bit Mach-O: magic, then the CPU type (x86-64 or arm64); a wrong one will not load.
+cpu = {"osx-x64": 0x01000007, "osx-arm64": 0x0100000C}[platform]
+for name in ("Tenfloor", "libraylib.dylib"):
+    magic, found = struct.unpack_from("<Ii", zip.read("Tenfloor.app/Contents/MacOS/" + name))
+    assert magic == 0xFEEDFACF and found == cpu, f"{name} is not a {platform} binary"
+plist = plistlib.loads(zip.read("Tenfloor.app/Contents/Info.plist"))
+assert plist["CFBundleExecutable"] == "Tenfloor" and plist["CFBundleShortVersionString"] == version, "Info.plist names another executable or version"
+assert "Tenfloor.app/Contents/Resources/" + plist["CFBundleIconFile"] + ".icns" in zip.namelist(), "Info.plist names a missing icon"
+EOF
+done
+
+# The Linux download, unpacked and started from its folder.
+mkdir -p "$work/unpacked"
+tar -C "$work/unpacked" -xzf "$work/archives/$linux.tar.gz"
+game=$work/unpacked/$linux/Tenfloor
+printed=$("$game" --version)
+[ "$printed" = "$version" ] || fail "--version printed '$printed', not $version"
+echo "ok: the unpacked game says it is $printed"
+
+# The install note's one line, run in the unpacked folder, makes a menu entry that finds the game and its icon.
+(cd "$work/unpacked/$linux" && HOME=$work/home bash -c "$(tail -n 1 INSTALL.txt)")
+entry=$work/home/.local/share/applications/tenfloor.desktop
+exec_path=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$entry")
+icon_path=$(sed -n 's/^Icon=//p' "$entry")
+[ "$exec_path" = "$game" ] && [ -x "$exec_path" ] || fail "the menu entry starts '$exec_path', not the game"
+[ -f "$icon_path" ] || fail "the menu entry's icon '$icon_path' is missing"
+echo "ok: the install note's line adds a menu entry for the unpacked game and its icon"
+
+log=$work/headless.log
+timeout 120 "$game" --headless --seconds 10 --data-dir "$work/data-headless" >"$log" 2>&1 || { cat "$log"; fail "the unpacked game did not run headless"; }
+grep -q "Launch Awake Begin" "$log" || { cat "$log"; fail "the unpacked game did not start the game"; }
+# Templates and tables that fail to bind say so as errors.
+if grep -q " ERROR " "$log"; then grep " ERROR " "$log"; fail "the unpacked game logged errors"; fi
+[ -f "$work/data-headless/save.db" ] || fail "the unpacked game wrote no save"
+echo "ok: the unpacked game played 10 s headless without an error"
+
+window=()
+if [ -z "${DISPLAY:-}" ]; then
+  if command -v xvfb-run >/dev/null 2>&1; then window=(xvfb-run -a -s "-screen 0 1280x1024x24"); else window=(); fi
+fi
+if [ -z "${DISPLAY:-}" ] && [ ${#window[@]} -eq 0 ]; then
+  echo "no display and no xvfb-run: the unpacked game's window was not checked"
+else
+  mkdir -p out/release
+  shot=$PWD/out/release/linux-window.png
+  rm -f "$shot"
+  timeout 120 "${window[@]}" "$game" --data-dir "$work/data-window" --screenshot "$shot" >"$log" 2>&1 || { cat "$log"; fail "the unpacked game did not open its window"; }
+  [ "$(head -c 4 "$shot" | od -An -tx1 | tr -d ' ')" = 89504e47 ] || fail "the window screenshot is not a PNG"
+  # A blank window compresses to a few kilobytes; the factory scene does not.
+  [ "$(stat -c %s "$shot")" -gt 20000 ] || fail "the window screenshot is blank"
+  echo "ok: the unpacked game opened its window; screenshot in out/release/linux-window.png"
+fi
+echo "release check passed: Tenfloor $version for linux-x64, win-x64, osx-x64, osx-arm64"

@@ -1,0 +1,73 @@
+#!/usr/bin/env bash
+# Builds the games players download: for each platform a self-contained Release build (no .NET
+# install needed), precompiled so it starts as fast as a warm build, with assets/ and the native
+# Raylib library beside the executable, packed as Tenfloor-<version>-<platform>.tar.gz or .zip.
+#
+#   tools/publish.sh [--out DIR] [PLATFORM...]
+#
+# PLATFORM is linux-x64, win-x64, osx-x64 or osx-arm64 (default: all four); DIR defaults to
+# out/release. The version comes from Directory.Build.props.
+set -euo pipefail
+root=$(cd "$(dirname "$0")/.." && pwd)
+out=$root/out/release
+platforms=()
+while [ $# -gt 0 ]; do
+  case $1 in
+    --out) out=$(mkdir -p "$2" && cd "$2" && pwd); shift 2 ;;
+    linux-x64|win-x64|osx-x64|osx-arm64) platforms+=("$1"); shift ;;
+    *) echo "usage: tools/publish.sh [--out DIR] [linux-x64|win-x64|osx-x64|osx-arm64 ...]" >&2; exit 2 ;;
+  esac
+done
+[ ${#platforms[@]} -gt 0 ] || platforms=(linux-x64 win-x64 osx-x64 osx-arm64)
+
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+project=$root/src/Tenfloor/Tenfloor.csproj
+version=$(dotnet msbuild "$project" -getProperty:Version)
+icons=$root/assets/Icon
+mkdir -p "$out"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+# Zip keeps the executable bits (Python's zipfile stores each file's mode), which a Mac needs.
+zip_folder() { (cd "$1" && python3 -m zipfile -c "$2" "$3"); }
+
+for rid in "${platforms[@]}"; do
+  name=Tenfloor-$version-$rid
+  stage=$work/$rid
+  echo "== $name"
+  case $rid in
+    osx-*) app=$stage/Tenfloor.app/Contents; bin=$app/MacOS ;;
+    *) bin=$stage/$name ;;
+  esac
+  # On Linux one composite precompiled image of the game and the runtime starts about a sixth
+  # faster than precompiling the game's assemblies alone; it is measured and started here, so the
+  # other platforms, which cannot be started here, keep the plain precompiled assemblies.
+  # No trimming: templates find component types by reflection.
+  composite=false
+  [ "$rid" = linux-x64 ] && composite=true
+  # Its own artifacts folder, so a release build never disturbs the working tree's bin/ and obj/.
+  dotnet publish "$project" -c Release -r "$rid" --self-contained \
+    -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=$composite -p:SatelliteResourceLanguages=en \
+    --artifacts-path "$work/artifacts-$rid" -o "$bin" -v quiet -nologo
+  case $rid in
+    linux-x64)
+      cp "$icons/tenfloor.png" "$bin/"
+      sed "s/@VERSION@/$version/" "$root/tools/release/tenfloor.desktop" > "$bin/tenfloor.desktop"
+      cp "$root/tools/release/INSTALL-linux.txt" "$bin/INSTALL.txt"
+      rm -f "$out/$name.tar.gz"
+      tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
+      ;;
+    win-x64)
+      rm -f "$out/$name.zip"
+      zip_folder "$stage" "$out/$name.zip" "$name"
+      ;;
+    osx-*)
+      mkdir -p "$app/Resources"
+      cp "$icons/Tenfloor.icns" "$app/Resources/"
+      sed "s/@VERSION@/$version/g" "$root/tools/release/Info.plist" > "$app/Info.plist"
+      rm -f "$out/$name.zip"
+      zip_folder "$stage" "$out/$name.zip" Tenfloor.app
+      ;;
+  esac
+  echo "   $out/$(cd "$out" && ls "$name".*)"
+done
