@@ -59,6 +59,7 @@ public sealed class Launch : SingletonComponent<Launch>
     private void InitLogic()
     {
         SettingsMgr.Instance.Init();
+        DisplayPrefs.Instance.Init();
         ObjectPool.Instance.Init();
         BattleMgr.Instance.Init();
         GradeMgr.Instance.Init();
