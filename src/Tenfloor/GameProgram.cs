@@ -35,6 +35,8 @@ public sealed class GameProgram(GameOptions options)
         Log.AddSink(fileLog);
         using var store = SqlitePreferenceStore.OpenOrReplaceCorrupt(Path.Combine(dataDir, SaveFileName), out var movedAside);
         App.Prefs = store;
+        using var series = new SqliteSeriesStore(Path.Combine(dataDir, SaveFileName));
+        App.Series = series;
         if (movedAside is not null)
             Log.Warning($"The saved game could not be read and was moved aside to {movedAside}; a new game starts.");
 

@@ -79,6 +79,8 @@ public sealed class Launch : SingletonComponent<Launch>
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
+        PlayStats.Instance.Init();
+        IncomeHistory.Instance.Init();
         CarMgr.Instance.Init();
         WoodMgr.Instance.Init();
         InitView();
@@ -98,6 +100,7 @@ public sealed class Launch : SingletonComponent<Launch>
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
         TipMgr.Instance.Update();
+        IncomeHistory.Instance.Update(Time.DeltaTime);
         UpdateView();
         sinceSave += Time.DeltaTime;
         if (sinceSave < AutoSaveSeconds) return;
