@@ -4,7 +4,7 @@ namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// Desktop keys for the HUD: Space collects, the arrow keys go to the previous and next factory,
-/// Escape closes the top-most dialog. Each key does only what the matching button could do now:
+/// S opens the statistics, Escape closes the top-most dialog. Each key does only what the matching button could do now:
 /// a hidden button has no key, and a masked dialog keeps the HUD keys from reaching behind it.
 /// </summary>
 public sealed class HudShortcuts(MainWindow main)
@@ -22,6 +22,11 @@ public sealed class HudShortcuts(MainWindow main)
         Press(Key.Space, bottom.btnCollect);
         Press(Key.Left, bottom.btnPre);
         Press(Key.Right, bottom.btnNext);
+        if (Input.GetKeyDown(Key.S))
+        {
+            Input.Consume(Key.S);
+            WindowMgr.Instance.OpenWindow<StatsWindow>();
+        }
     }
 
     /// <summary>The last opened dialog or tip still open; the HUD's own windows are never closed by a key.</summary>
