@@ -45,6 +45,8 @@ public sealed class GameProgram(GameOptions options)
         // Declared after the window, so the sound device closes before it.
         using var audio = options.Headless ? null : new Tenfloor.Engine.Raylib.RaylibAudioPlayer();
         if (audio is not null) App.Audio = audio;
+        using var notifier = options.Headless ? null : new DBusNotifier("Tenfloor");
+        if (notifier is not null) PlatformServices.Notifier = notifier;
         var host = GameBoot.Start(backend);
         if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
 

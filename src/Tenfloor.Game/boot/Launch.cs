@@ -81,6 +81,7 @@ public sealed class Launch : SingletonComponent<Launch>
         TipMgr.Instance.Init();
         PlayStats.Instance.Init();
         IncomeHistory.Instance.Init();
+        ReadyNotices.Instance.Init();
         CarMgr.Instance.Init();
         WoodMgr.Instance.Init();
         InitView();
@@ -101,6 +102,7 @@ public sealed class Launch : SingletonComponent<Launch>
         BoostMgr.Instance.Update();
         TipMgr.Instance.Update();
         IncomeHistory.Instance.Update(Time.DeltaTime);
+        ReadyNotices.Instance.Update(Time.UnscaledDeltaTime);
         UpdateView();
         sinceSave += Time.DeltaTime;
         if (sinceSave < AutoSaveSeconds) return;
@@ -116,6 +118,7 @@ public sealed class Launch : SingletonComponent<Launch>
 
     protected override void OnApplicationFocus(bool focus)
     {
+        ReadyNotices.Instance.SetAway(!focus);
         OfflineMgr.Instance.OnPause(!focus);
         if (!focus) SaveData();
     }
