@@ -9,12 +9,14 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public Button? btnClose;
     public Toggle? toggleMusic;
     public Toggle? toggleVibrate;
+    public Button? btnOptions;
 
     public override void InitCtrl()
     {
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
         toggleMusic = UiFind.Get<Toggle>(Transform, "Root/BG/music/toggle");
         toggleVibrate = UiFind.Get<Toggle>(Transform, "Root/BG/vibrate/toggle");
+        btnOptions = UiFind.Get<Button>(Transform, "Root/BG/btnOptions");
     }
 
     public override void OnPreOpen()
@@ -26,6 +28,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public override void InitMsg()
     {
         UiFind.Bind(btnClose, OnCloseClick);
+        UiFind.Bind(btnOptions, OnOptionsClick);
         toggleMusic?.OnValueChanged.AddListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.AddListener(OnVibrateChange);
     }
@@ -33,11 +36,18 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public override void ClearMsg()
     {
         UiFind.Unbind(btnClose, OnCloseClick);
+        UiFind.Unbind(btnOptions, OnOptionsClick);
         toggleMusic?.OnValueChanged.RemoveListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.RemoveListener(OnVibrateChange);
     }
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+    private void OnOptionsClick()
+    {
+        WindowMgr.Instance.CloseWindow<SettingWindow>();
+        WindowMgr.Instance.OpenWindow<OptionsWindow>();
+    }
 
     private void OnMusicChange(bool on) => SettingsMgr.Instance.OpenMusic = on;
 
