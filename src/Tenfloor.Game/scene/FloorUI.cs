@@ -38,6 +38,7 @@ public sealed class FloorUI
                 if (slot.ChildCount > 0) starList.Add(slot.GetChild(0));
         btnUpgrade?.OnClick.AddListener(OnUpgradeClick);
         btnReset?.OnClick.AddListener(OnResetClick);
+        SceneFind.Get<Button>(Trans, "TextEfficiency")?.OnClick.AddListener(OnIncomeClick);
     }
 
     public SceneObject ItemGO { get; }
@@ -164,6 +165,11 @@ public sealed class FloorUI
         {
             MsgTipWindow.ShowTip(NotMuchCash);
         }
+    }
+
+    private void OnIncomeClick()
+    {
+        if (FloorInfo is { } floor) IncomeWindow.Open(floor);
     }
 
     private void OnResetClick()
