@@ -36,6 +36,9 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
 
+    /// <summary>The lit 3D world is drawn by this backend, so every host on it gets the world pass.</summary>
+    public void Attach(GameHost host) => RaylibWorldPass.Install(host);
+
     public IGraphics2D Ui => ui;
 
     public void Poll(FrameInput input)

@@ -48,7 +48,6 @@ public sealed class GameProgram(GameOptions options)
         using var notifier = options.Headless ? null : new DBusNotifier("Tenfloor");
         if (notifier is not null) PlatformServices.Notifier = notifier;
         var host = GameBoot.Start(backend);
-        if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };

@@ -4,6 +4,8 @@ using System.Numerics;
 using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Scene;
 
 // Builds a piece of the factory scene in a window and writes a PNG.
 // Usage: SceneDemo OUT.png [floors 0-10] [scroll z] [width height]
@@ -26,7 +28,6 @@ Raylib_cs.Raylib.SetTargetFPS(0);
 var scene = new Scene("Demo");
 Scene.Current = scene;
 var host = new GameHost(window, scene) { ClearColor = new Color(206, 228, 240) };
-RaylibWorldPass.Install(host);
 
 var stage = Templates.Instantiate("Prefab/Scene/Stage")!;
 stage.Transform.Find("Main Camera")!.LocalPosition += new Vector3(0, 0, scroll);

@@ -23,6 +23,7 @@ public sealed class GameHost
         Backend = backend;
         Scene = scene;
         Current = this;
+        backend.Attach(this);
     }
 
     /// <summary>The host of the running game, so platform services can add their own render passes.</summary>

@@ -55,8 +55,18 @@ public sealed class Launch : SingletonComponent<Launch>
         InitLogic();
     }
 
-    /// <summary>Later managers read what earlier ones restored; keep this order.</summary>
-    private void InitLogic()
+    private static void InitLogic()
+    {
+        InitModel();
+        InitView();
+        GameStateMgr.Instance.SwitchState(GameState.Main);
+    }
+
+    /// <summary>
+    /// Every manager of the game's state, in start-up order: later managers read what earlier ones
+    /// restored, so keep it. Tests that play the model without the views start it here as well.
+    /// </summary>
+    public static void InitModel()
     {
         SettingsMgr.Instance.Init();
         DisplayPrefs.Instance.Init();
@@ -82,14 +92,13 @@ public sealed class Launch : SingletonComponent<Launch>
         PlayStats.Instance.Init();
         IncomeHistory.Instance.Init();
         ReadyNotices.Instance.Init();
-        CarMgr.Instance.Init();
-        WoodMgr.Instance.Init();
-        InitView();
-        GameStateMgr.Instance.SwitchState(GameState.Main);
     }
 
-    private void InitView()
+    /// <summary>The scene's managers, once the model they show is up.</summary>
+    private static void InitView()
     {
+        CarMgr.Instance.Init();
+        WoodMgr.Instance.Init();
         FactoryViewMgr.Instance.Init();
         CameraViewMgr.Instance.Init();
     }

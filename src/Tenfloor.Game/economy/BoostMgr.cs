@@ -11,6 +11,8 @@ namespace Tenfloor.Game.Economy;
 /// </summary>
 public sealed class BoostMgr : Singleton<BoostMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const float MAX_SHOW_FLY_TIME = 60.0f;
 
     private static readonly BoostType[] BoostTypes = Enum.GetValues<BoostType>();
@@ -42,16 +44,15 @@ public sealed class BoostMgr : Singleton<BoostMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.RegisterMsg(SendType.HideFlyReward, OnHideFlyReward);
+        subs.Add(SendType.SaveGame, OnSaveGame);
+        subs.Add(SendType.HideFlyReward, OnHideFlyReward);
     }
 
     public void Clear() => ClearMsg();
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.UnregisterMsg(SendType.HideFlyReward, OnHideFlyReward);
+        subs.Clear();
     }
 
     public void Update()

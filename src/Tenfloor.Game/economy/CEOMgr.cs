@@ -6,6 +6,8 @@ namespace Tenfloor.Game.Economy;
 /// <summary>The managers, their random hiring and the summed skill bonus of each kind.</summary>
 public sealed class CEOMgr : Singleton<CEOMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const string HIRE_CEO_COUNT_KEY = LocalSaveKeys.HireCeoCount;
 
     /// <summary>Diamonds per paid hire so far (or per building id).</summary>
@@ -42,11 +44,11 @@ public sealed class CEOMgr : Singleton<CEOMgr>
         RefreshAddition();
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+    public void InitMsg() => subs.Add(SendType.CEOUpgrade, CEOUpgrade);
 
     public void Clear() => ClearMsg();
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+    public void ClearMsg() => subs.Clear();
 
     public void CEOUpgrade(object[] objs) => RefreshAddition();
 

@@ -12,6 +12,8 @@ namespace Tenfloor.Game.Economy;
 /// </summary>
 public sealed class FactoryMgr : Singleton<FactoryMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const string CURRENT_FACTORY_ID_KEY = LocalSaveKeys.CurrentFactoryId;
     public const string CUR_WORLD_ID_KEY = LocalSaveKeys.CurrentWorldId;
     public const float MAX_BOOST_TIME = 300.0f;
@@ -94,26 +96,19 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.RegisterMsg(SendType.OpenBoost, OnOpenBoost);
-        Send.RegisterMsg(SendType.CEOUpgrade, OnCEOUpgrade);
-        Send.RegisterMsg(SendType.ResearchRefresh, OnUpgradeRefresh);
-        Send.RegisterMsg(SendType.OfflineTimeGain, OnOfflineTimeGain);
-        Send.RegisterMsg(SendType.OpenAutoCollect, OnOpenAutoCollect);
-        Send.RegisterMsg(SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome);
-        Send.RegisterMsg(SendType.AchievementProfitChange, OnAchievementProfitChange);
+        subs.Add(SendType.SaveGame, OnSaveGame);
+        subs.Add(SendType.OpenBoost, OnOpenBoost);
+        subs.Add(SendType.CEOUpgrade, OnCEOUpgrade);
+        subs.Add(SendType.ResearchRefresh, OnUpgradeRefresh);
+        subs.Add(SendType.OfflineTimeGain, OnOfflineTimeGain);
+        subs.Add(SendType.OpenAutoCollect, OnOpenAutoCollect);
+        subs.Add(SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome);
+        subs.Add(SendType.AchievementProfitChange, OnAchievementProfitChange);
     }
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.UnregisterMsg(SendType.OpenBoost, OnOpenBoost);
-        Send.UnregisterMsg(SendType.CEOUpgrade, OnCEOUpgrade);
-        Send.UnregisterMsg(SendType.ResearchRefresh, OnUpgradeRefresh);
-        Send.UnregisterMsg(SendType.OfflineTimeGain, OnOfflineTimeGain);
-        Send.UnregisterMsg(SendType.OpenAutoCollect, OnOpenAutoCollect);
-        Send.UnregisterMsg(SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome);
-        Send.UnregisterMsg(SendType.AchievementProfitChange, OnAchievementProfitChange);
+        subs.Clear();
     }
 
     public void Clear() => ClearMsg();

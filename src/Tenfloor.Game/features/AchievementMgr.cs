@@ -11,6 +11,8 @@ namespace Tenfloor.Game.Features;
 /// </summary>
 public sealed class AchievementMgr : Singleton<AchievementMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     /// <summary>Achievements of worlds at or beyond this one are only listed inside that world.</summary>
     private const int FirstUnlistedWorld = 103;
 
@@ -40,16 +42,14 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.RegisterMsg(SendType.WorldChange, OnWorldChange);
-        Send.RegisterMsg(SendType.AddAchievement, OnAddAchievement);
+        subs.Add(SendType.SaveGame, OnSaveGame);
+        subs.Add(SendType.WorldChange, OnWorldChange);
+        subs.Add(SendType.AddAchievement, OnAddAchievement);
     }
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.SaveGame, OnSaveGame);
-        Send.UnregisterMsg(SendType.WorldChange, OnWorldChange);
-        Send.UnregisterMsg(SendType.AddAchievement, OnAddAchievement);
+        subs.Clear();
     }
 
     public void Clear() => ClearMsg();

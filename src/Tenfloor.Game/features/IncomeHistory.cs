@@ -21,6 +21,7 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
     private const long KeepSeconds = 7 * 86400;
 
     private readonly Dictionary<string, List<SeriesPoint>> cache = [];
+    private readonly MsgSubscriptions subs = new();
     private float sinceSample;
 
     public static string FactorySeries(int factoryId) => "income:factory:" + factoryId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -34,10 +35,10 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
     {
         cache.Clear();
         sinceSample = 0;
-        Send.RegisterMsg(SendType.OfflineTimeGain, OnAway);
+        subs.Add(SendType.OfflineTimeGain, OnAway);
     }
 
-    public void Clear() => Send.UnregisterMsg(SendType.OfflineTimeGain, OnAway);
+    public void Clear() => subs.Clear();
 
     /// <summary>Counts play time; every full minute takes a sample.</summary>
     public void Update(float seconds)

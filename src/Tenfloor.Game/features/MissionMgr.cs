@@ -12,6 +12,8 @@ namespace Tenfloor.Game.Features;
 /// </summary>
 public sealed class MissionMgr : Singleton<MissionMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public int maxSelectMission = 3;
 
     public int CompleteCount;
@@ -45,9 +47,9 @@ public sealed class MissionMgr : Singleton<MissionMgr>
         }
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.MissionValueAdd, MissionValueAdd);
+    public void InitMsg() => subs.Add(SendType.MissionValueAdd, MissionValueAdd);
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.MissionValueAdd, MissionValueAdd);
+    public void ClearMsg() => subs.Clear();
 
     public void Clear() => ClearMsg();
 

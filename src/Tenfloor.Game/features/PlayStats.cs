@@ -15,6 +15,8 @@ public sealed class PlayStats : Singleton<PlayStats>
     public const string PRESTIGES_KEY = "Stats_Prestiges";
     public const string BEST_INCOME_KEY = "Stats_BestIncome";
 
+    private readonly MsgSubscriptions subs = new();
+
     public double Earned { get; private set; }
 
     public double Collected { get; private set; }
@@ -43,17 +45,12 @@ public sealed class PlayStats : Singleton<PlayStats>
         AwaySeconds = Math.Max(0, LocalSave.GetLong(AWAY_SECONDS_KEY));
         FloorsBuilt = Math.Max(0, LocalSave.GetInt(FLOORS_BUILT_KEY, 0));
         Prestiges = Math.Max(0, LocalSave.GetInt(PRESTIGES_KEY, 0));
-        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.RegisterMsg(SendType.UnlockFloorSuccess, OnFloorBuilt);
-        Send.RegisterMsg(SendType.FloorPrestigeUpgrade, OnPrestige);
+        subs.Add(SendType.GoldChange, OnGoldChange);
+        subs.Add(SendType.UnlockFloorSuccess, OnFloorBuilt);
+        subs.Add(SendType.FloorPrestigeUpgrade, OnPrestige);
     }
 
-    public void Clear()
-    {
-        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.UnregisterMsg(SendType.UnlockFloorSuccess, OnFloorBuilt);
-        Send.UnregisterMsg(SendType.FloorPrestigeUpgrade, OnPrestige);
-    }
+    public void Clear() => subs.Clear();
 
     /// <summary>A minute of play at <paramref name="income"/> coins a second.</summary>
     public void AddPlay(int seconds, double income)

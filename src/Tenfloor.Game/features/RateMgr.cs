@@ -6,15 +6,17 @@ namespace Tenfloor.Game.Features;
 /// <summary>Asks once, early on, whether the player likes the game: when floor 1 reaches level 15.</summary>
 public sealed class RateMgr : Singleton<RateMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const string ShowRateLog = "Show Rate";
 
     public readonly Dictionary<int, int> floorLvDic = new() { [1] = 15 };
 
     public void Init() => InitMsg();
 
-    public void InitMsg() => Send.RegisterMsg(SendType.ShowRate, OnShowRate);
+    public void InitMsg() => subs.Add(SendType.ShowRate, OnShowRate);
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.ShowRate, OnShowRate);
+    public void ClearMsg() => subs.Clear();
 
     public void Clear() => ClearMsg();
 

@@ -21,6 +21,7 @@ public sealed class ReadyNotices : Singleton<ReadyNotices>
     private const float BuildCheckSeconds = 2f;
 
     private readonly HashSet<FloorInfo> building = [];
+    private readonly MsgSubscriptions subs = new();
     private float lastBoostMul = 1;
     private bool dailyWasReady;
     private float sinceDailyCheck;
@@ -43,13 +44,10 @@ public sealed class ReadyNotices : Singleton<ReadyNotices>
     public void Init()
     {
         lastBoostMul = BoostMgr.Instance.GetTotalMul();
-        Send.RegisterMsg(SendType.TotalBoostMulChange, OnBoostChange);
+        subs.Add(SendType.TotalBoostMulChange, OnBoostChange);
     }
 
-    public void Clear()
-    {
-        Send.UnregisterMsg(SendType.TotalBoostMulChange, OnBoostChange);
-    }
+    public void Clear() => subs.Clear();
 
     /// <summary>The window lost or regained the player's eye.</summary>
     public void SetAway(bool away)

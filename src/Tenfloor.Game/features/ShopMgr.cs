@@ -11,6 +11,8 @@ public enum UnLockItemResult { Unlocked = 0, Fail = 1, Success = 2 }
 /// <summary>The shop's items by kind, and the purchases asked for over the bus.</summary>
 public sealed class ShopMgr : Singleton<ShopMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public readonly Dictionary<ItemType, List<ShopItemInfo>> itemInfoDic = [];
     private int m_useItemId;
 
@@ -29,14 +31,13 @@ public sealed class ShopMgr : Singleton<ShopMgr>
     {
         m_useItemId = LocalSave.GetInt(LocalSaveKeys.UseItemId, 0);
         InitList();
-        Send.RegisterMsg(SendType.TryUnLockItem, OnUnLockItem);
-        Send.RegisterMsg(SendType.TaskComplete, OnTaskComplete);
+        subs.Add(SendType.TryUnLockItem, OnUnLockItem);
+        subs.Add(SendType.TaskComplete, OnTaskComplete);
     }
 
     public void Clear()
     {
-        Send.UnregisterMsg(SendType.TryUnLockItem, OnUnLockItem);
-        Send.UnregisterMsg(SendType.TaskComplete, OnTaskComplete);
+        subs.Clear();
     }
 
     public void InitList()

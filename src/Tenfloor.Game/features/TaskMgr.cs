@@ -7,15 +7,17 @@ namespace Tenfloor.Game.Features;
 /// <summary>Small counted goals (days signed in and the like) that can unlock shop items.</summary>
 public sealed class TaskMgr : Singleton<TaskMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public readonly List<TaskInfo> taskInfoList = [];
 
     public void Init()
     {
         InitList();
-        Send.RegisterMsg(SendType.TaskValueChange, OnTaskValueChange);
+        subs.Add(SendType.TaskValueChange, OnTaskValueChange);
     }
 
-    public void Clear() => Send.UnregisterMsg(SendType.TaskValueChange, OnTaskValueChange);
+    public void Clear() => subs.Clear();
 
     public void InitList()
     {

@@ -10,6 +10,8 @@ namespace Tenfloor.Game.Features;
 /// </summary>
 public sealed class TipGuide : TipGroup
 {
+    private readonly MsgSubscriptions subs = new();
+
     public float curRandomTime;
     public float randomTime = 120;
     public TipGuideInfo? lastGuideInfo;
@@ -17,13 +19,13 @@ public sealed class TipGuide : TipGroup
     public override void Init()
     {
         base.Init();
-        Send.RegisterMsg(SendType.TryResetTipGuide, OnTryResetTipGuide);
+        subs.Add(SendType.TryResetTipGuide, OnTryResetTipGuide);
     }
 
     public override void Clear()
     {
         base.Clear();
-        Send.UnregisterMsg(SendType.TryResetTipGuide, OnTryResetTipGuide);
+        subs.Clear();
     }
 
     public override void InitDic()

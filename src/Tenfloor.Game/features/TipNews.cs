@@ -7,6 +7,8 @@ namespace Tenfloor.Game.Features;
 /// <summary>News items: one at a time, every 180 s while no gift or hint is waiting.</summary>
 public sealed class TipNews : TipGroup
 {
+    private readonly MsgSubscriptions subs = new();
+
     public float curTime;
     public float spawnTime = 180;
 
@@ -15,13 +17,13 @@ public sealed class TipNews : TipGroup
         InitDic();
         InitMsg();
         maxShowCount = 1;
-        Send.RegisterMsg(SendType.TryResetTipNew, OnTryResetTipNew);
+        subs.Add(SendType.TryResetTipNew, OnTryResetTipNew);
     }
 
     public override void Clear()
     {
         base.Clear();
-        Send.UnregisterMsg(SendType.TryResetTipNew, OnTryResetTipNew);
+        subs.Clear();
     }
 
     public override void InitDic()

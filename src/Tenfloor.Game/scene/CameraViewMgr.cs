@@ -14,6 +14,8 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     /// <summary>Open windows the HUD itself keeps open (main window and top bar); one more blocks the camera.</summary>
     private const int MaxOpenWindows = 3;
     /// <summary>A drag over the full window height moves the target three floors; window y grows downwards, so dragging down goes up the tower.</summary>
@@ -60,18 +62,15 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.FloorUnlock, FloorUnlock);
-        Send.RegisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.RegisterMsg(SendType.FactoryChange, FactoryChange);
-        Send.RegisterMsg(SendType.CameraToLastLockFloor, CameraToLastLockFloor);
+        subs.Add(SendType.FloorUnlock, FloorUnlock);
+        subs.Add(SendType.UnlockAllView, OnUnlockAllView);
+        subs.Add(SendType.FactoryChange, FactoryChange);
+        subs.Add(SendType.CameraToLastLockFloor, CameraToLastLockFloor);
     }
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.FloorUnlock, FloorUnlock);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.UnregisterMsg(SendType.FactoryChange, FactoryChange);
-        Send.UnregisterMsg(SendType.CameraToLastLockFloor, CameraToLastLockFloor);
+        subs.Clear();
     }
 
     public void Clear() => ClearMsg();

@@ -10,6 +10,8 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class CarMgr : Singleton<CarMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const string POOL_PATH = "Box";
     public const string CAR_NAME = "car";
     public const float TRIP_TIME = 6f;
@@ -37,9 +39,9 @@ public sealed class CarMgr : Singleton<CarMgr>
         InitContainPoint();
     }
 
-    public void InitMsg() => Send.RegisterMsg(SendType.FactoryCoinCollect, OnCarOut);
+    public void InitMsg() => subs.Add(SendType.FactoryCoinCollect, OnCarOut);
 
-    public void ClearMsg() => Send.UnregisterMsg(SendType.FactoryCoinCollect, OnCarOut);
+    public void ClearMsg() => subs.Clear();
 
     public void Clear() => ClearMsg();
 

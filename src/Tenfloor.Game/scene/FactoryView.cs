@@ -14,6 +14,8 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class FactoryView
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const float offsetPosX = 25f;
     public const float time = 0.25f;
 
@@ -70,8 +72,8 @@ public sealed class FactoryView
         FactoryUI?.SetData(this);
         FactoryCollectUI?.SetData(this);
         Show(showAnim, isRight, action);
-        Send.RegisterMsg(SendType.FxMoneyPlay, onFxMoneyPlay);
-        Send.RegisterMsg(SendType.FxBoxPlay, onFxBoxPlay);
+        subs.Add(SendType.FxMoneyPlay, onFxMoneyPlay);
+        subs.Add(SendType.FxBoxPlay, onFxBoxPlay);
         ItemGO.SetActive(true);
     }
 
@@ -138,8 +140,7 @@ public sealed class FactoryView
             if (!floorViewList.Contains(view)) floorViewList.Add(view);
         floorViewDic.Clear();
         foreach (var view in floorViewList) view.ClearData();
-        Send.UnregisterMsg(SendType.FxMoneyPlay, onFxMoneyPlay);
-        Send.UnregisterMsg(SendType.FxBoxPlay, onFxBoxPlay);
+        subs.Clear();
         ItemGO.SetActive(false);
     }
 

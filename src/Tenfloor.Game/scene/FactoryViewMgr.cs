@@ -13,6 +13,8 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     /// <summary>Vertical spacing of floors in scene units.</summary>
     public const float FLOOR_HEIGHT = 5.0f;
 
@@ -50,52 +52,32 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.GoldChange, OnRefreshUI);
-        Send.RegisterMsg(SendType.DiamondChange, OnRefreshUI);
-        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.RegisterMsg(SendType.FloorEarnCoin, OnFloorEarnCoin);
-        Send.RegisterMsg(SendType.FactoryCoinChange, OnFactoryCoinChange);
-        Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.RegisterMsg(SendType.FloorUpgrade, OnRefreshFloor);
-        Send.RegisterMsg(SendType.FloorPrestigeUpgrade, OnRefreshFloor);
-        Send.RegisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.RegisterMsg(SendType.RefreshFloorView, OnRefreshUI);
-        Send.RegisterMsg(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
-        Send.RegisterMsg(SendType.ProductInfoChange, OnProductInfoChange);
-        Send.RegisterMsg(SendType.ProductMoveComplete, OnProductMoveComplete);
-        Send.RegisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
-        Send.RegisterMsg(SendType.ShowNewFloor, OnShowNewFloor);
-        Send.RegisterMsg(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
-        Send.RegisterMsg(SendType.NextFactory, OnNextFactory);
-        Send.RegisterMsg(SendType.PreFactory, OnPreFactory);
-        Send.RegisterMsg(SendType.ShowPortal, OnShowPortal);
-        Send.RegisterMsg(SendType.HidePortal, OnHidePortal);
-        Send.RegisterMsg(SendType.WorldChange, OnWorldChange);
+        subs.Add(SendType.GoldChange, OnRefreshUI);
+        subs.Add(SendType.DiamondChange, OnRefreshUI);
+        subs.Add(SendType.FactoryChange, OnFactoryChange);
+        subs.Add(SendType.FloorEarnCoin, OnFloorEarnCoin);
+        subs.Add(SendType.FactoryCoinChange, OnFactoryCoinChange);
+        subs.Add(SendType.FloorUnlock, OnFloorUnlock);
+        subs.Add(SendType.FloorUpgrade, OnRefreshFloor);
+        subs.Add(SendType.FloorPrestigeUpgrade, OnRefreshFloor);
+        subs.Add(SendType.UnlockAllView, OnUnlockAllView);
+        subs.Add(SendType.RefreshFloorView, OnRefreshUI);
+        subs.Add(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
+        subs.Add(SendType.ProductInfoChange, OnProductInfoChange);
+        subs.Add(SendType.ProductMoveComplete, OnProductMoveComplete);
+        subs.Add(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        subs.Add(SendType.ShowNewFloor, OnShowNewFloor);
+        subs.Add(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
+        subs.Add(SendType.NextFactory, OnNextFactory);
+        subs.Add(SendType.PreFactory, OnPreFactory);
+        subs.Add(SendType.ShowPortal, OnShowPortal);
+        subs.Add(SendType.HidePortal, OnHidePortal);
+        subs.Add(SendType.WorldChange, OnWorldChange);
     }
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.GoldChange, OnRefreshUI);
-        Send.UnregisterMsg(SendType.DiamondChange, OnRefreshUI);
-        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.UnregisterMsg(SendType.FloorEarnCoin, OnFloorEarnCoin);
-        Send.UnregisterMsg(SendType.FactoryCoinChange, OnFactoryCoinChange);
-        Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.UnregisterMsg(SendType.FloorUpgrade, OnRefreshFloor);
-        Send.UnregisterMsg(SendType.FloorPrestigeUpgrade, OnRefreshFloor);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.UnregisterMsg(SendType.RefreshFloorView, OnRefreshUI);
-        Send.UnregisterMsg(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
-        Send.UnregisterMsg(SendType.ProductInfoChange, OnProductInfoChange);
-        Send.UnregisterMsg(SendType.ProductMoveComplete, OnProductMoveComplete);
-        Send.UnregisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
-        Send.UnregisterMsg(SendType.ShowNewFloor, OnShowNewFloor);
-        Send.UnregisterMsg(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
-        Send.UnregisterMsg(SendType.NextFactory, OnNextFactory);
-        Send.UnregisterMsg(SendType.PreFactory, OnPreFactory);
-        Send.UnregisterMsg(SendType.ShowPortal, OnShowPortal);
-        Send.UnregisterMsg(SendType.HidePortal, OnHidePortal);
-        Send.UnregisterMsg(SendType.WorldChange, OnWorldChange);
+        subs.Clear();
     }
 
     /// <summary>Shows the current factory in place, without a slide.</summary>

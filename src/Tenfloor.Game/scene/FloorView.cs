@@ -14,6 +14,8 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public class FloorView
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const string WorkingFlag = "Working";
     public const string WorkingState = "Working";
     public const string BreakState = "WoodFragmen_2";
@@ -124,8 +126,8 @@ public class FloorView
 
     public void SetData(FloorInfo floorInfo, float heigh)
     {
-        Send.RegisterMsg(SendType.PlayAni, onPlayChaAni);
-        Send.RegisterMsg(SendType.PlayWoodAni, onPlayWoodAni);
+        subs.Add(SendType.PlayAni, onPlayChaAni);
+        subs.Add(SendType.PlayWoodAni, onPlayWoodAni);
         FloorInfo = floorInfo;
         floorID = floorInfo.GetFloorID();
         workerId = floorInfo.GetProductID().ToString(CultureInfo.InvariantCulture);
@@ -342,8 +344,7 @@ public class FloorView
     public void ClearData()
     {
         showWoodAnimAnimal?.Rebind();
-        Send.UnregisterMsg(SendType.PlayAni, onPlayChaAni);
-        Send.UnregisterMsg(SendType.PlayWoodAni, onPlayWoodAni);
+        subs.Clear();
         if (animal is not null) ObjectPool.Instance.Recycle(animal, true);
         animal = null;
         animAnimal = null;

@@ -12,6 +12,8 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class WoodMgr : Singleton<WoodMgr>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const int BEST_LOADING_COUNT = 12;
     public const string UNLOCK_WOOD_COUNT = "UNLOCK_WOOD_COUNT";
     public const string BOX_NAME = "PRCardboardBox";
@@ -51,18 +53,15 @@ public sealed class WoodMgr : Singleton<WoodMgr>
 
     public void InitMsg()
     {
-        Send.RegisterMsg(SendType.AddWood, OnAddWood);
-        Send.RegisterMsg(SendType.ChangeUnLockWoodCount, OnChangeUnLockWoodCount);
-        Send.RegisterMsg(SendType.CompleteContain, OnCompleteContain);
-        Send.RegisterMsg(SendType.FactoryCoinCollect, OnCarOut);
+        subs.Add(SendType.AddWood, OnAddWood);
+        subs.Add(SendType.ChangeUnLockWoodCount, OnChangeUnLockWoodCount);
+        subs.Add(SendType.CompleteContain, OnCompleteContain);
+        subs.Add(SendType.FactoryCoinCollect, OnCarOut);
     }
 
     public void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.AddWood, OnAddWood);
-        Send.UnregisterMsg(SendType.ChangeUnLockWoodCount, OnChangeUnLockWoodCount);
-        Send.UnregisterMsg(SendType.CompleteContain, OnCompleteContain);
-        Send.UnregisterMsg(SendType.FactoryCoinCollect, OnCarOut);
+        subs.Clear();
     }
 
     public void Clear() => ClearMsg();

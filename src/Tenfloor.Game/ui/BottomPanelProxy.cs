@@ -12,6 +12,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class BottomPanelProxy
 {
+    private readonly MsgSubscriptions subs = new();
+
     public readonly SceneObject ItemGO;
     public readonly Transform Trans;
     public readonly Button? btnShop;
@@ -62,14 +64,14 @@ public sealed class BottomPanelProxy
         UiFind.Bind(btnUpgrade, OnUpgradeClick);
         UiFind.Bind(btnAchievement, OnAchievementClick);
         UiFind.Bind(btnCollect, OnCollectClick);
-        Send.RegisterMsg(SendType.WorldChange, OnRefreshAchievement);
-        Send.RegisterMsg(SendType.AchievementCanComplete, OnRefreshAchievement);
-        Send.RegisterMsg(SendType.AchievementProfitChange, OnRefreshAchievement);
-        Send.RegisterMsg(SendType.MissionTip, OnMissionTip);
-        Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.RegisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.RegisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.RegisterMsg(SendType.FactoryCoinChange, OnFactoryCoinChange);
+        subs.Add(SendType.WorldChange, OnRefreshAchievement);
+        subs.Add(SendType.AchievementCanComplete, OnRefreshAchievement);
+        subs.Add(SendType.AchievementProfitChange, OnRefreshAchievement);
+        subs.Add(SendType.MissionTip, OnMissionTip);
+        subs.Add(SendType.FloorUnlock, OnFloorUnlock);
+        subs.Add(SendType.FactoryChange, OnFactoryChange);
+        subs.Add(SendType.UnlockAllView, OnUnlockAllView);
+        subs.Add(SendType.FactoryCoinChange, OnFactoryCoinChange);
     }
 
     public void OnClose()
@@ -82,14 +84,7 @@ public sealed class BottomPanelProxy
         UiFind.Unbind(btnUpgrade, OnUpgradeClick);
         UiFind.Unbind(btnAchievement, OnAchievementClick);
         UiFind.Unbind(btnCollect, OnCollectClick);
-        Send.UnregisterMsg(SendType.WorldChange, OnRefreshAchievement);
-        Send.UnregisterMsg(SendType.AchievementCanComplete, OnRefreshAchievement);
-        Send.UnregisterMsg(SendType.AchievementProfitChange, OnRefreshAchievement);
-        Send.UnregisterMsg(SendType.MissionTip, OnMissionTip);
-        Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
-        Send.UnregisterMsg(SendType.FactoryChange, OnFactoryChange);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnUnlockAllView);
-        Send.UnregisterMsg(SendType.FactoryCoinChange, OnFactoryCoinChange);
+        subs.Clear();
     }
 
     public void Refresh()

@@ -7,6 +7,8 @@ namespace Tenfloor.Game.Ui;
 /// <summary>The HUD's manager column: the permanent manager button and one button per hired manager.</summary>
 public sealed class CEOPanelProxy
 {
+    private readonly MsgSubscriptions subs = new();
+
     public readonly SceneObject ItemGO;
     public readonly RectTransform? rectTr;
     public readonly Button? btnCEO;
@@ -30,14 +32,14 @@ public sealed class CEOPanelProxy
     {
         RefreshList();
         btnCEO?.OnClick.AddListener(OnBtnCEOClick);
-        Send.RegisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+        subs.Add(SendType.CEOUpgrade, CEOUpgrade);
         ItemGO.SetActive(true);
     }
 
     public void ClearData()
     {
         btnCEO?.OnClick.RemoveListener(OnBtnCEOClick);
-        Send.UnregisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+        subs.Clear();
         ItemGO.SetActive(false);
     }
 

@@ -7,6 +7,8 @@ namespace Tenfloor.Game.Ui;
 /// <summary>The manager list: one card per manager and the random hire.</summary>
 public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const string NotMuchDiamonds = "Not much diamonds";
 
     /// <summary>Diamonds per paid hire made so far.</summary>
@@ -57,14 +59,14 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
     {
         btnClose?.OnClick.AddListener(OnCloseClick);
         btnHire?.OnClick.AddListener(OnHireClick);
-        Send.RegisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+        subs.Add(SendType.CEOUpgrade, CEOUpgrade);
     }
 
     public override void ClearMsg()
     {
         btnClose?.OnClick.RemoveListener(OnCloseClick);
         btnHire?.OnClick.RemoveListener(OnHireClick);
-        Send.UnregisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+        subs.Clear();
     }
 
     public void CEOUpgrade(object[] objs) => RefreshList();

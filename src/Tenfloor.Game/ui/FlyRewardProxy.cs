@@ -13,6 +13,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class FlyRewardProxy
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const float ANIM_TIME = 4.0f;
     public const float WAIT_TIME = 3.0f;
     public const float Z_POS = 99.0f;
@@ -54,7 +56,7 @@ public sealed class FlyRewardProxy
     {
         ItemGO.SetActive(false);
         UiFind.Bind(btnReward, OnRewardClick);
-        Send.RegisterMsg(SendType.ShowFlyReward, OnShowFlyReward);
+        subs.Add(SendType.ShowFlyReward, OnShowFlyReward);
     }
 
     public void OnClose()
@@ -62,7 +64,7 @@ public sealed class FlyRewardProxy
         StopMoving();
         ItemGO.SetActive(false);
         UiFind.Unbind(btnReward, OnRewardClick);
-        Send.UnregisterMsg(SendType.ShowFlyReward, OnShowFlyReward);
+        subs.Clear();
     }
 
     public void Show()

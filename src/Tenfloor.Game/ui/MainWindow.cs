@@ -12,6 +12,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public bool isShowBtn;
     public TopPanelProxy? topPanelProxy;
     public FlyRewardProxy? flyRewardProxy;
@@ -49,9 +51,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         base.OnClose();
     }
 
-    public override void InitMsg() => Send.RegisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+    public override void InitMsg() => subs.Add(SendType.FloorUnlock, OnFloorUnlock);
 
-    public override void ClearMsg() => Send.UnregisterMsg(SendType.FloorUnlock, OnFloorUnlock);
+    public override void ClearMsg() => subs.Clear();
 
     public void ShowBtn()
     {

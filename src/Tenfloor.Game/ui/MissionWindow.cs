@@ -7,6 +7,8 @@ namespace Tenfloor.Game.Ui;
 /// <summary>The three mission slots; a collected row slides out and comes back with its new goal.</summary>
 public sealed class MissionWindow : BaseWindowWrapper<MissionWindow>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public Button? btnClose;
     public SceneObject? viewTemplate;
     public readonly List<MissionView> viewList = [];
@@ -26,15 +28,14 @@ public sealed class MissionWindow : BaseWindowWrapper<MissionWindow>
     public override void InitMsg()
     {
         UiFind.Bind(btnClose, OnCloseClick);
-        Send.RegisterMsg(SendType.MissionValueChange, OnMissionValueChange);
-        Send.RegisterMsg(SendType.MissionComplete, OnMissionComplete);
+        subs.Add(SendType.MissionValueChange, OnMissionValueChange);
+        subs.Add(SendType.MissionComplete, OnMissionComplete);
     }
 
     public override void ClearMsg()
     {
         UiFind.Unbind(btnClose, OnCloseClick);
-        Send.UnregisterMsg(SendType.MissionValueChange, OnMissionValueChange);
-        Send.UnregisterMsg(SendType.MissionComplete, OnMissionComplete);
+        subs.Clear();
     }
 
     public override void OnClose()

@@ -7,6 +7,8 @@ namespace Tenfloor.Game.Ui;
 /// <summary>At the portal: one point per factory of the world, and the way on once every one is complete.</summary>
 public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public static readonly string[] DescLines = ["COMPLETE {0} FACTORIES", "TO ENTER", "DAIRY FARM!"];
 
     public Text? txtDesc;
@@ -28,13 +30,13 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
 
     public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.RefreshNewWorld, RefreshNewWorld);
+        subs.Add(SendType.RefreshNewWorld, RefreshNewWorld);
         UiFind.Bind(btnEnter, OnEnterClick);
     }
 
     public override void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.RefreshNewWorld, RefreshNewWorld);
+        subs.Clear();
         UiFind.Unbind(btnEnter, OnEnterClick);
     }
 

@@ -8,6 +8,8 @@ namespace Tenfloor.Game.Ui;
 /// <summary>The shop: a list of time warps and a list of boosts, refreshed after every purchase.</summary>
 public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const float GroupSpacing = 40;
 
     public ScrollView? scroll;
@@ -35,14 +37,13 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
 
     public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.UseItemChange, OnItemChange);
-        Send.RegisterMsg(SendType.UnLockItemSuccess, OnItemChange);
+        subs.Add(SendType.UseItemChange, OnItemChange);
+        subs.Add(SendType.UnLockItemSuccess, OnItemChange);
     }
 
     public override void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.UseItemChange, OnItemChange);
-        Send.UnregisterMsg(SendType.UnLockItemSuccess, OnItemChange);
+        subs.Clear();
     }
 
     public void RefreshGroups()

@@ -10,6 +10,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class SignButton : Component
 {
+    private readonly MsgSubscriptions subs = new();
+
     private const float RecheckSeconds = 60;
 
     private Button? button;
@@ -25,14 +27,14 @@ public sealed class SignButton : Component
     protected override void OnEnable()
     {
         button?.OnClick.AddListener(OnClick);
-        Send.RegisterMsg(SendType.SignDayChange, OnSignDayChange);
+        subs.Add(SendType.SignDayChange, OnSignDayChange);
         Refresh();
     }
 
     protected override void OnDisable()
     {
         button?.OnClick.RemoveListener(OnClick);
-        Send.UnregisterMsg(SendType.SignDayChange, OnSignDayChange);
+        subs.Clear();
     }
 
     protected override void Update()

@@ -7,6 +7,8 @@ namespace Tenfloor.Game.Ui;
 /// <summary>The sign-in calendar: one tile per day of the table.</summary>
 public sealed class SignWindow : BaseWindowWrapper<SignWindow>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public Button? btnClose;
     public Transform? panelDay;
     public SceneObject? dayPrefab;
@@ -25,13 +27,13 @@ public sealed class SignWindow : BaseWindowWrapper<SignWindow>
     public override void InitMsg()
     {
         UiFind.Bind(btnClose, OnCloseClick);
-        Send.RegisterMsg(SendType.SignDayChange, OnSignDayChange);
+        subs.Add(SendType.SignDayChange, OnSignDayChange);
     }
 
     public override void ClearMsg()
     {
         UiFind.Unbind(btnClose, OnCloseClick);
-        Send.UnregisterMsg(SendType.SignDayChange, OnSignDayChange);
+        subs.Clear();
     }
 
     public void RefreshList()

@@ -10,6 +10,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class SoundCues : Component
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const string Collect = "collect";
     public const string Upgrade = "upgrade";
     public const string Unlock = "unlock";
@@ -25,19 +27,16 @@ public sealed class SoundCues : Component
 
     protected override void OnEnable()
     {
-        Send.RegisterMsg(SendType.FactoryCoinCollect, OnCollect);
-        Send.RegisterMsg(SendType.FloorUpgrade, OnFloorUpgrade);
-        Send.RegisterMsg(SendType.UnlockFloorSuccess, OnUnlock);
-        Send.RegisterMsg(SendType.ShowFlyCoin, OnReward);
+        subs.Add(SendType.FactoryCoinCollect, OnCollect);
+        subs.Add(SendType.FloorUpgrade, OnFloorUpgrade);
+        subs.Add(SendType.UnlockFloorSuccess, OnUnlock);
+        subs.Add(SendType.ShowFlyCoin, OnReward);
         UiSystem.Clicked += OnClick;
     }
 
     protected override void OnDisable()
     {
-        Send.UnregisterMsg(SendType.FactoryCoinCollect, OnCollect);
-        Send.UnregisterMsg(SendType.FloorUpgrade, OnFloorUpgrade);
-        Send.UnregisterMsg(SendType.UnlockFloorSuccess, OnUnlock);
-        Send.UnregisterMsg(SendType.ShowFlyCoin, OnReward);
+        subs.Clear();
         UiSystem.Clicked -= OnClick;
     }
 

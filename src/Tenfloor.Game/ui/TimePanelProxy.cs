@@ -6,6 +6,8 @@ namespace Tenfloor.Game.Ui;
 /// <summary>The column of running timed effects (auto-collect, speed boost); it grows with each one shown.</summary>
 public sealed class TimePanelProxy
 {
+    private readonly MsgSubscriptions subs = new();
+
     public readonly SceneObject ItemGO;
     public readonly RectTransform? rectTr;
     public readonly GridLayout? gridLayout;
@@ -29,15 +31,14 @@ public sealed class TimePanelProxy
     public void SetData()
     {
         RefreshHeight();
-        Send.RegisterMsg(SendType.AutoCollectOpen, OnAutoCollectOpen);
-        Send.RegisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        subs.Add(SendType.AutoCollectOpen, OnAutoCollectOpen);
+        subs.Add(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
         Util.SetExpandActive(ItemGO, true);
     }
 
     public void ClearData()
     {
-        Send.UnregisterMsg(SendType.AutoCollectOpen, OnAutoCollectOpen);
-        Send.UnregisterMsg(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        subs.Clear();
         Util.SetExpandActive(ItemGO, false);
     }
 

@@ -10,6 +10,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class TipPanelProxy
 {
+    private readonly MsgSubscriptions subs = new();
+
     public readonly List<TipBtnView> viewList = [];
     public int activeCount = -1;
     private readonly RectTransform? rectTr;
@@ -31,10 +33,10 @@ public sealed class TipPanelProxy
     {
         RefreshHeight();
         // The bus keeps one entry per handler, so a second SetData adds nothing.
-        Send.RegisterMsg(SendType.ShowTip, OnShowTip);
+        subs.Add(SendType.ShowTip, OnShowTip);
     }
 
-    public void ClearData() => Send.UnregisterMsg(SendType.ShowTip, OnShowTip);
+    public void ClearData() => subs.Clear();
 
     public void RefreshHeight()
     {

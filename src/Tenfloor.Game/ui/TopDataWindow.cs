@@ -11,6 +11,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public const string FlyPoolPath = "Particle";
     public const string FlyTemplate = "FxFly";
     public const float FlyRadius = 0.75f;
@@ -41,10 +43,10 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     public override void InitMsg()
     {
-        Send.RegisterMsg(SendType.GoldChange, OnCurrencyChange);
-        Send.RegisterMsg(SendType.DiamondChange, OnCurrencyChange);
-        Send.RegisterMsg(SendType.ShowTopClose, OnShowTopClose);
-        Send.RegisterMsg(SendType.ShowFlyCoin, OnShowFlyCoin);
+        subs.Add(SendType.GoldChange, OnCurrencyChange);
+        subs.Add(SendType.DiamondChange, OnCurrencyChange);
+        subs.Add(SendType.ShowTopClose, OnShowTopClose);
+        subs.Add(SendType.ShowFlyCoin, OnShowFlyCoin);
         UiFind.Bind(btnAddMoney, OnShopClick);
         UiFind.Bind(btnAddDiamond, OnShopClick);
         UiFind.Bind(btnClose, OnCloseClick);
@@ -52,10 +54,7 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     public override void ClearMsg()
     {
-        Send.UnregisterMsg(SendType.GoldChange, OnCurrencyChange);
-        Send.UnregisterMsg(SendType.DiamondChange, OnCurrencyChange);
-        Send.UnregisterMsg(SendType.ShowTopClose, OnShowTopClose);
-        Send.UnregisterMsg(SendType.ShowFlyCoin, OnShowFlyCoin);
+        subs.Clear();
         UiFind.Unbind(btnAddMoney, OnShopClick);
         UiFind.Unbind(btnAddDiamond, OnShopClick);
         UiFind.Unbind(btnClose, OnCloseClick);

@@ -11,6 +11,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class TopPanelProxy
 {
+    private readonly MsgSubscriptions subs = new();
+
     public readonly SceneObject ItemGO;
     public readonly Transform Trans;
     public readonly Button? btnSpin;
@@ -44,14 +46,14 @@ public sealed class TopPanelProxy
         UiFind.Bind(btnSpin, OnSpinClick);
         UiFind.Bind(btnMultiple, OnMultipleClick);
         UiFind.Bind(btnNewFloor, OnNewFloorClick);
-        Send.RegisterMsg(SendType.GoldChange, OnRefreshNewFloorTip);
-        Send.RegisterMsg(SendType.FloorUnlock, OnRefreshNewFloorTip);
-        Send.RegisterMsg(SendType.FactoryChange, OnRefreshNewFloorTip);
-        Send.RegisterMsg(SendType.CameraClosetChange, OnRefreshNewFloorTip);
-        Send.RegisterMsg(SendType.TotalBoostMulChange, OnTotalBoostMulChange);
-        Send.RegisterMsg(SendType.ShowTopPanel, OnShowTopPanel);
-        Send.RegisterMsg(SendType.HideTopPanel, OnHideTopPanel);
-        Send.RegisterMsg(SendType.UnlockAllView, OnShowTopPanel);
+        subs.Add(SendType.GoldChange, OnRefreshNewFloorTip);
+        subs.Add(SendType.FloorUnlock, OnRefreshNewFloorTip);
+        subs.Add(SendType.FactoryChange, OnRefreshNewFloorTip);
+        subs.Add(SendType.CameraClosetChange, OnRefreshNewFloorTip);
+        subs.Add(SendType.TotalBoostMulChange, OnTotalBoostMulChange);
+        subs.Add(SendType.ShowTopPanel, OnShowTopPanel);
+        subs.Add(SendType.HideTopPanel, OnHideTopPanel);
+        subs.Add(SendType.UnlockAllView, OnShowTopPanel);
     }
 
     public void OnClose()
@@ -62,14 +64,7 @@ public sealed class TopPanelProxy
         UiFind.Unbind(btnSpin, OnSpinClick);
         UiFind.Unbind(btnMultiple, OnMultipleClick);
         UiFind.Unbind(btnNewFloor, OnNewFloorClick);
-        Send.UnregisterMsg(SendType.GoldChange, OnRefreshNewFloorTip);
-        Send.UnregisterMsg(SendType.FloorUnlock, OnRefreshNewFloorTip);
-        Send.UnregisterMsg(SendType.FactoryChange, OnRefreshNewFloorTip);
-        Send.UnregisterMsg(SendType.CameraClosetChange, OnRefreshNewFloorTip);
-        Send.UnregisterMsg(SendType.TotalBoostMulChange, OnTotalBoostMulChange);
-        Send.UnregisterMsg(SendType.ShowTopPanel, OnShowTopPanel);
-        Send.UnregisterMsg(SendType.HideTopPanel, OnHideTopPanel);
-        Send.UnregisterMsg(SendType.UnlockAllView, OnShowTopPanel);
+        subs.Clear();
     }
 
     /// <summary>Shown once the HUD is revealed; until then the show messages leave it hidden.</summary>
@@ -92,8 +87,8 @@ public sealed class TopPanelProxy
     }
 
     /// <summary>
-    /// The jump button shows only when the next floor can be bought now and the player is not at the
-    /// portal; the camera's nearest-floor test joins here once the camera manager exists.
+    /// The jump button shows only when the next floor can be bought now, the camera is more than two
+    /// floors below the top of its scroll range and the player is not at the portal.
     /// </summary>
     public void RefreshNewFloorTip()
     {

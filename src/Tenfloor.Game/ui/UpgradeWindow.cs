@@ -7,6 +7,8 @@ namespace Tenfloor.Game.Ui;
 /// <summary>The research window: a gold tab and a diamond tab, each a recycling list of research rows.</summary>
 public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
 {
+    private readonly MsgSubscriptions subs = new();
+
     public Button? btnClose;
     public UpgradePanelProxy? common;
     public UpgradePanelProxy? epic;
@@ -48,17 +50,15 @@ public sealed class UpgradeWindow : BaseWindowWrapper<UpgradeWindow>
     public override void InitMsg()
     {
         btnClose?.OnClick.AddListener(OnCloseClick);
-        Send.RegisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.RegisterMsg(SendType.DiamondChange, OnDiamondChange);
-        Send.RegisterMsg(SendType.ResearchRefresh, OnResearchRefresh);
+        subs.Add(SendType.GoldChange, OnGoldChange);
+        subs.Add(SendType.DiamondChange, OnDiamondChange);
+        subs.Add(SendType.ResearchRefresh, OnResearchRefresh);
     }
 
     public override void ClearMsg()
     {
         btnClose?.OnClick.RemoveListener(OnCloseClick);
-        Send.UnregisterMsg(SendType.GoldChange, OnGoldChange);
-        Send.UnregisterMsg(SendType.DiamondChange, OnDiamondChange);
-        Send.UnregisterMsg(SendType.ResearchRefresh, OnResearchRefresh);
+        subs.Clear();
     }
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<UpgradeWindow>();

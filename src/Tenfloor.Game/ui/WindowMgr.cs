@@ -83,7 +83,10 @@ public sealed class WindowMgr : Singleton<WindowMgr>
         var window = obj.GetComponent<BaseWindow>();
         if (window is null)
         {
+            // Remember the failure like a missing template, or every open builds another orphan copy.
             Log.Error("预制上没有挂对应的脚本:" + winName);
+            SceneObject.Destroy(obj);
+            allList[winName] = null;
             return null;
         }
         window.OnCreated();

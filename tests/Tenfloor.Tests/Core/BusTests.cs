@@ -57,10 +57,16 @@ public class BusTests
     {
         var log = new List<string>();
         var second = new Listener(log, "second");
-        Send.RegisterMsg(SendType.FactoryChange, _ => throw new InvalidOperationException("boom"));
+        BroadcastCallBack thrower = _ => throw new InvalidOperationException("boom");
+        Send.RegisterMsg(SendType.FactoryChange, thrower);
         Send.RegisterMsg(SendType.FactoryChange, second.Handle);
         Assert.Throws<InvalidOperationException>(() => Send.SendMsg(SendType.FactoryChange));
         Assert.Empty(log);
+
+        Assert.Throws<InvalidOperationException>(() => Send.SendMsg(SendType.FactoryChange));
+        Send.UnregisterMsg(SendType.FactoryChange, thrower);
+        Send.SendMsg(SendType.FactoryChange);
+        Assert.Equal(["second"], log);
     }
 
     [Fact]
@@ -70,5 +76,42 @@ public class BusTests
         Send.UnregisterMsg(SendType.TimeUpdate, listener.Handle);
         Send.SendMsg(SendType.TimeUpdate);
         Assert.Equal(0, listener.Calls);
+    }
+
+    [Fact]
+    public void A_subscription_list_releases_every_handler_it_added_and_can_be_refilled()
+    {
+        var log = new List<string>();
+        var a = new Listener(log, "a");
+        var b = new Listener(log, "b");
+        var subs = new MsgSubscriptions();
+        subs.Add(SendType.GoldChange, a.Handle);
+        subs.Add(SendType.GoldChange, a.Handle);
+        subs.Add(SendType.DiamondChange, b.Handle);
+        Send.SendMsg(SendType.GoldChange);
+        Send.SendMsg(SendType.DiamondChange);
+        Assert.Equal(["a", "b"], log);
+
+        subs.Clear();
+        Send.SendMsg(SendType.GoldChange);
+        Send.SendMsg(SendType.DiamondChange);
+        Assert.Equal(["a", "b"], log);
+
+        subs.Add(SendType.GoldChange, a.Handle);
+        Send.SendMsg(SendType.GoldChange);
+        Assert.Equal(["a", "b", "a"], log);
+    }
+
+    [Fact]
+    public void Clearing_one_subscription_list_leaves_another_owners_handlers()
+    {
+        var log = new List<string>();
+        var mine = new MsgSubscriptions();
+        var theirs = new MsgSubscriptions();
+        mine.Add(SendType.GoldChange, new Listener(log, "mine").Handle);
+        theirs.Add(SendType.GoldChange, new Listener(log, "theirs").Handle);
+        mine.Clear();
+        Send.SendMsg(SendType.GoldChange);
+        Assert.Equal(["theirs"], log);
     }
 }

@@ -8,7 +8,7 @@ public class PoolTests
 {
     private static string AssetsWith(params (string path, string yaml)[] files)
     {
-        var root = Path.Combine(Path.GetTempPath(), "tenfloor-assets-" + Guid.NewGuid().ToString("N"));
+        var root = TestGame.NewFolder("assets");
         foreach (var (path, yaml) in files)
         {
             var file = Path.Combine(root, path + ".yaml");

@@ -24,7 +24,7 @@ public class SoundTests
     public void The_same_effect_replays_only_after_its_cooldown(double gapSeconds, int plays)
     {
         var game = new TestHost();
-        var root = Path.Combine(Path.GetTempPath(), "tenfloor-sound-" + Guid.NewGuid().ToString("N"));
+        var root = TestGame.NewFolder("sound");
         Directory.CreateDirectory(Path.Combine(root, "Sound"));
         File.WriteAllBytes(Path.Combine(root, "Sound", "click.wav"), [0]);
         var player = new RecordingPlayer();

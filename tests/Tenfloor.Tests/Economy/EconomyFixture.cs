@@ -1,13 +1,13 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.Economy;
 
 /// <summary>
-/// A fresh game on the shipped tables with the economy's managers started in their start-up
+/// A fresh game on the shipped tables with the game's managers started in their start-up
 /// order, a manual clock, and frames that move the clock along with the frame time.
 /// </summary>
 public abstract class EconomyFixture
@@ -49,18 +49,7 @@ public abstract class EconomyFixture
         tables.LoadGeneric(RefAchievement.cacheMap);
     }
 
-    /// <summary>The managers the floors read come first; the factories are built last.</summary>
-    protected static void StartEconomy()
-    {
-        CurrencyMgr.Instance.Init();
-        MissionMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
-    }
+    protected static void StartEconomy() => Launch.InitModel();
 
     /// <summary>Quits and starts again on the same store and clock.</summary>
     protected void Restart()

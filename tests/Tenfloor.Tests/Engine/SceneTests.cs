@@ -80,9 +80,14 @@ public class SceneTests
         b.Transform.LocalPosition = new Vector3(1, 2, 3);
         b.Transform.SetParent(a.Transform, worldPositionStays: true);
         AssertNear(new Vector3(1, 2, 3), b.Transform.Position);
-        b.Transform.SetParent(a.Transform.Parent, false);
-        b.Transform.SetParent(a.Transform, worldPositionStays: false);
-        Assert.Equal(b.Transform.LocalPosition, b.Transform.LocalPosition);
+
+        // Without it the local position is kept, so the world position follows the new parent.
+        var c = new SceneObject("C");
+        c.Transform.LocalPosition = new Vector3(1, 2, 3);
+        c.Transform.SetParent(a.Transform, worldPositionStays: false);
+        AssertNear(new Vector3(1, 2, 3), c.Transform.LocalPosition);
+        Assert.Equal(new Vector3(1, 2, 3).Length(), Vector3.Distance(a.Transform.Position, c.Transform.Position), 4);
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 3), c.Transform.Position) > 1, $"C stayed at {c.Transform.Position}");
     }
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Tenfloor.Tests.Engine;
 public class TemplateTests
 {
     private readonly MemoryLogSink log = new();
-    private readonly string root = Path.Combine(Path.GetTempPath(), "tenfloor-templates-" + Guid.NewGuid().ToString("N"));
+    private readonly string root = TestGame.NewFolder("templates");
 
     public TemplateTests()
     {

@@ -1,15 +1,12 @@
 using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Features;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.Features;
 
 /// <summary>
-/// The real game booted headless with the scripted ad network, the sign-in and task tables loaded
-/// and the feature managers started as start-up starts them; taps go through the UI driver.
+/// The real game booted headless with the scripted ad network; taps go through the UI driver.
 /// </summary>
 internal sealed class FeatureGame
 {
@@ -23,23 +20,9 @@ internal sealed class FeatureGame
         PlatformServices.Haptics = Haptics;
         Host.Boot();
         Host.RunUntilReady();
-        RefDataMgr.Instance.LoadGeneric(RefSign.cacheMap);
-        RefDataMgr.Instance.LoadGeneric(RefTask.cacheMap);
-        StartFeatures();
         Ui = new UiTestDriver(Host.Host, Host.Backend);
         // What start-up logged is not these tests' business; each test reads what it caused.
         Host.LogSink.Clear();
-    }
-
-    /// <summary>The managers start-up does not start yet, in their place in the order.</summary>
-    public static void StartFeatures()
-    {
-        TaskMgr.Instance.Init();
-        ShopMgr.Instance.Init();
-        SpinMgr.Instance.Init();
-        RateMgr.Instance.Init();
-        TipMgr.Instance.Init();
-        SignMgr.Instance.Init();
     }
 
     public TestHost Host { get; }

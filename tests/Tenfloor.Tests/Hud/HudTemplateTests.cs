@@ -5,12 +5,20 @@ namespace Tenfloor.Tests.Hud;
 
 public class HudTemplateTests
 {
-    [Fact]
-    public void Every_dialog_builds_from_its_template_without_a_missing_control()
+    [Theory]
+    [InlineData("FlyRewardWindow")]
+    [InlineData("MsgTipWindow")]
+    [InlineData("NewFloorWindow")]
+    [InlineData("ResetFloorWindow")]
+    [InlineData("NewWorldWindow")]
+    [InlineData("OfflineWindow")]
+    [InlineData("PauseWindow")]
+    [InlineData("SettingWindow")]
+    [InlineData("LoadingWindow")]
+    public void Every_dialog_builds_from_its_template_without_a_missing_control(string name)
     {
         var game = new HudGame();
-        foreach (var name in new[] { "FlyRewardWindow", "MsgTipWindow", "NewFloorWindow", "ResetFloorWindow", "NewWorldWindow", "OfflineWindow", "PauseWindow", "SettingWindow", "LoadingWindow" })
-            Assert.NotNull(WindowMgr.Instance.GetWindow(name));
+        Assert.NotNull(WindowMgr.Instance.GetWindow(name));
         Assert.Empty(game.Log.Errors);
     }
 }

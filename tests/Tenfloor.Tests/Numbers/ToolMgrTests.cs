@@ -31,6 +31,15 @@ public sealed class ToolMgrTests
     {
         App.Random = new ScriptedRandom(0, 0.999);
 
+        Assert.Equal(3, Tool.RangeWithMax(3, 5));
+        Assert.Equal(5, Tool.RangeWithMax(3, 5));
+    }
+
+    [Fact]
+    public void RandomRangeDrawsBetweenItsFirstTwoBothIncludedOrGivesItsOnlyOne()
+    {
+        App.Random = new ScriptedRandom(0, 0.999);
+
         Assert.Equal(3, Tool.RandomRange([3, 5]));
         Assert.Equal(5, Tool.RandomRange([3, 5]));
         Assert.Equal(7, Tool.RandomRange([7]));

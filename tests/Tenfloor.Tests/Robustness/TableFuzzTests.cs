@@ -8,7 +8,7 @@ public class TableFuzzTests
     private static string CopyAssetsWithFuzzedTables(int seed)
     {
         var source = ResourceStore.DefaultRoot();
-        var target = Path.Combine(Path.GetTempPath(), $"tenfloor-fuzz-{seed}-{Guid.NewGuid():N}");
+        var target = TestGame.NewFolder($"fuzz-{seed}");
         foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
         {
             var relative = Path.GetRelativePath(source, file);

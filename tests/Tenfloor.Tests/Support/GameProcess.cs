@@ -31,6 +31,5 @@ public static class GameProcess
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 
-    public static string TempDataDir() =>
-        Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tenfloor-run-" + Guid.NewGuid().ToString("N")[..8])).FullName;
+    public static string TempDataDir() => TestGame.NewFolder("run");
 }

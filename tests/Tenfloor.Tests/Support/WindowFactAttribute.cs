@@ -5,6 +5,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
+        // .ci/run counts skipped window tests by this text.
         if (!GameProcess.HasDisplay) Skip = "needs a display (run under xvfb-run)";
     }
 }

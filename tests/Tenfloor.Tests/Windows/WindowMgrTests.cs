@@ -27,7 +27,7 @@ public class WindowMgrTests
     {
         TestGame.Reset();
         Log.AddSink(log);
-        var assets = Path.Combine(Path.GetTempPath(), "tenfloor-windows-" + Guid.NewGuid().ToString("N"));
+        var assets = TestGame.NewFolder("windows");
         void Write(string path, string yaml)
         {
             var file = Path.Combine(assets, path + ".yaml");
@@ -105,7 +105,11 @@ public class WindowMgrTests
             "open window fail window is null Nothing"], log.Errors);
         log.Clear();
         WindowMgr.Instance.OpenWindow("NoScript");
-        Assert.Equal(["预制上没有挂对应的脚本:NoScript", "open window fail window is null NoScript"], log.Errors);
+        WindowMgr.Instance.OpenWindow("NoScript");
+        WindowMgr.Instance.OpenWindow("NoScript");
+        Assert.Equal(["预制上没有挂对应的脚本:NoScript", "open window fail window is null NoScript",
+            "open window fail window is null NoScript", "open window fail window is null NoScript"], log.Errors);
+        Assert.DoesNotContain(Scene.Current.Roots, o => o.Name == "Win_NoScript");
     }
 
     [Fact]

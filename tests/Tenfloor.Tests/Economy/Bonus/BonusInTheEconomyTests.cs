@@ -1,4 +1,5 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -29,14 +30,7 @@ public sealed class BonusInTheEconomyTests : TableFixture
     {
         var routine = CoDelegator.Instance.StartRoutine(RefDataMgr.Instance.Init());
         for (var frame = 0; frame < 40 && !routine.IsDone; frame++) Scene.Current.Tick();
-        CurrencyMgr.Instance.Init();
-        MissionMgr.Instance.Init();
-        CEOMgr.Instance.Init();
-        UpgradeMgr.Instance.Init();
-        AchievementMgr.Instance.Init();
-        BoostMgr.Instance.Init();
-        OfflineMgr.Instance.Init();
-        FactoryMgr.Instance.Init();
+        Launch.InitModel();
     }
 
     private static void Restart()

@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine;
+
+namespace Tenfloor.Tests;
 
 /// <summary>What a scripted ad does with a load request.</summary>
 public enum ScriptedLoad

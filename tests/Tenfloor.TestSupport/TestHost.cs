@@ -6,13 +6,13 @@ namespace Tenfloor.Tests;
 /// <summary>The real game booted headless on a fresh in-memory store, with a manual clock.</summary>
 public sealed class TestHost
 {
-    public TestHost(IPreferenceStore? store = null, bool boot = true)
+    public TestHost(IPreferenceStore? store = null, bool boot = true, float step = 1f / 60f)
     {
         TestGame.Reset();
         if (store is not null) App.Prefs = store;
         LogSink = new MemoryLogSink();
         Log.AddSink(LogSink);
-        Backend = new HeadlessBackend();
+        Backend = new HeadlessBackend(step);
         if (boot) Host = GameBoot.Start(Backend);
     }
 

@@ -14,10 +14,15 @@ public sealed class PacingTests(ITestOutputHelper output)
 {
     private const double CollectEvery = 2;
 
+    // Twenty frames a second: a cycle ends on the frame after its time is up, so coarser frames
+    // stretch every cycle by half a frame on average; at this rate the milestones move by a few
+    // seconds (second floor 100 s at sixty frames, 104 s here) and the run takes a third as long.
+    private const float FrameStep = 1f / 20f;
+
     [Fact]
     public void Played_frame_by_frame_the_first_floor_pays_in_seconds_the_second_in_two_minutes_and_factory_two_opens_within_the_hour()
     {
-        var game = new TestHost().RunUntilReady();
+        var game = new TestHost(step: FrameStep).RunUntilReady();
         var start = game.Clock.UtcNow;
         double Elapsed() => (game.Clock.UtcNow - start).TotalSeconds;
         double? firstCoin = null, secondFloor = null, secondFactory = null;

@@ -7,16 +7,18 @@ using Tenfloor.Game.RefData;
 namespace Tenfloor.Tests.Robustness;
 
 /// <summary>
-/// A greedy player over a simulated day, headless at 20 frames a second: sessions of play in
+/// A greedy player over a simulated day, headless at four frames a second: sessions of play in
 /// which it collects and spends every few seconds of game time, buys research and the odd boost,
 /// and steps on through factories and worlds; between sessions the game is minimised for hours,
 /// and once it is quit and started again. Balances stay finite and pools stay bounded.
-/// The day (about three and a half hours of it played) takes 10 to 25 s here, depending on the
-/// machine's load, and ends in the second world; a second day would double that, so one it is.
+/// The day (about three and a half hours of it played) ends in the second world and is the
+/// longest test there is, so it has an assembly, and a process, of its own; a second day would
+/// double it, so one it is.
 /// </summary>
 public sealed class LongRunTests
 {
-    // Coarse steps keep a day of play with the factory views inside a minute of test time.
+    // As coarse as the day allows: a cycle ends on the frame after its time is up, and at a third
+    // of a second a frame the stretched cycles keep the player in the first world all day.
     private const float Step = 1f / 4f;
     private const double SecondsBetweenMoves = 5;
     private const int Days = 1;
