@@ -15,6 +15,9 @@ public sealed class RaylibBackend : IBackend, IGraphics
     [
         (Key.Space, KeyboardKey.Space), (Key.Escape, KeyboardKey.Escape), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
         (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Enter, KeyboardKey.Enter), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
+        (Key.S, KeyboardKey.S), (Key.Shift, KeyboardKey.LeftShift), (Key.Shift, KeyboardKey.RightShift),
+        (Key.Ctrl, KeyboardKey.LeftControl), (Key.Ctrl, KeyboardKey.RightControl),
+        (Key.Tab, KeyboardKey.Tab), (Key.U, KeyboardKey.U), (Key.B, KeyboardKey.B), (Key.F1, KeyboardKey.F1), (Key.Slash, KeyboardKey.Slash),
     ];
 
     private readonly RaylibUi ui;

@@ -112,6 +112,8 @@ public sealed class GameProgram(GameOptions options)
             // Declared after the window, so the sound device closes before it.
             using var audio = options.Headless ? null : new RaylibAudioPlayer();
             if (audio is not null) App.Audio = audio;
+            using var notifier = options.Headless ? null : new DBusNotifier("Tenfloor");
+            if (notifier is not null) PlatformServices.Notifier = notifier;
             while (true)
             {
                 App.Prefs = store;
@@ -140,6 +142,9 @@ public sealed class GameProgram(GameOptions options)
 
     private int Play(SqlitePreferenceStore store, IBackend backend, string dataDir, SaveNotice? notice)
     {
+        // The income history sits in the same file; it is closed before another save is installed.
+        using var series = new SqliteSeriesStore(Path.Combine(dataDir, SaveFileName));
+        App.Series = series;
         var host = GameBoot.Start(backend);
         var banner = new SaveStatusBanner();
         host.AddPass(banner);

@@ -38,6 +38,7 @@ public static class TestGame
         App.Clock = new ManualClock();
         App.Random = new SystemRandom(1);
         App.Prefs = new MemoryPreferenceStore();
+        App.Series = new MemorySeriesStore();
         App.Resources = new ResourceStore(ResourceStore.DefaultRoot());
         App.Audio = new SilentAudioPlayer();
         App.DataDirectory = DataDirectory;

@@ -25,6 +25,21 @@ internal static class IconPack
         list.Icon128("UI", "icon_upgrade", Upgrade);
         list.Icon128("UI", "icon_calendar", Calendar);
         list.Icon128("UI", "icon_auto", Auto);
+        list.Icon128("UI", "icon_stats", Stats);
+    }
+
+    public static void Stats(SKCanvas c)
+    {
+        var card = Shapes.Rect(12, 14, 116, 114, 18);
+        Ink.Fill(c, card, Palette.Paper, 3.5f);
+        var heights = new[] { 34f, 52f, 44f, 72f };
+        for (var i = 0; i < heights.Length; i++)
+        {
+            var x = 26 + i * 22;
+            var bar = Shapes.Rect(x, 100 - heights[i], x + 16, 100, 4);
+            Ink.Fill(c, bar, i == heights.Length - 1 ? Palette.Green : Palette.Orange, 2);
+        }
+        Ink.Stroke(c, Shapes.Line(22, 102, 106, 102), Palette.Slate, 4);
     }
 
     public static void Ad(SKCanvas c)

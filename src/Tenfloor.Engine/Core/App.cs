@@ -12,6 +12,9 @@ public static class App
 
     public static IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
 
+    /// <summary>Time series kept beside the save (the income history).</summary>
+    public static ISeriesStore Series { get; set; } = new MemorySeriesStore();
+
     public static ResourceStore Resources { get; set; } = new ResourceStore(ResourceStore.DefaultRoot());
 
     public static IAudioPlayer Audio { get; set; } = new SilentAudioPlayer();

@@ -15,6 +15,7 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     private float wheel;
     private int clipDepth;
     private readonly HashSet<Key> keys = [];
+    private readonly HashSet<Key> heldKeys = [];
 
     public float Step { get; } = step;
 
@@ -36,6 +37,7 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         input.KeysPressed.UnionWith(keys);
         input.KeysHeld.Clear();
         input.KeysHeld.UnionWith(keys);
+        input.KeysHeld.UnionWith(heldKeys);
         keys.Clear();
         if (App.Clock is ManualClock clock && !minimized) clock.AdvanceSeconds(Step);
     }
@@ -67,6 +69,11 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     public void PointerRelease() => pointerHeld = false;
 
     public void PressKey(Key key) => keys.Add(key);
+
+    /// <summary>Holds a key down over the next frames until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key) => heldKeys.Add(key);
+
+    public void ReleaseKey(Key key) => heldKeys.Remove(key);
 
     /// <summary>Wheel steps delivered with the next frame; positive scrolls up.</summary>
     public void ScrollWheel(float steps) => wheel += steps;

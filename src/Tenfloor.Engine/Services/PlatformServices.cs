@@ -14,6 +14,7 @@ public static class PlatformServices
     private static ISocialService? social;
     private static IHaptics? haptics;
     private static IStoreRating? storeRating;
+    private static IDesktopNotifier? notifier;
 
     static PlatformServices() => StaticReset.Register(() =>
     {
@@ -22,6 +23,7 @@ public static class PlatformServices
         social = null;
         haptics = null;
         storeRating = null;
+        notifier = null;
     });
 
     public static IAdNetwork? AdNetwork { get; set; }
@@ -42,6 +44,13 @@ public static class PlatformServices
     {
         get => haptics ??= new RecordingHaptics();
         set => haptics = value;
+    }
+
+    /// <summary>Silent unless the host installs the desktop's own.</summary>
+    public static IDesktopNotifier Notifier
+    {
+        get => notifier ??= new SilentNotifier();
+        set => notifier = value;
     }
 
     public static IStoreRating StoreRating

@@ -95,7 +95,7 @@ public sealed class Canvas : Component
         if (RectTransform is not { } rect) return;
         if (GetComponent<CanvasScaler>() is { } scaler)
         {
-            rect.SizeDelta = scaler.ReferenceResolution;
+            rect.SizeDelta = scaler.EffectiveReference;
             ScaleFactor = scaler.ScaleFor(screenSize);
         }
         else
@@ -114,9 +114,22 @@ public sealed class CanvasScaler : Component
 {
     public static readonly Vector2 DefaultReference = new(1080, 1920);
 
+    static CanvasScaler() => StaticReset.Register(() => UserScale = 1);
+
+    /// <summary>
+    /// The player's own size for the whole interface: the layout gets a reference that much
+    /// smaller, so everything draws that much larger and still fits the window.
+    /// </summary>
+    public static float UserScale { get; set; } = 1;
+
     public Vector2 ReferenceResolution { get; set; } = DefaultReference;
 
-    public float ScaleFor(Vector2 screenSize) =>
-        ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0 ? 1
-            : MathF.Min(screenSize.X / ReferenceResolution.X, screenSize.Y / ReferenceResolution.Y);
+    /// <summary>The reference the layout is made at, after the player's own size.</summary>
+    public Vector2 EffectiveReference => ReferenceResolution / UserScale;
+
+    public float ScaleFor(Vector2 screenSize)
+    {
+        var reference = EffectiveReference;
+        return reference.X <= 0 || reference.Y <= 0 ? 1 : MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
+    }
 }

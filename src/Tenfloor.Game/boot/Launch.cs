@@ -69,6 +69,7 @@ public sealed class Launch : SingletonComponent<Launch>
     public static void InitModel()
     {
         SettingsMgr.Instance.Init();
+        DisplayPrefs.Instance.Init();
         ObjectPool.Instance.Init();
         BattleMgr.Instance.Init();
         GradeMgr.Instance.Init();
@@ -88,6 +89,9 @@ public sealed class Launch : SingletonComponent<Launch>
         RateMgr.Instance.Init();
         TimeMgr.Instance.Init();
         TipMgr.Instance.Init();
+        PlayStats.Instance.Init();
+        IncomeHistory.Instance.Init();
+        ReadyNotices.Instance.Init();
     }
 
     /// <summary>The scene's managers, once the model they show is up.</summary>
@@ -106,6 +110,8 @@ public sealed class Launch : SingletonComponent<Launch>
         FactoryMgr.Instance.Update();
         BoostMgr.Instance.Update();
         TipMgr.Instance.Update();
+        IncomeHistory.Instance.Update(Time.DeltaTime);
+        ReadyNotices.Instance.Update(Time.UnscaledDeltaTime);
         UpdateView();
         sinceSave += Time.DeltaTime;
         if (sinceSave < AutoSaveSeconds) return;
@@ -122,6 +128,7 @@ public sealed class Launch : SingletonComponent<Launch>
 
     protected override void OnApplicationFocus(bool focus)
     {
+        ReadyNotices.Instance.SetAway(!focus);
         OfflineMgr.Instance.OnPause(!focus);
         if (!focus) SaveData();
     }

@@ -47,6 +47,7 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         var limit = Math.Pow(10, unitCount);
         if (!(num >= limit)) return Format(num, getFloat ? "#0.0" : "#0");
         if (double.IsPositiveInfinity(num)) return Format(num, "#0");
+        if (DisplayPrefs.Instance.NumberStyle != NumberStyle.Letters) return ExponentText.Format(num, DisplayPrefs.Instance.NumberStyle);
 
         var k = 0;
         do

@@ -231,9 +231,12 @@ public sealed class FloorInfo
         return gain / productTime * mul;
     }
 
-    public double GetUpgradeCost()
+    public double GetUpgradeCost() => GetUpgradeCost(Level);
+
+    /// <summary>What the step from <paramref name="level"/> to the next costs, with today's multipliers.</summary>
+    public double GetUpgradeCost(int level)
     {
-        var baseCostOfLevel = Math.Pow(10, FloorID) * 4.0 * RefFloor.GrindRate * NEW_BALANCE_MUL * Level;
+        var baseCostOfLevel = Math.Pow(10, FloorID) * 4.0 * RefFloor.GrindRate * NEW_BALANCE_MUL * level;
         var skill = Position(FloorID) <= 5 ? CEOSkillType.UpgradePrice1 : CEOSkillType.UpgradePrice2;
         var ceo = CEOMgr.Instance.GetTypeAddition(skill);
         return CurPrestigeProfit * (baseCostOfLevel * (1 + ceo));

@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Game.Scene;
 
@@ -13,6 +14,7 @@ public sealed class FactoryCollectUI
         ItemGO = panel.GameObject;
         txtEarn = SceneFind.Get<Text>(Trans, "Canvas/txtEarn");
         txtCurCoin = SceneFind.Get<Text>(Trans, "Canvas/txtCurCoin");
+        SceneFind.Get<Button>(Trans, "Canvas/txtEarn")?.OnClick.AddListener(OnIncomeClick);
     }
 
     public SceneObject ItemGO { get; }
@@ -46,6 +48,11 @@ public sealed class FactoryCollectUI
         var mul = world.BoostOpen ? world.BoostMul : 1;
         var perSecond = mul * factory.FloorsPerSecondIncome * BoostMgr.Instance.GetTotalMul();
         txtEarn.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/s", ToolMgr.Instance.ACNum(perSecond, false, 3));
+    }
+
+    private void OnIncomeClick()
+    {
+        if (FactoryView?.FactoryInfo is { } factory) IncomeWindow.Open(factory);
     }
 
     public void ClearData()

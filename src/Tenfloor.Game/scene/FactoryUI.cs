@@ -76,6 +76,18 @@ public sealed class FactoryUI
 
     public Button? btnSkip { get; }
 
+    /// <summary>The keyboard's "build the next floor": presses the offer's build or open button, whichever shows.</summary>
+    public bool PressBuild()
+    {
+        foreach (var button in new[] { btnUnlock, btnBuilding })
+        {
+            if (button is null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) continue;
+            button.OnClick.Invoke();
+            return true;
+        }
+        return false;
+    }
+
     public void SetData(FactoryView factoryView)
     {
         FactoryView = factoryView;

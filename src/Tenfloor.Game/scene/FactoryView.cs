@@ -164,6 +164,12 @@ public sealed class FactoryView
         FactoryCollectUI?.RefreshIncome();
     }
 
+    /// <summary>The floors' "in 3m 20s" waits, once a second.</summary>
+    public void RefreshWaits()
+    {
+        foreach (var view in floorViewDic.Values) view.floorUI?.RefreshWait();
+    }
+
     public void RefreshUI()
     {
         FactoryUI?.RefreshUI();

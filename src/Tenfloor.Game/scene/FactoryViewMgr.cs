@@ -39,7 +39,16 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     public void Clear() => ClearMsg();
 
     /// <summary>Per frame: moves the products of the factory on screen.</summary>
-    public void Update() => currentFactoryView?.Update();
+    public void Update()
+    {
+        currentFactoryView?.Update();
+        sinceWaitRefresh += Time.DeltaTime;
+        if (sinceWaitRefresh < 1f) return;
+        sinceWaitRefresh = 0;
+        currentFactoryView?.RefreshWaits();
+    }
+
+    private float sinceWaitRefresh;
 
     public void InitMsg()
     {

@@ -15,6 +15,7 @@ public sealed class FloorUI
     public const string COLOR_UNLOCK = "#58C3FFFF";
     public const string COLOR_LOCK = "#0080C8FF";
     public const string NotMuchCash = "Not much cash";
+    public const string CollectToBuy = "Collect to buy";
 
     public FloorUI(Transform panel)
     {
@@ -25,6 +26,7 @@ public sealed class FloorUI
         imgFill = SceneFind.Get<Image>(Trans, "fillBg/fill");
         imgMedal = SceneFind.Get<Image>(Trans, "level/IconMedal");
         txtCost = SceneFind.Get<Text>(Trans, "btnUpgrade/Text");
+        txtWait = SceneFind.Get<Text>(Trans, "txtWait");
         txtLevel = SceneFind.Get<Text>(Trans, "level");
         txtIncome = SceneFind.Get<Text>(Trans, "TextEfficiency");
         startsTR = SceneFind.Child(Trans, "stars");
@@ -36,6 +38,7 @@ public sealed class FloorUI
                 if (slot.ChildCount > 0) starList.Add(slot.GetChild(0));
         btnUpgrade?.OnClick.AddListener(OnUpgradeClick);
         btnReset?.OnClick.AddListener(OnResetClick);
+        SceneFind.Get<Button>(Trans, "TextEfficiency")?.OnClick.AddListener(OnIncomeClick);
     }
 
     public SceneObject ItemGO { get; }
@@ -55,6 +58,9 @@ public sealed class FloorUI
     public Image? imgMedal { get; }
 
     public Text? txtCost { get; }
+
+    /// <summary>How long until the upgrade can be paid, at the factory's income.</summary>
+    public Text? txtWait { get; }
 
     public Text? txtLevel { get; }
 
@@ -89,8 +95,11 @@ public sealed class FloorUI
         var tool = ToolMgr.Instance;
         if (txtIncome is not null) txtIncome.Value = tool.ACNum(floor.GetPerSecondIncome(), false, 3) + "/s";
         if (txtLevel is not null) txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "Lv{0}", floor.Level);
-        if (txtCost is not null) txtCost.Value = floor.IsMax() ? "Max" : tool.ACNum(floor.GetUpgradeCost(), false, 3);
-        if (imgBtn is not null) imgBtn.Color = tool.HexToColor(floor.CanUpgrade() ? COLOR_UNLOCK : COLOR_LOCK);
+        var plan = BulkUpgrade.Plan(floor, BuyAmountChoice.Current, CurrencyMgr.Instance.Gold);
+        var affordable = plan.Affordable(CurrencyMgr.Instance.Gold);
+        if (txtCost is not null) txtCost.Value = floor.IsMax() ? "Max" : CostText(plan, affordable);
+        if (imgBtn is not null) imgBtn.Color = tool.HexToColor(affordable ? COLOR_UNLOCK : COLOR_LOCK);
+        RefreshWait();
 
         var step = floor.GetShowStep();
         for (var i = 1; i <= starList.Count; i++) starList[i - 1].GameObject.SetActive(i <= step);
@@ -110,6 +119,33 @@ public sealed class FloorUI
         imgMedal.Sprite = sprite is null ? null : Sprite.Get(sprite);
     }
 
+    /// <summary>"in 3m 20s" under an upgrade the coins do not reach yet, uncollected coins counted.</summary>
+    public void RefreshWait()
+    {
+        if (txtWait is null || FloorInfo is not { } floor) return;
+        var plan = BulkUpgrade.Plan(floor, BuyAmountChoice.Current, CurrencyMgr.Instance.Gold);
+        if (floor.IsMax() || plan.Levels == 0 || plan.Affordable(CurrencyMgr.Instance.Gold))
+        {
+            txtWait.Value = "";
+            return;
+        }
+        var wait = TimeToAfford.Seconds(plan.Price, floor.FactoryInfo);
+        txtWait.Value = wait switch
+        {
+            null => "",
+            0 => CollectToBuy,
+            _ => "in " + DurationText.Short(wait.Value),
+        };
+    }
+
+    // A tick beside the price says "you can pay" without relying on the button's colour.
+    private static string CostText(UpgradePlan plan, bool affordable)
+    {
+        var price = ToolMgr.Instance.ACNum(plan.Price, false, 3);
+        if (plan.Levels > 1) price = "×" + plan.Levels.ToString(CultureInfo.InvariantCulture) + " " + price;
+        return affordable && DisplayPrefs.Instance.ColourBlindMarks ? "✓ " + price : price;
+    }
+
     public void ClearData()
     {
         FloorView = null;
@@ -120,7 +156,7 @@ public sealed class FloorUI
     private void OnUpgradeClick()
     {
         if (FloorInfo is not { } floor || !floor.CanUpgrade()) return;
-        if (floor.TryUpgrade())
+        if (BulkUpgrade.Buy(floor, BuyAmountChoice.Current) > 0)
         {
             psCoin?.Play();
             SettingsMgr.Instance.PlayVibrate(HapticKind.LightImpact);
@@ -129,6 +165,11 @@ public sealed class FloorUI
         {
             MsgTipWindow.ShowTip(NotMuchCash);
         }
+    }
+
+    private void OnIncomeClick()
+    {
+        if (FloorInfo is { } floor) IncomeWindow.Open(floor);
     }
 
     private void OnResetClick()

@@ -329,6 +329,7 @@ public class FloorView
     /// <summary>Floating "+income" over the floor.</summary>
     public void ShowEarn(double gain)
     {
+        if (DisplayPrefs.Instance.ReducedMotion) return;
         var go = ObjectPool.Instance.Get("Particle", "coinCount", false);
         if (go is null) return;
         var anchor = earnPoint?.Position ?? Trans.Position;

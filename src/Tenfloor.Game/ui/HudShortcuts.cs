@@ -1,14 +1,23 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
-/// Desktop keys for the HUD: Space collects, the arrow keys go to the previous and next factory,
-/// Escape closes the top-most dialog. Each key does only what the matching button could do now:
-/// a hidden button has no key, and a masked dialog keeps the HUD keys from reaching behind it.
+/// Desktop keys for the HUD: Space collects, Left and Right go to the previous and next factory,
+/// S opens the statistics, B builds the next floor, F1 or ? lists every key, Escape closes the
+/// top-most dialog; the keyboard focus takes Tab, Up, Down, Enter and U. Each key does only what
+/// the matching button could do now: a hidden button has no key, and a masked dialog keeps the HUD
+/// keys from reaching behind it.
 /// </summary>
 public sealed class HudShortcuts(MainWindow main)
 {
+    private KeyboardFocus? focus;
+
+    /// <summary>The keyboard's focus over the floors and the HUD's buttons.</summary>
+    public KeyboardFocus? Focus => focus ??= UiFind.Child(main.Transform, "Root") is { } hud ? new KeyboardFocus(hud) : null;
+
     public void Update()
     {
         if (Input.GetKeyDown(Key.Escape))
@@ -17,11 +26,36 @@ public sealed class HudShortcuts(MainWindow main)
             CloseTopDialog();
         }
         if (DialogBlocksHud()) return;
+        if (Input.GetKeyDown(Key.F1) || Input.GetKeyDown(Key.Slash))
+        {
+            Input.Consume(Key.F1);
+            Input.Consume(Key.Slash);
+            WindowMgr.Instance.OpenWindow<KeysWindow>();
+            return;
+        }
         var bottom = main.bottomPanelProxy;
         if (bottom is null) return;
         Press(Key.Space, bottom.btnCollect);
         Press(Key.Left, bottom.btnPre);
         Press(Key.Right, bottom.btnNext);
+        if (Input.GetKeyDown(Key.S))
+        {
+            Input.Consume(Key.S);
+            WindowMgr.Instance.OpenWindow<StatsWindow>();
+        }
+        if (Input.GetKeyDown(Key.B))
+        {
+            Input.Consume(Key.B);
+            BuildNextFloor();
+        }
+        Focus?.Update();
+    }
+
+    /// <summary>B: the offer of the next floor is pressed, and the camera goes to it.</summary>
+    private static void BuildNextFloor()
+    {
+        Send.SendMsg(SendType.CameraToLastLockFloor);
+        FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.PressBuild();
     }
 
     /// <summary>The last opened dialog or tip still open; the HUD's own windows are never closed by a key.</summary>

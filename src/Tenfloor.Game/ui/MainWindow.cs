@@ -21,6 +21,8 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     private HudShortcuts? shortcuts;
 
+    public HudShortcuts Shortcuts => shortcuts ??= new HudShortcuts(this);
+
     public override void InitCtrl()
     {
         if (UiFind.Child(Transform, "Root/Top") is { } top) topPanelProxy = new TopPanelProxy(top);

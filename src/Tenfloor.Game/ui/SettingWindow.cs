@@ -21,6 +21,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public Text? txtStatus;
 
     private string? importAsked;
+    public Button? btnOptions;
 
     public override void InitCtrl()
     {
@@ -32,6 +33,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnBackups = UiFind.Get<Button>(Transform, "Root/BG/save/btnBackups");
         txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
         if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
+        btnOptions = UiFind.Get<Button>(Transform, "Root/BG/btnOptions");
     }
 
     public override void OnPreOpen()
@@ -45,6 +47,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public override void InitMsg()
     {
         UiFind.Bind(btnClose, OnCloseClick);
+        UiFind.Bind(btnOptions, OnOptionsClick);
         toggleMusic?.OnValueChanged.AddListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.AddListener(OnVibrateChange);
         UiFind.Bind(btnExport, OnExportClick);
@@ -55,6 +58,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public override void ClearMsg()
     {
         UiFind.Unbind(btnClose, OnCloseClick);
+        UiFind.Unbind(btnOptions, OnOptionsClick);
         toggleMusic?.OnValueChanged.RemoveListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.RemoveListener(OnVibrateChange);
         UiFind.Unbind(btnExport, OnExportClick);
@@ -117,6 +121,12 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
             return;
         }
         WindowMgr.Instance.OpenWindow<SaveBackupWindow>();
+    }
+
+    private void OnOptionsClick()
+    {
+        WindowMgr.Instance.CloseWindow<SettingWindow>();
+        WindowMgr.Instance.OpenWindow<OptionsWindow>();
     }
 
     private void OnMusicChange(bool on) => SettingsMgr.Instance.OpenMusic = on;

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.Scene;
+
+namespace Tenfloor.Game.Ui;
+
+/// <summary>
+/// How the game shows itself to this player: the number style, the interface size, reduced
+/// motion, marks beside colours, and which desktop notices to send while away.
+/// </summary>
+public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
+{
+    public const float ScaleStep = 0.25f;
+    private const string Rows = "Root/BG/Rows/";
+
+    private static readonly NumberStyle[] Styles = [NumberStyle.Letters, NumberStyle.Scientific, NumberStyle.Engineering];
+    private static readonly NoticeKind[] Kinds = [NoticeKind.Build, NoticeKind.Boost, NoticeKind.Daily];
+
+    private readonly Button?[] styleTabs = new Button?[3];
+    private readonly Action[] styleClicks = new Action[3];
+    private readonly Toggle?[] noticeToggles = new Toggle?[3];
+    private readonly Action<bool>[] noticeChanges = new Action<bool>[3];
+
+    public Button? btnClose;
+    public Button? btnSmaller;
+    public Button? btnLarger;
+    public Text? txtScale;
+    public Toggle? toggleMotion;
+    public Toggle? toggleMarks;
+
+    public override void InitCtrl()
+    {
+        btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
+        for (var i = 0; i < Styles.Length; i++)
+        {
+            styleTabs[i] = UiFind.Get<Button>(Transform, Rows + "Numbers/" + Styles[i]);
+            var style = Styles[i];
+            styleClicks[i] = () => ChooseStyle(style);
+        }
+        btnSmaller = UiFind.Get<Button>(Transform, Rows + "Scale/btnSmaller");
+        btnLarger = UiFind.Get<Button>(Transform, Rows + "Scale/btnLarger");
+        txtScale = UiFind.Get<Text>(Transform, Rows + "Scale/txtScale");
+        toggleMotion = UiFind.Get<Toggle>(Transform, Rows + "Motion/toggle");
+        toggleMarks = UiFind.Get<Toggle>(Transform, Rows + "Marks/toggle");
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            noticeToggles[i] = UiFind.Get<Toggle>(Transform, Rows + "Notice" + Kinds[i] + "/toggle");
+            var kind = Kinds[i];
+            noticeChanges[i] = on => ReadyNotices.Instance.SetOn(kind, on);
+        }
+    }
+
+    public override void OnPreOpen()
+    {
+        ShowStyle();
+        ShowScale();
+        if (toggleMotion is not null) toggleMotion.IsOn = DisplayPrefs.Instance.ReducedMotion;
+        if (toggleMarks is not null) toggleMarks.IsOn = DisplayPrefs.Instance.ColourBlindMarks;
+        for (var i = 0; i < Kinds.Length; i++)
+            if (noticeToggles[i] is { } toggle) toggle.IsOn = ReadyNotices.Instance.IsOn(Kinds[i]);
+    }
+
+    public override void InitMsg()
+    {
+        UiFind.Bind(btnClose, OnCloseClick);
+        UiFind.Bind(btnSmaller, OnSmaller);
+        UiFind.Bind(btnLarger, OnLarger);
+        for (var i = 0; i < Styles.Length; i++) UiFind.Bind(styleTabs[i], styleClicks[i]);
+        toggleMotion?.OnValueChanged.AddListener(OnMotionChange);
+        toggleMarks?.OnValueChanged.AddListener(OnMarksChange);
+        for (var i = 0; i < Kinds.Length; i++) noticeToggles[i]?.OnValueChanged.AddListener(noticeChanges[i]);
+    }
+
+    public override void ClearMsg()
+    {
+        UiFind.Unbind(btnClose, OnCloseClick);
+        UiFind.Unbind(btnSmaller, OnSmaller);
+        UiFind.Unbind(btnLarger, OnLarger);
+        for (var i = 0; i < Styles.Length; i++) UiFind.Unbind(styleTabs[i], styleClicks[i]);
+        toggleMotion?.OnValueChanged.RemoveListener(OnMotionChange);
+        toggleMarks?.OnValueChanged.RemoveListener(OnMarksChange);
+        for (var i = 0; i < Kinds.Length; i++) noticeToggles[i]?.OnValueChanged.RemoveListener(noticeChanges[i]);
+    }
+
+    public void OnCloseClick() => WindowMgr.Instance.CloseWindow<OptionsWindow>();
+
+    private void ChooseStyle(NumberStyle style)
+    {
+        DisplayPrefs.Instance.NumberStyle = style;
+        ShowStyle();
+        RefreshAmounts();
+    }
+
+    private void OnSmaller() => Rescale(-ScaleStep);
+
+    private void OnLarger() => Rescale(ScaleStep);
+
+    private void Rescale(float step)
+    {
+        DisplayPrefs.Instance.UiScale += step;
+        ShowScale();
+    }
+
+    private void OnMotionChange(bool on) => DisplayPrefs.Instance.ReducedMotion = on;
+
+    private void OnMarksChange(bool on)
+    {
+        DisplayPrefs.Instance.ColourBlindMarks = on;
+        RefreshAmounts();
+    }
+
+    private void ShowStyle()
+    {
+        for (var i = 0; i < Styles.Length; i++)
+            UiFind.SetSprite(styleTabs[i]?.GetComponent<Image>(), Styles[i] == DisplayPrefs.Instance.NumberStyle ? "btn_orange" : "btn_grey");
+    }
+
+    private void ShowScale()
+    {
+        var scale = DisplayPrefs.Instance.UiScale;
+        UiFind.SetText(txtScale, (scale * 100).ToString("0", CultureInfo.InvariantCulture) + " %");
+        if (btnSmaller is not null) btnSmaller.Interactable = scale > DisplayPrefs.MinUiScale;
+        if (btnLarger is not null) btnLarger.Interactable = scale < DisplayPrefs.MaxUiScale;
+    }
+
+    // The floors' prices are written again at once; the running counters follow at their next change.
+    private static void RefreshAmounts() => FactoryViewMgr.Instance.RefreshUI();
+}

@@ -1,0 +1,164 @@
+using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+
+namespace Tenfloor.Game.Ui;
+
+/// <summary>
+/// The statistics card: income over the last hour, day or week for the factory on screen, its
+/// world or every world, with the time away shaded, and the lifetime totals. The chart is rebuilt
+/// only when a tab changes or a new sample arrives.
+/// </summary>
+public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
+{
+    public enum Scope { Factory, World, All }
+
+    public enum Range { Hour, Day, Week }
+
+    private static readonly string[] ScopeNames = ["Factory", "World", "All"];
+    private static readonly string[] RangeNames = ["Hour", "Day", "Week"];
+    private static readonly long[] RangeSeconds = [3600, 86400, 7 * 86400];
+    private static readonly string[] FromLabels = ["60m ago", "24h ago", "7 days ago"];
+    private static readonly string[] MiddleLabels = ["30m ago", "12h ago", "3½ days ago"];
+
+    private readonly Button?[] scopeTabs = new Button?[3];
+    private readonly Button?[] rangeTabs = new Button?[3];
+    private readonly Action[] scopeClicks = new Action[3];
+    private readonly Action[] rangeClicks = new Action[3];
+    private ChartBar[] bars = [];
+    private int shownVersion = -1;
+
+    public Button? btnClose;
+    public BarChart? chart;
+    public Text? txtMax;
+    public Text? txtMid;
+    public Text? txtFrom;
+    public Text? txtMiddle;
+    public Text? txtEmpty;
+    public Text? txtEarned, txtCollected, txtSpent, txtBest, txtPlayed, txtAway, txtFloors, txtPrestiges, txtAds;
+
+    public Scope CurrentScope { get; private set; } = Scope.Factory;
+
+    public Range CurrentRange { get; private set; } = Range.Hour;
+
+    /// <summary>Bars now shown, for the player's eye and the tests'.</summary>
+    public ReadOnlySpan<ChartBar> Bars => chart is null ? [] : chart.Bars;
+
+    public override void InitCtrl()
+    {
+        btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
+        for (var i = 0; i < 3; i++)
+        {
+            scopeTabs[i] = UiFind.Get<Button>(Transform, "Root/BG/Scope/" + ScopeNames[i]);
+            rangeTabs[i] = UiFind.Get<Button>(Transform, "Root/BG/Range/" + RangeNames[i]);
+            var index = i;
+            scopeClicks[i] = () => Show((Scope)index, CurrentRange);
+            rangeClicks[i] = () => Show(CurrentScope, (Range)index);
+        }
+        const string card = "Root/BG/ChartCard/";
+        chart = UiFind.Get<BarChart>(Transform, card + "Chart");
+        txtMax = UiFind.Get<Text>(Transform, card + "txtMax");
+        txtMid = UiFind.Get<Text>(Transform, card + "txtMid");
+        txtFrom = UiFind.Get<Text>(Transform, card + "txtFrom");
+        txtMiddle = UiFind.Get<Text>(Transform, card + "txtMiddle");
+        txtEmpty = UiFind.Get<Text>(Transform, card + "txtEmpty");
+        const string totals = "Root/BG/Totals/";
+        txtEarned = UiFind.Get<Text>(Transform, totals + "Earned");
+        txtCollected = UiFind.Get<Text>(Transform, totals + "Collected");
+        txtSpent = UiFind.Get<Text>(Transform, totals + "Spent");
+        txtBest = UiFind.Get<Text>(Transform, totals + "Best");
+        txtPlayed = UiFind.Get<Text>(Transform, totals + "Played");
+        txtAway = UiFind.Get<Text>(Transform, totals + "Away");
+        txtFloors = UiFind.Get<Text>(Transform, totals + "Floors");
+        txtPrestiges = UiFind.Get<Text>(Transform, totals + "Prestiges");
+        txtAds = UiFind.Get<Text>(Transform, totals + "Ads");
+    }
+
+    public override void InitMsg()
+    {
+        UiFind.Bind(btnClose, OnCloseClick);
+        for (var i = 0; i < 3; i++)
+        {
+            UiFind.Bind(scopeTabs[i], scopeClicks[i]);
+            UiFind.Bind(rangeTabs[i], rangeClicks[i]);
+        }
+    }
+
+    public override void ClearMsg()
+    {
+        UiFind.Unbind(btnClose, OnCloseClick);
+        for (var i = 0; i < 3; i++)
+        {
+            UiFind.Unbind(scopeTabs[i], scopeClicks[i]);
+            UiFind.Unbind(rangeTabs[i], rangeClicks[i]);
+        }
+    }
+
+    public override void OnPreOpen() => Show(CurrentScope, CurrentRange);
+
+    public void OnCloseClick() => WindowMgr.Instance.CloseWindow<StatsWindow>();
+
+    public void Show(Scope scope, Range range)
+    {
+        CurrentScope = scope;
+        CurrentRange = range;
+        for (var i = 0; i < 3; i++)
+        {
+            UiFind.SetSprite(scopeTabs[i]?.GetComponent<Image>(), i == (int)scope ? "btn_orange" : "btn_grey");
+            UiFind.SetSprite(rangeTabs[i]?.GetComponent<Image>(), i == (int)range ? "btn_orange" : "btn_grey");
+        }
+        RefreshChart();
+        RefreshTotals();
+    }
+
+    protected override void Update()
+    {
+        if (hasOpen && shownVersion != IncomeHistory.Instance.Version) Show(CurrentScope, CurrentRange);
+    }
+
+    private void RefreshChart()
+    {
+        shownVersion = IncomeHistory.Instance.Version;
+        var span = RangeSeconds[(int)CurrentRange];
+        var now = TimeMgr.Instance.GetTimeStamp(true);
+        var from = now - span;
+        var points = IncomeHistory.Instance.Points(SeriesName(CurrentScope), from);
+        var max = 0.0;
+        foreach (var p in points) max = Math.Max(max, p.Value);
+        if (bars.Length < points.Count) bars = new ChartBar[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            bars[i] = new ChartBar((float)((p.Start - from) / (double)span), (float)((p.End - from) / (double)span),
+                max > 0 ? (float)(p.Value / max) : 0, p.Tag == IncomeHistory.AwayTag);
+        }
+        chart?.SetBars(bars.AsSpan(0, points.Count));
+        UiFind.SetText(txtMax, max > 0 ? UiFind.Money(max) + "/s" : "");
+        UiFind.SetText(txtMid, max > 0 ? UiFind.Money(max / 2) + "/s" : "");
+        UiFind.SetText(txtFrom, FromLabels[(int)CurrentRange]);
+        UiFind.SetText(txtMiddle, MiddleLabels[(int)CurrentRange]);
+        UiFind.SetText(txtEmpty, points.Count == 0 ? "Income is sampled every minute of play: come back in a minute." : "");
+    }
+
+    private void RefreshTotals()
+    {
+        var stats = PlayStats.Instance;
+        UiFind.SetText(txtEarned, "Earned: " + UiFind.Money(stats.Earned));
+        UiFind.SetText(txtCollected, "Collected: " + UiFind.Money(stats.Collected));
+        UiFind.SetText(txtSpent, "Spent: " + UiFind.Money(stats.Spent));
+        UiFind.SetText(txtBest, "Best: " + UiFind.Money(stats.BestIncome) + "/s");
+        UiFind.SetText(txtPlayed, "Played: " + DurationText.Short(stats.PlaySeconds));
+        UiFind.SetText(txtAway, "Away: " + DurationText.Short(stats.AwaySeconds));
+        UiFind.SetText(txtFloors, "Floors built: " + stats.FloorsBuilt.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UiFind.SetText(txtPrestiges, "Prestiges: " + stats.Prestiges.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UiFind.SetText(txtAds, "Ads watched: " + stats.AdsWatched.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    private static string SeriesName(Scope scope) => scope switch
+    {
+        Scope.Factory => IncomeHistory.FactorySeries(FactoryMgr.Instance.CurFactoryID),
+        Scope.World => IncomeHistory.WorldSeries(FactoryMgr.Instance.CurWorldID),
+        _ => IncomeHistory.AllSeries,
+    };
+}

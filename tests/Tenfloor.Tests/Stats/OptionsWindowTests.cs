@@ -1,0 +1,111 @@
+using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
+using Tenfloor.Game.Ui;
+using Tenfloor.Tests.Hud;
+using Tenfloor.Tests.SceneViews;
+
+namespace Tenfloor.Tests.Stats;
+
+/// <summary>The options card, reached from the settings and played by taps.</summary>
+public sealed class OptionsWindowTests
+{
+    private const string Rows = "Win_OptionsWindow/Root/BG/Rows/";
+
+    private static HudGame OpenOptions()
+    {
+        var game = new HudGame();
+        game.BuildFirstFloor();
+        game.Tap(HudGame.Top + "/btnSetting");
+        game.Game.RunSeconds(0.5);
+        game.Tap("Win_SettingWindow/Root/BG/btnOptions");
+        game.Game.RunSeconds(0.5);
+        Assert.True(game.IsOpen<OptionsWindow>());
+        return game;
+    }
+
+    [Fact]
+    public void Choosing_a_number_style_rewrites_the_floors_prices_and_is_kept()
+    {
+        var game = OpenOptions();
+        var floor = ViewGame.Floor(1);
+        floor.Level = 20;
+        var panel = ViewGame.FloorView(1).floorUI!;
+
+        game.Tap(Rows + "Numbers/Scientific");
+
+        Assert.Equal(NumberStyle.Scientific, DisplayPrefs.Instance.NumberStyle);
+        Assert.Equal(ExponentText.Format(floor.GetUpgradeCost(), NumberStyle.Scientific), panel.txtCost!.Value);
+        Assert.Equal((int)NumberStyle.Scientific, App.Prefs.GetInt(DisplayPrefs.NUMBER_STYLE_KEY, -1));
+    }
+
+    [Fact]
+    public void The_interface_size_steps_by_a_quarter_between_its_limits()
+    {
+        var game = OpenOptions();
+        const string larger = Rows + "Scale/btnLarger";
+
+        game.Tap(larger);
+        game.Tap(larger);
+        Assert.Equal("150 %", game.Text(Rows + "Scale/txtScale"));
+        Assert.Equal(1.5f, CanvasScaler.UserScale);
+        Assert.False(game.Ui.Get<Button>(HudGame.Path(larger)).IsInteractable());
+
+        for (var i = 0; i < 3; i++) game.Tap(Rows + "Scale/btnSmaller");
+        Assert.Equal("75 %", game.Text(Rows + "Scale/txtScale"));
+        Assert.Equal(0.75f, App.Prefs.GetFloat(DisplayPrefs.UI_SCALE_KEY, 0));
+    }
+
+    [Theory]
+    [InlineData("Motion", DisplayPrefs.REDUCED_MOTION_KEY)]
+    [InlineData("Marks", DisplayPrefs.COLOUR_BLIND_KEY)]
+    [InlineData("NoticeBuild", ReadyNotices.BUILD_KEY)]
+    [InlineData("NoticeBoost", ReadyNotices.BOOST_KEY)]
+    [InlineData("NoticeDaily", ReadyNotices.DAILY_KEY)]
+    public void Each_switch_flips_and_stores_its_setting(string row, string key)
+    {
+        var game = OpenOptions();
+        var before = LocalSave.GetBool(key, row.StartsWith("Notice", StringComparison.Ordinal));
+
+        game.Tap(Rows + row + "/toggle");
+
+        Assert.Equal(!before, LocalSave.GetBool(key, before));
+    }
+
+    [Fact]
+    public void Reduced_motion_keeps_the_floating_income_figures_away()
+    {
+        var game = OpenOptions();
+        var view = ViewGame.FloorView(1);
+        bool FiguresShownWithin(double seconds)
+        {
+            var shown = false;
+            for (var t = 0.0; t < seconds; t += game.Game.Backend.Step)
+            {
+                game.Game.RunFrames(1);
+                shown |= view.earnProxyList.Count > 0;
+            }
+            return shown;
+        }
+        Assert.True(FiguresShownWithin(10));
+
+        game.Tap(Rows + "Motion/toggle");
+        game.Game.RunSeconds(2.5);
+
+        Assert.False(FiguresShownWithin(10));
+    }
+
+    [Fact]
+    public void A_damaged_stored_size_falls_back_into_its_range()
+    {
+        TestGame.Reset();
+        LocalSave.SetFloat(DisplayPrefs.UI_SCALE_KEY, float.NaN);
+        DisplayPrefs.Instance.Init();
+        Assert.Equal(1f, DisplayPrefs.Instance.UiScale);
+
+        LocalSave.SetFloat(DisplayPrefs.UI_SCALE_KEY, 40);
+        DisplayPrefs.Instance.Init();
+        Assert.Equal(DisplayPrefs.MaxUiScale, CanvasScaler.UserScale);
+    }
+}
