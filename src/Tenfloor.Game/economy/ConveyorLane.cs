@@ -115,6 +115,22 @@ internal sealed class ConveyorLane
         if (head == tail) head = tail = 0;
     }
 
+    /// <summary>
+    /// How far from the head of the list a product with at least this much second-leg time may
+    /// stand: one past the last such slot, counted from the head (empty slots included), 0 when none.
+    /// </summary>
+    public int ReachOfSecondLeg(float seconds)
+    {
+        var threshold = new Vector<float>(seconds);
+        var last = -1;
+        var i = head;
+        for (; i + Block <= tail; i += Block)
+            if (Vector.GreaterThanOrEqualAny(new Vector<float>(secondLeg, i), threshold)) last = i + Block - 1;
+        for (; i < tail; i++)
+            if (secondLeg[i] >= seconds) last = i;
+        return last < 0 ? 0 : last - head + 1;
+    }
+
     /// <summary>Closes up the holes before the head, and grows when the list fills more than half.</summary>
     private void MakeRoom()
     {

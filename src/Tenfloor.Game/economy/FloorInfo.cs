@@ -481,6 +481,13 @@ public sealed class FloorInfo
         Send.SendMsg(SendType.AddAchievement, ProductAchievement, Boxes.Int(RefFloor.ProductID), Boxes.Int(1));
     }
 
+    /// <summary>
+    /// The products whose second-leg time has reached the given seconds are all among this many
+    /// at the head of <see cref="ProductInfoList"/> (0 when there is none), so a view that ends
+    /// second legs need look no further, whether or not it draws them.
+    /// </summary>
+    public int ProductsToSecondLeg(float seconds) => lane.ReachOfSecondLeg(seconds);
+
     public void AddProductInfo(ProductInfo p)
     {
         if (p.IsOn(lane)) return;

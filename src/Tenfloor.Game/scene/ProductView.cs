@@ -14,6 +14,9 @@ public sealed class ProductView
 {
     private static readonly Vector3 LastLine = new(0.6f, 0.25f, -8f);
 
+    /// <summary>Where a product out of the camera's window waits, so it is never drawn where it no longer is.</summary>
+    private static readonly Vector3 OffStage = new(0, -1000f, 0);
+
     private readonly Action endScale;
     private Tweener scaleTW;
     private Vector3 lastPoint = LastLine;
@@ -77,16 +80,54 @@ public sealed class ProductView
         PlayProduction();
     }
 
+    /// <summary>The frame its floor last placed it on the belt; a view not placed this frame is parked.</summary>
+    internal long PlacedFrame { get; set; }
+
     public void Update()
+    {
+        EndSecondLegIfDone();
+        SetPos();
+    }
+
+    /// <summary>Marks the product once it has covered the second leg, drawn or not.</summary>
+    public void EndSecondLegIfDone()
     {
         if (ProductInfo is not { } product) return;
         Progress = product.curTimeSecond / productMoveTime;
-        if (Progress >= 1)
-        {
-            product.isGoToLastLine = false;
-            product.isProgressSecond = true;
-        }
+        if (Progress < 1) return;
+        product.isGoToLastLine = false;
+        product.isProgressSecond = true;
+    }
+
+    /// <summary>Draws the product where its timers put it.</summary>
+    public void Place()
+    {
+        if (ProductInfo is { } product) Progress = product.curTimeSecond / productMoveTime;
         SetPos();
+    }
+
+    /// <summary>Out of the camera's window: moved off stage once, then left alone.</summary>
+    public void Park() => Trans.Position = OffStage;
+
+    /// <summary>
+    /// How far along its whole path the product is: 0 to 1 on the conveyor, 1 to 2 on the way to
+    /// the line. Older products are further along, so a floor's list runs from high to low.
+    /// </summary>
+    public float PathPosition()
+    {
+        if (ProductInfo is not { } product) return 0;
+        var first = product.Progress;
+        return first <= 1 ? Math.Clamp(first, 0f, 1f) : 1 + Math.Clamp(product.curTimeSecond / productMoveTime, 0f, 1f);
+    }
+
+    /// <summary>Second-leg duration of a floor's products: its lane's length at one unit per second.</summary>
+    public static float SecondLegTime(Transform? targetPoint) => MathF.Max((targetPoint?.Position.Z ?? LastLine.Z) - LastLine.Z, 0.01f);
+
+    /// <summary>The line a floor's products take on their second leg, without their sideways offset.</summary>
+    public static (Vector3 From, Vector3 To) SecondLegPath(Transform? targetPoint)
+    {
+        var target = targetPoint?.Position ?? Vector3.Zero;
+        return (new Vector3(LastLine.X, target.Y, target.Z), LastLine);
     }
 
     /// <summary>Drops the product and goes quiet until the floor hands out this view again.</summary>
@@ -123,9 +164,8 @@ public sealed class ProductView
     private void MoveTime()
     {
         lastPoint = LastLine;
-        var targetZ = targetPoint?.Position.Z ?? LastLine.Z;
         // A conveyor that ends on or before the line has no second leg to speak of.
-        productMoveTime = MathF.Max(targetZ - LastLine.Z, 0.01f);
+        productMoveTime = SecondLegTime(targetPoint);
     }
 
     /// <summary>Logs lie at a random angle; every product grows in.</summary>
