@@ -9,8 +9,11 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public readonly struct CameraWindow
 {
-    /// <summary>Share of the view added on every side.</summary>
-    private const float Margin = 0.2f;
+    /// <summary>
+    /// Share of the view added on every side: room for a product's size and for its sideways
+    /// offset from the middle of its lane (up to 0.8, a tenth of the view's width or more).
+    /// </summary>
+    private const float Margin = 0.25f;
 
     private readonly Matrix4x4 viewProjection;
     private readonly bool seesAll;

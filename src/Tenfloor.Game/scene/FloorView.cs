@@ -315,11 +315,12 @@ public class FloorView
         if (lowest <= highest)
         {
             // The list runs from the products furthest along to the newest.
+            var space = new ParentSpace(productsTR);
             var end = FirstBelow(lowest, orAt: false);
             for (var i = FirstBelow(highest, orAt: true); i < end; i++)
             {
                 var view = productUseList[i];
-                view.Place();
+                view.Place(space);
                 view.PlacedFrame = frame;
                 placedNow.Add(view);
             }

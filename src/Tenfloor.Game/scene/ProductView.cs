@@ -83,12 +83,6 @@ public sealed class ProductView
     /// <summary>The frame its floor last placed it on the belt; a view not placed this frame is parked.</summary>
     internal long PlacedFrame { get; set; }
 
-    public void Update()
-    {
-        EndSecondLegIfDone();
-        SetPos();
-    }
-
     /// <summary>Marks the product once it has covered the second leg, drawn or not.</summary>
     public void EndSecondLegIfDone()
     {
@@ -99,11 +93,12 @@ public sealed class ProductView
         product.isProgressSecond = true;
     }
 
-    /// <summary>Draws the product where its timers put it.</summary>
-    public void Place()
+    /// <summary>Draws the product where its timers put it; space turns world points into its parent's.</summary>
+    public void Place(in ParentSpace space)
     {
-        if (ProductInfo is { } product) Progress = product.curTimeSecond / productMoveTime;
-        SetPos();
+        if (ProductInfo is not { } product) return;
+        Progress = product.curTimeSecond / productMoveTime;
+        space.Put(Trans, WhereItIs(product));
     }
 
     /// <summary>Out of the camera's window: moved off stage once, then left alone.</summary>
@@ -146,19 +141,17 @@ public sealed class ProductView
 
     private void SetPos()
     {
-        if (ProductInfo is not { } product) return;
-        if (product.Progress <= 1)
-        {
-            var from = startPoint?.Position ?? Vector3.Zero;
-            Trans.Position = Vector3.Lerp(from, newTargetPoint, Math.Clamp(product.Progress, 0f, 1f));
-        }
-        else
-        {
-            GoToLastLine();
-        }
+        if (ProductInfo is { } product) Trans.Position = WhereItIs(product);
     }
 
-    private void GoToLastLine() => Trans.Position = Vector3.Lerp(newTargetPoint, lastPoint, Math.Clamp(Progress, 0f, 1f));
+    /// <summary>Along the conveyor on the first leg, then from its end to the line.</summary>
+    private Vector3 WhereItIs(ProductInfo product)
+    {
+        var first = product.Progress;
+        if (first > 1) return Vector3.Lerp(newTargetPoint, lastPoint, Math.Clamp(Progress, 0f, 1f));
+        var from = startPoint?.Position ?? Vector3.Zero;
+        return Vector3.Lerp(from, newTargetPoint, Math.Clamp(first, 0f, 1f));
+    }
 
     /// <summary>The second leg runs at one unit per second from the conveyor end to the line.</summary>
     private void MoveTime()
