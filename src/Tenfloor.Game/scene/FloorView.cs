@@ -116,6 +116,9 @@ public class FloorView
 
     public List<FxEarnProxy> earnProxyList { get; } = [];
 
+    /// <summary>The floating income text of this floor's payouts.</summary>
+    public EarnText EarnText { get; } = new();
+
     public Dictionary<ProductInfo, ProductView> productDic { get; } = [];
 
     public List<ProductView> productUseList { get; } = [];
