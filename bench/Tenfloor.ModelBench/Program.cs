@@ -13,7 +13,7 @@ using Tenfloor.Game.Ui;
 // products ride the model's 60 s net, about 4,800 in flight.
 //   dotnet run -c Release                    the three figures, as ratios to their targets
 //   dotnet run -c Release -- --growth        eight simulated minutes: frame time, objects, pools
-//   dotnet run -c Release -- --profile-views the views' update in a loop, for perf record
+//   dotnet run -c Release -- --profile-views (or --profile-economy)   that step in a loop, for perf record
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 
 var host = LateGame.Boot();
@@ -31,16 +31,24 @@ void Frame() => host.Frame();
 if (args.Contains("--profile-views"))
 {
     Steady(Frame);
-    var until = Stopwatch.StartNew();
-    while (until.Elapsed.TotalSeconds < 15) FactoryViewMgr.Instance.Update();
+    Loop(FactoryViewMgr.Instance.Update, 15);
     return;
 }
 var frames = Steady(Frame);
+var profileEconomy = args.Contains("--profile-economy");
+if (!profileEconomy) MeasureFrameAndViews();
+
+void MeasureFrameAndViews()
+{
 var frameFps = Measure(Frame, 10_000);
 Console.WriteLine($"headless late-game frame: {frameFps,10:0} fps   target 50,000   ratio {frameFps / 50_000:0.00}   ({frames} warm-up frames, {InFlight()} products in flight, {SceneObjects(host)} scene objects)");
 
 var viewsFps = Measure(FactoryViewMgr.Instance.Update, 20_000);
-Console.WriteLine($"factory views' update alone:  {1e6 / viewsFps,8:0.0} µs a frame");
+var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+for (var i = 0; i < 1000; i++) FactoryViewMgr.Instance.Update();
+var viewBytes = (GC.GetAllocatedBytesForCurrentThread() - allocatedBefore) / 1000.0;
+Console.WriteLine($"factory views' update alone:  {1e6 / viewsFps,8:0.0} µs a frame, {viewBytes:0} B allocated");
+}
 
 // Detach every view and window: the economy then posts to no one but the achievements.
 foreach (var name in WindowMgr.Instance.openList.ToArray()) WindowMgr.Instance.CloseWindow(name);
@@ -55,8 +63,19 @@ void Economy()
 }
 // 70 simulated seconds fill the on-screen lanes to their 60 s net.
 for (var i = 0; i < 70 * 60; i++) Economy();
+if (profileEconomy)
+{
+    Loop(Economy, 20);
+    return;
+}
 var modelFps = Measure(Economy, 200_000);
 Console.WriteLine($"economy step, factory full:  {modelFps,10:0} fps   target 200,000 ratio {modelFps / 200_000:0.00}   ({InFlight()} products in flight)");
+
+static void Loop(Action step, double seconds)
+{
+    var watch = Stopwatch.StartNew();
+    while (watch.Elapsed.TotalSeconds < seconds) step();
+}
 
 static int Steady(Action frame)
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tenfloor.Game.Economy;
 
@@ -82,20 +83,7 @@ internal sealed class ConveyorLane
         var i = head;
         while (i < tail)
         {
-            if (!skipNext && i + Block <= tail)
-            {
-                var first = new Vector<float>(firstLeg, i) + steps;
-                var share = new Vector<float>(onSecondLeg, i);
-                var second = new Vector<float>(secondLeg, i) + steps * share;
-                if (!Vector.GreaterThanOrEqualAny(first, new Vector<float>(stepAlone, i))
-                    && !Vector.GreaterThanOrEqualAny(second * share, limit))
-                {
-                    first.CopyTo(firstLeg, i);
-                    second.CopyTo(secondLeg, i);
-                    i += Block;
-                    continue;
-                }
-            }
+            if (!skipNext) i = StepQuietBlocks(i, steps, limit);
             var end = Math.Min(i + Block, tail);
             for (; i < end; i++)
             {
@@ -113,6 +101,31 @@ internal sealed class ConveyorLane
         }
         stepping = false;
         if (head == tail) head = tail = 0;
+    }
+
+    /// <summary>
+    /// Steps whole blocks from slot i on while none of their products ends a leg; returns the
+    /// first slot not stepped.
+    /// </summary>
+    private int StepQuietBlocks(int i, Vector<float> steps, Vector<float> limit)
+    {
+        ref var first = ref MemoryMarshal.GetArrayDataReference(firstLeg);
+        ref var second = ref MemoryMarshal.GetArrayDataReference(secondLeg);
+        ref var share = ref MemoryMarshal.GetArrayDataReference(onSecondLeg);
+        ref var alone = ref MemoryMarshal.GetArrayDataReference(stepAlone);
+        // tail never passes the arrays' length, so every block read here lies inside them.
+        for (var last = tail - Block; i <= last; i += Block)
+        {
+            var at = (nuint)i;
+            var shares = Vector.LoadUnsafe(ref share, at);
+            var firsts = Vector.LoadUnsafe(ref first, at) + steps;
+            var seconds = Vector.LoadUnsafe(ref second, at) + steps * shares;
+            if (Vector.GreaterThanOrEqualAny(firsts, Vector.LoadUnsafe(ref alone, at))
+                || Vector.GreaterThanOrEqualAny(seconds * shares, limit)) break;
+            firsts.StoreUnsafe(ref first, at);
+            seconds.StoreUnsafe(ref second, at);
+        }
+        return i;
     }
 
     /// <summary>
