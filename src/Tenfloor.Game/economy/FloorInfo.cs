@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
@@ -41,6 +40,7 @@ public sealed class FloorInfo
     private readonly Action checkUnlockTimeProgress;
     private static readonly object ProductAchievement = AchievementType.Product;
     private object boxedGain = 0.0;
+    private readonly ConveyorLane lane = new();
 
     public FloorInfo(FactoryInfo factoryInfo, RefFloor refFloor)
     {
@@ -443,14 +443,11 @@ public sealed class FloorInfo
         }
     }
 
-    // Kept out of the callers so this loop, the hottest of a frame, gets the registers to itself.
-    [MethodImpl(MethodImplOptions.NoInlining)]
+    /// <summary>Every product on the belt moves by the same step: the lane moves them as a batch.</summary>
     private void MoveProducts(float conveyor)
     {
-        // By index with the count re-read: a product that finishes leaves the list, and
-        // the one after it then waits for the next frame.
-        var products = ProductInfoList;
-        for (var i = 0; i < products.Count; i++) products[i].Update(conveyor);
+        if (ProductInfoList.Count == 0) return;
+        lane.Step(conveyor, Time.DeltaTime * conveyor, ProductInfo.SecondLegLimit(FactoryInfo.IsCurrntChooseFactory()));
     }
 
     /// <summary>
@@ -482,16 +479,25 @@ public sealed class FloorInfo
         Send.SendMsg(SendType.AddAchievement, ProductAchievement, Boxes.Int(RefFloor.ProductID), Boxes.Int(1));
     }
 
+    /// <summary>
+    /// The products whose second-leg time has reached the given seconds are all among this many
+    /// at the head of <see cref="ProductInfoList"/> (0 when there is none), so a view that ends
+    /// second legs need look no further, whether or not it draws them.
+    /// </summary>
+    public int ProductsToSecondLeg(float seconds) => lane.ReachOfSecondLeg(seconds);
+
     public void AddProductInfo(ProductInfo p)
     {
-        if (ProductInfoList.Contains(p)) return;
+        if (p.IsOn(lane)) return;
         ProductInfoList.Add(p);
+        p.JoinLane(lane);
         if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
     }
 
     public void RemoveProductInfo(ProductInfo p)
     {
         if (!ProductInfoList.Remove(p)) return;
+        p.LeaveLane();
         if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
     }
 

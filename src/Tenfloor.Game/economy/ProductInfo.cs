@@ -31,11 +31,17 @@ public sealed class ProductInfo(string sid)
     /// <summary>No second leg ends sooner, on screen or off; until then a frame need not ask which.</summary>
     private const float MIN_SECOND_LEG_TIME = SECOND_LEG_TIME < MAX_SECOND_LEG_TIME ? SECOND_LEG_TIME : MAX_SECOND_LEG_TIME;
 
-    // Scaled seconds on the first leg; kept when the product leaves, so Progress keeps its last value.
-    private float curTime;
+    // Scaled seconds on either leg while the record is off every belt; on a belt they live in its lane.
+    // The first-leg time is kept when the product leaves, so Progress keeps its last value.
+    private float ownFirstLeg;
+    private float ownSecondLeg;
     private float productMoveTime = PRODUCT_MOVE_TIME;
+    private bool progressFirst;
+    private bool progressSecond;
     private FactoryInfo? pool;
     private int poolSlot;
+    private ConveyorLane? lane;
+    private int laneSlot;
 
     public string SID { get; } = sid;
 
@@ -49,16 +55,43 @@ public sealed class ProductInfo(string sid)
     public ProductType ProductType { get; private set; }
 
     /// <summary>Scaled seconds spent on the second leg.</summary>
-    public float curTimeSecond;
+    public float curTimeSecond
+    {
+        get => SecondLeg;
+        set => SecondLeg = value;
+    }
 
     /// <summary>The first leg is done and its income paid.</summary>
-    public bool isProgressFirst;
+    public bool isProgressFirst
+    {
+        get => progressFirst;
+        set
+        {
+            progressFirst = value;
+            lane?.Refresh(laneSlot, this);
+        }
+    }
 
     /// <summary>Set by the view when the second leg is done.</summary>
-    public bool isProgressSecond;
+    public bool isProgressSecond
+    {
+        get => progressSecond;
+        set
+        {
+            progressSecond = value;
+            lane?.Refresh(laneSlot, this);
+        }
+    }
 
     /// <summary>On the second leg, until the view finishes it.</summary>
     public bool isGoToLastLine;
+
+    /// <summary>First-leg duration of this product.</summary>
+    internal float MoveTime => productMoveTime;
+
+    private ref float curTime => ref lane is null ? ref ownFirstLeg : ref lane.FirstLeg(laneSlot);
+
+    private ref float SecondLeg => ref lane is null ? ref ownSecondLeg : ref lane.SecondLeg(laneSlot);
 
     /// <summary>Puts the record on a floor's conveyor.</summary>
     public void SetData(FloorInfo floorInfo)
@@ -66,21 +99,23 @@ public sealed class ProductInfo(string sid)
         if (State == ItemState.None) pool?.Take(poolSlot);
         FloorInfo = floorInfo;
         curTime = 0;
-        isProgressFirst = false;
-        isProgressSecond = false;
+        progressFirst = false;
+        progressSecond = false;
         isGoToLastLine = false;
         productMoveTime = floorInfo.ProductMoveTime;
+        lane?.Refresh(laneSlot, this);
         State = ItemState.InUse;
         ProductType = floorInfo.RefFloor.ProductType;
     }
 
     public bool IsCompleteFirst() => Progress >= 1;
 
-    /// <summary>Per-frame step; speedMul is the conveyor speed times the factory speed boost.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    /// <summary>
+    /// Per-frame step of one product; speedMul is the conveyor speed times the factory speed boost.
+    /// A floor steps its products as a batch and calls this only for those whose legs end.
+    /// </summary>
     public void Update(float speedMul)
     {
-        // Runs for every product every frame: the rare steps (payout, leaving) live out of line.
         if (State == ItemState.None || FloorInfo is null) return;
         var step = Time.DeltaTime * speedMul;
         curTime += step;
@@ -109,6 +144,30 @@ public sealed class ProductInfo(string sid)
         if (wasInUse) pool?.Release(poolSlot);
     }
 
+    /// <summary>The record went onto a floor's belt: its timers move into the lane.</summary>
+    internal void JoinLane(ConveyorLane onto)
+    {
+        LeaveLane();
+        laneSlot = onto.Add(this, ownFirstLeg, ownSecondLeg);
+        lane = onto;
+    }
+
+    /// <summary>The record left its belt: its timers come back with it.</summary>
+    internal void LeaveLane()
+    {
+        if (lane is null) return;
+        ownFirstLeg = curTime;
+        ownSecondLeg = SecondLeg;
+        var left = lane;
+        lane = null;
+        left.Remove(laneSlot);
+    }
+
+    internal bool IsOn(ConveyorLane belt) => ReferenceEquals(lane, belt);
+
+    /// <summary>The lane closed up and moved this record's timers.</summary>
+    internal void MoveToSlot(int slot) => laneSlot = slot;
+
     /// <summary>Called by the factory that made the record: where to announce that it is free again.</summary>
     internal void JoinPool(FactoryInfo owner, int slot)
     {
@@ -130,8 +189,9 @@ public sealed class ProductInfo(string sid)
         var onScreen = FloorInfo!.FactoryInfo.IsCurrntChooseFactory();
         var floorId = FloorInfo.RefFloor.FloorID;
         curTimeSecond = 0;
-        isProgressFirst = false;
-        isProgressSecond = false;
+        progressFirst = false;
+        progressSecond = false;
+        lane?.Refresh(laneSlot, this);
         // Only a product someone could see has a view to recycle and cargo to add.
         if (onScreen)
         {
@@ -142,6 +202,8 @@ public sealed class ProductInfo(string sid)
         ClearData();
     }
 
-    private bool IsSecondLegOver(bool onScreen) =>
-        isProgressFirst && curTimeSecond >= (onScreen ? MAX_SECOND_LEG_TIME : SECOND_LEG_TIME);
+    private bool IsSecondLegOver(bool onScreen) => isProgressFirst && curTimeSecond >= SecondLegLimit(onScreen);
+
+    /// <summary>Where the model itself ends a second leg: a view could end it on screen, none can off it.</summary>
+    internal static float SecondLegLimit(bool onScreen) => onScreen ? MAX_SECOND_LEG_TIME : SECOND_LEG_TIME;
 }

@@ -146,8 +146,9 @@ public sealed class FactoryView
 
     public void Update()
     {
+        var window = CameraWindow.OfMainCamera();
         foreach (var view in floorViewDic.Values)
-            if (view.State == ItemState.InUse) view.Update();
+            if (view.State == ItemState.InUse) view.Update(window);
     }
 
     public void RefreshSpeed()

@@ -198,7 +198,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     private void OnProductInfoChange(object[] objs)
     {
         if (objs.Length < 1 || objs[0] is not int floorId) return;
-        currentFactoryView?.GetFloorViewWithID(floorId)?.RefreshProductView();
+        currentFactoryView?.GetFloorViewWithID(floorId)?.RefreshNewProductViews();
     }
 
     private void OnProductMoveComplete(object[] objs)

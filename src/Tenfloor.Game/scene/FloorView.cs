@@ -33,6 +33,9 @@ public class FloorView
     private string showWoodName = "";
     private string showWoodAName = "";
     private int productIdOfWaitList;
+    // Product views drawn on the belt last frame, and those drawn this frame: a view that drops out is parked.
+    private List<ProductView> placed = [];
+    private List<ProductView> placedNow = [];
     /// <summary>What this floor's worker calls itself on a swing: its template carries the product id.</summary>
     private string workerId = "";
 
@@ -114,6 +117,9 @@ public class FloorView
     public List<Transform> stepModelList { get; } = [];
 
     public List<FxEarnProxy> earnProxyList { get; } = [];
+
+    /// <summary>The floating income text of this floor's payouts.</summary>
+    public EarnText EarnText { get; } = new();
 
     public Dictionary<ProductInfo, ProductView> productDic { get; } = [];
 
@@ -220,14 +226,37 @@ public class FloorView
     public void RefreshProductView()
     {
         if (FloorInfo is null) return;
-        foreach (var product in FloorInfo.ProductInfoList)
+        GiveViews(0);
+    }
+
+    /// <summary>
+    /// A product came or went: new products join at the end of the list, so only the run of
+    /// products at the end without a view needs one.
+    /// </summary>
+    public void RefreshNewProductViews()
+    {
+        if (FloorInfo is null) return;
+        var products = FloorInfo.ProductInfoList;
+        var first = products.Count;
+        while (first > 0 && !productDic.ContainsKey(products[first - 1])) first--;
+        GiveViews(first);
+    }
+
+    private void GiveViews(int from)
+    {
+        var products = FloorInfo!.ProductInfoList;
+        for (var i = from; i < products.Count; i++)
         {
+            var product = products[i];
             if (product.State != ItemState.InUse || productDic.ContainsKey(product)) continue;
             var view = TakeProductView(product.ProductType);
             if (view is null) continue;
             productUseList.Add(view);
             productDic[product] = view;
             view.SetData(product, startPoint, targetPoint);
+            // Drawn at its start for now; the next frame places or parks it with the others.
+            view.PlacedFrame = -1;
+            placed.Add(view);
         }
     }
 
@@ -266,10 +295,73 @@ public class FloorView
         productDic.Remove(productInfo);
     }
 
-    public void Update()
+    /// <summary>
+    /// Ends the second legs that are over, seen or not, then draws only the products the camera
+    /// can see; the rest cost nothing until they come into view.
+    /// </summary>
+    public void Update(in CameraWindow window)
     {
-        for (var i = 0; i < productUseList.Count; i++) productUseList[i].Update();
+        EndSecondLegs();
+        PlaceProductsInView(window);
         Show();
+    }
+
+    private void EndSecondLegs()
+    {
+        if (FloorInfo is null) return;
+        var reach = Math.Min(FloorInfo.ProductsToSecondLeg(ProductView.SecondLegTime(targetPoint)), productUseList.Count);
+        for (var i = 0; i < reach; i++) productUseList[i].EndSecondLegIfDone();
+    }
+
+    private void PlaceProductsInView(in CameraWindow window)
+    {
+        var frame = Time.FrameCount;
+        var (lowest, highest) = PathInView(window);
+        if (lowest <= highest)
+        {
+            // The list runs from the products furthest along to the newest.
+            var space = new ParentSpace(productsTR);
+            var end = FirstBelow(lowest, orAt: false);
+            for (var i = FirstBelow(highest, orAt: true); i < end; i++)
+            {
+                var view = productUseList[i];
+                view.Place(space);
+                view.PlacedFrame = frame;
+                placedNow.Add(view);
+            }
+        }
+        foreach (var view in placed)
+            if (view.PlacedFrame != frame && view.State == ItemState.InUse) view.Park();
+        (placed, placedNow) = (placedNow, placed);
+        placedNow.Clear();
+    }
+
+    /// <summary>The stretch of the products' path the camera sees: 0 to 1 on the conveyor, 1 to 2 on the way to the line.</summary>
+    private (float Lowest, float Highest) PathInView(in CameraWindow window)
+    {
+        var (lineFrom, lineTo) = ProductView.SecondLegPath(targetPoint);
+        var (conveyorFrom, conveyorTo) = window.Clip(startPoint?.Position ?? lineFrom, lineFrom);
+        var (secondFrom, secondTo) = window.Clip(lineFrom, lineTo);
+        var conveyorSeen = conveyorFrom <= conveyorTo;
+        var secondSeen = secondFrom <= secondTo;
+        var lowest = conveyorSeen ? conveyorFrom : secondSeen ? 1 + secondFrom : float.MaxValue;
+        var highest = secondSeen ? 1 + secondTo : conveyorSeen ? conveyorTo : float.MinValue;
+        return (lowest, highest);
+    }
+
+    /// <summary>The first product view whose path position is below the bound (or at it).</summary>
+    private int FirstBelow(float bound, bool orAt)
+    {
+        var low = 0;
+        var high = productUseList.Count;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            var position = productUseList[mid].PathPosition();
+            if (position < bound || (orAt && position == bound)) high = mid;
+            else low = mid + 1;
+        }
+        return low;
     }
 
     /// <summary>Ends the work and break animations once they have played through.</summary>
@@ -356,6 +448,7 @@ public class FloorView
             if (!productWaitList.Contains(view)) productWaitList.Add(view);
         }
         productUseList.Clear();
+        placed.Clear();
         for (var i = earnProxyList.Count - 1; i >= 0; i--)
             if (i < earnProxyList.Count) earnProxyList[i].ClearData();
         earnProxyList.Clear();

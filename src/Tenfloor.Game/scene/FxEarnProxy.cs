@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -32,13 +31,7 @@ public sealed class FxEarnProxy : Component
         FloorView = floorView;
         State = ItemState.InUse;
         animEarn?.Rebind();
-        if (txtEarn is not null)
-        {
-            var text = "+" + ToolMgr.Instance.ACNumToRound(gain, 3);
-            var mul = BoostMgr.Instance.TotalMul;
-            if (mul > 1) text += "\nx" + mul.ToString(CultureInfo.InvariantCulture);
-            txtEarn.Text = text;
-        }
+        if (txtEarn is not null) txtEarn.Text = floorView.EarnText.For(gain, BoostMgr.Instance.TotalMul);
         GameObject.SetActive(true);
         timeLeft = ShowTime;
     }

@@ -14,6 +14,9 @@ public sealed class ProductView
 {
     private static readonly Vector3 LastLine = new(0.6f, 0.25f, -8f);
 
+    /// <summary>Where a product out of the camera's window waits, so it is never drawn where it no longer is.</summary>
+    private static readonly Vector3 OffStage = new(0, -1000f, 0);
+
     private readonly Action endScale;
     private Tweener scaleTW;
     private Vector3 lastPoint = LastLine;
@@ -77,16 +80,49 @@ public sealed class ProductView
         PlayProduction();
     }
 
-    public void Update()
+    /// <summary>The frame its floor last placed it on the belt; a view not placed this frame is parked.</summary>
+    internal long PlacedFrame { get; set; }
+
+    /// <summary>Marks the product once it has covered the second leg, drawn or not.</summary>
+    public void EndSecondLegIfDone()
     {
         if (ProductInfo is not { } product) return;
         Progress = product.curTimeSecond / productMoveTime;
-        if (Progress >= 1)
-        {
-            product.isGoToLastLine = false;
-            product.isProgressSecond = true;
-        }
-        SetPos();
+        if (Progress < 1) return;
+        product.isGoToLastLine = false;
+        product.isProgressSecond = true;
+    }
+
+    /// <summary>Draws the product where its timers put it; space turns world points into its parent's.</summary>
+    public void Place(in ParentSpace space)
+    {
+        if (ProductInfo is not { } product) return;
+        Progress = product.curTimeSecond / productMoveTime;
+        space.Put(Trans, WhereItIs(product));
+    }
+
+    /// <summary>Out of the camera's window: moved off stage once, then left alone.</summary>
+    public void Park() => Trans.Position = OffStage;
+
+    /// <summary>
+    /// How far along its whole path the product is: 0 to 1 on the conveyor, 1 to 2 on the way to
+    /// the line. Older products are further along, so a floor's list runs from high to low.
+    /// </summary>
+    public float PathPosition()
+    {
+        if (ProductInfo is not { } product) return 0;
+        var first = product.Progress;
+        return first <= 1 ? Math.Clamp(first, 0f, 1f) : 1 + Math.Clamp(product.curTimeSecond / productMoveTime, 0f, 1f);
+    }
+
+    /// <summary>Second-leg duration of a floor's products: its lane's length at one unit per second.</summary>
+    public static float SecondLegTime(Transform? targetPoint) => MathF.Max((targetPoint?.Position.Z ?? LastLine.Z) - LastLine.Z, 0.01f);
+
+    /// <summary>The line a floor's products take on their second leg, without their sideways offset.</summary>
+    public static (Vector3 From, Vector3 To) SecondLegPath(Transform? targetPoint)
+    {
+        var target = targetPoint?.Position ?? Vector3.Zero;
+        return (new Vector3(LastLine.X, target.Y, target.Z), LastLine);
     }
 
     /// <summary>Drops the product and goes quiet until the floor hands out this view again.</summary>
@@ -105,27 +141,24 @@ public sealed class ProductView
 
     private void SetPos()
     {
-        if (ProductInfo is not { } product) return;
-        if (product.Progress <= 1)
-        {
-            var from = startPoint?.Position ?? Vector3.Zero;
-            Trans.Position = Vector3.Lerp(from, newTargetPoint, Math.Clamp(product.Progress, 0f, 1f));
-        }
-        else
-        {
-            GoToLastLine();
-        }
+        if (ProductInfo is { } product) Trans.Position = WhereItIs(product);
     }
 
-    private void GoToLastLine() => Trans.Position = Vector3.Lerp(newTargetPoint, lastPoint, Math.Clamp(Progress, 0f, 1f));
+    /// <summary>Along the conveyor on the first leg, then from its end to the line.</summary>
+    private Vector3 WhereItIs(ProductInfo product)
+    {
+        var first = product.Progress;
+        if (first > 1) return Vector3.Lerp(newTargetPoint, lastPoint, Math.Clamp(Progress, 0f, 1f));
+        var from = startPoint?.Position ?? Vector3.Zero;
+        return Vector3.Lerp(from, newTargetPoint, Math.Clamp(first, 0f, 1f));
+    }
 
     /// <summary>The second leg runs at one unit per second from the conveyor end to the line.</summary>
     private void MoveTime()
     {
         lastPoint = LastLine;
-        var targetZ = targetPoint?.Position.Z ?? LastLine.Z;
         // A conveyor that ends on or before the line has no second leg to speak of.
-        productMoveTime = MathF.Max(targetZ - LastLine.Z, 0.01f);
+        productMoveTime = SecondLegTime(targetPoint);
     }
 
     /// <summary>Logs lie at a random angle; every product grows in.</summary>

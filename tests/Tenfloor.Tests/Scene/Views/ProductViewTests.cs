@@ -95,6 +95,21 @@ public sealed class ProductViewTests
     }
 
     [Fact]
+    public void TheSameAmountShowsTheBoostOnlyWhileItMultiplies()
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1));
+        var view = ViewGame.FloorView(1);
+        var shown = new List<string>();
+        foreach (var mul in new[] { 1f, 2f, 2f, 1f })
+        {
+            BoostMgr.Instance.TotalMul = mul;
+            view.ShowEarn(260);
+            shown.Add(view.earnProxyList[^1].txtEarn!.Text);
+        }
+        Assert.Equal(["+260", "+260\nx2", "+260\nx2", "+260"], shown);
+    }
+
+    [Fact]
     public void ViewsArePooledSoHoursOfProductionCreateNothingNew()
     {
         var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3));
