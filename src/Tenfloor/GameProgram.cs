@@ -9,7 +9,9 @@ namespace Tenfloor;
 public sealed class GameProgram(GameOptions options)
 {
     private const double ScreenshotDelaySeconds = 1.5;
-    private const string SaveFileName = "save.db";
+    /// <summary>Logged once the player could act; the benchmark times the process up to this line.</summary>
+    public const string FirstFrameLine = "First interactive frame";
+    public const string SaveFileName = "save.db";
     private const string SaveMovedAsideTip = "Your saved game could not be read. It was kept aside and a new game started.";
 
     public int Run()
@@ -43,8 +45,7 @@ public sealed class GameProgram(GameOptions options)
         // Declared after the window, so the sound device closes before it.
         using var audio = options.Headless ? null : new Tenfloor.Engine.Raylib.RaylibAudioPlayer();
         if (audio is not null) App.Audio = audio;
-        var host = GameBoot.Start(backend);
-        if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
+        var host = StartHost(backend);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
@@ -56,6 +57,7 @@ public sealed class GameProgram(GameOptions options)
             if (readyAt is null && GameBoot.Ready)
             {
                 readyAt = Time.TimeSinceStart;
+                Log.Info($"{FirstFrameLine} {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
                 if (movedAside is not null) MsgTipWindow.ShowTip(SaveMovedAsideTip);
             }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
@@ -68,6 +70,14 @@ public sealed class GameProgram(GameOptions options)
             if (Input.GetKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
         }
         return 0;
+    }
+
+    /// <summary>The scene and every pass the game draws with; the benchmark boots through here too.</summary>
+    public static GameHost StartHost(IBackend backend)
+    {
+        var host = GameBoot.Start(backend);
+        if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
+        return host;
     }
 
     /// <summary>F12 keeps a picture of the screen in the data folder's "shots".</summary>
