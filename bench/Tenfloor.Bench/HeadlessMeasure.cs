@@ -46,7 +46,11 @@ internal static class HeadlessMeasure
     private static void QuietRow(Table table, string save, FrameRun frames)
     {
         if (frames.QuietFrames == 0) table.Note($"{save}: every measured frame posted a message, so no frame was quiet");
-        else table.AtMost($"most allocated by a quiet frame, {save} ({frames.QuietFrames:#,0} quiet)", frames.WorstQuietBytes, "B", 0);
+        else
+        {
+            table.AtMost($"allocated per quiet frame (nothing posted), {save}", frames.QuietBytes / (double)frames.QuietFrames, "B", 0);
+            table.Note($"{save}: {frames.QuietFrames:#,0} of {frames.Frames:#,0} frames quiet, {frames.AllocatingQuietFrames:#,0} of them allocated, the most {frames.WorstQuietBytes:#,0} B");
+        }
     }
 
     /// <summary>Pools fill, products get in flight, and the tiered JIT recompiles the hot methods (it waits for a quiet spell first).</summary>
@@ -129,6 +133,10 @@ internal sealed class FrameRun
 
     public long QuietFrames { get; private set; }
 
+    public long QuietBytes { get; private set; }
+
+    public long AllocatingQuietFrames { get; private set; }
+
     public long WorstQuietBytes { get; private set; }
 
     public double PerSecond => Frames / Seconds;
@@ -150,6 +158,8 @@ internal sealed class FrameRun
             run.Bytes += bytes;
             if (posts.Posts != posted) continue;
             run.QuietFrames++;
+            run.QuietBytes += bytes;
+            if (bytes > 0) run.AllocatingQuietFrames++;
             run.WorstQuietBytes = Math.Max(run.WorstQuietBytes, bytes);
         }
         run.Seconds = watch.Elapsed.TotalSeconds;

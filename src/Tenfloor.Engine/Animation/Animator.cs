@@ -47,6 +47,12 @@ namespace Tenfloor.Engine;
 /// per pass. Disabled animators keep their pose; <see cref="Update(float)"/> with 0 samples the
 /// current state without moving time, even while disabled.
 /// </para>
+/// <para>
+/// Each frame the scene's animators move time, fire events and take transitions, but write a pose
+/// only when their state or clip time moved, and a 3D one (not on a UI rectangle) only while a
+/// sphere of <see cref="CullRadius"/> round it is in the main camera's view; it catches up when it
+/// comes back into view. Activation keys are applied either way, since they may switch behaviour.
+/// </para>
 /// </summary>
 public sealed class Animator : Component
 {
@@ -66,6 +72,9 @@ public sealed class Animator : Component
     private int nextEvent;
     private int entries;
     private bool entered;
+    private int sampledState = -1;
+    private float sampledTime;
+    private bool posed;
 
     static Animator() => TemplateValues.Register(ReadController);
 
@@ -81,6 +90,12 @@ public sealed class Animator : Component
 
     /// <summary>Multiplies the time step of every state.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>World units round this object that its animated parts stay within, for the view test.</summary>
+    public float CullRadius { get; set; } = 4f;
+
+    /// <summary>Place in the animator system's list, so switching on and off costs no search.</summary>
+    internal int SystemSlot { get; set; } = -1;
 
     protected override void Awake() => Bind();
 
@@ -147,6 +162,13 @@ public sealed class Animator : Component
     /// <summary>Advances the current state by <paramref name="deltaTime"/> scaled seconds, fires events, takes a transition and samples the pose.</summary>
     public void Update(float deltaTime)
     {
+        posed = false;
+        Step(deltaTime, null);
+    }
+
+    /// <summary>The frame's step: as <see cref="Update(float)"/>, but the pose is written only when it moved and can be seen.</summary>
+    internal void Step(float deltaTime, in ViewVolume? view)
+    {
         if (controller is null) return;
         if (state < 0) Enter(controller.DefaultState, 0);
         var advance = deltaTime * Speed * controller.States[state].Speed;
@@ -159,7 +181,7 @@ public sealed class Animator : Component
             FireDueEvents();
             if (controller is null || Destroyed || state < 0) return;
         }
-        Sample();
+        Sample(view);
     }
 
     private void Bind()
@@ -167,6 +189,8 @@ public sealed class Animator : Component
         state = -1;
         stateTime = 0;
         entered = false;
+        sampledState = -1;
+        posed = false;
         if (controller is null)
         {
             parts = [];
@@ -279,23 +303,35 @@ public sealed class Animator : Component
         return false;
     }
 
-    private void Sample()
+    private void Sample(in ViewVolume? view)
     {
-        if (entered)
-        {
-            RestoreBindPose();
-            entered = false;
-        }
         var s = controller!.States[state];
         var clip = s.Clip;
         var length = clip.Length;
         var time = length <= 0 ? 0 : s.Loop ? stateTime % length : Math.Min(stateTime, length);
         var bindings = controller.Bindings;
+        if (entered || state != sampledState || time != sampledTime)
+        {
+            if (entered)
+            {
+                RestoreBindPose();
+                entered = false;
+            }
+            sampledState = state;
+            sampledTime = time;
+            posed = false;
+            foreach (var track in clip.Tracks)
+                if (parts[bindings[track.Binding].Path] is { } part) part.GameObject.SetActive(track.Sample(time));
+        }
+        if (posed || !InView(view)) return;
+        posed = true;
         foreach (var curve in clip.Curves)
             if (parts[bindings[curve.Binding].Path] is { } part) Write(part, bindings[curve.Binding].Property, curve.Sample(time), false);
-        foreach (var track in clip.Tracks)
-            if (parts[bindings[track.Binding].Path] is { } part) part.GameObject.SetActive(track.Sample(time));
     }
+
+    /// <summary>UI animators are drawn by their canvas, not the camera, so only 3D ones are tested.</summary>
+    private bool InView(in ViewVolume? view) =>
+        view is not { } volume || Transform is RectTransform || volume.Touches(Transform.Position, CullRadius);
 
     private static void Write(Transform part, AnimatedProperty property, Vector3 value, bool active)
     {

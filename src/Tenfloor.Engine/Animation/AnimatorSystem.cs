@@ -1,6 +1,10 @@
 namespace Tenfloor.Engine;
 
-/// <summary>Advances every enabled, active animator of the scene each frame on scaled time, after tweens.</summary>
+/// <summary>
+/// Advances every enabled, active animator of the scene each frame on scaled time, after tweens,
+/// in the order they were switched on. Each animator knows its place in the list, so switching
+/// one on or off is constant time; the gaps left by the ones switched off close after the frame.
+/// </summary>
 public sealed class AnimatorSystem : IFrameSystem
 {
     private readonly List<Animator?> animators = [];
@@ -12,25 +16,43 @@ public sealed class AnimatorSystem : IFrameSystem
 
     internal void Add(Animator animator)
     {
-        if (!animators.Contains(animator)) animators.Add(animator);
+        if (Holds(animator)) return;
+        animator.SystemSlot = animators.Count;
+        animators.Add(animator);
     }
 
     internal void Remove(Animator animator)
     {
-        var i = animators.IndexOf(animator);
-        if (i < 0) return;
-        animators[i] = null;
+        if (!Holds(animator)) return;
+        animators[animator.SystemSlot] = null;
+        animator.SystemSlot = -1;
         compact = true;
     }
+
+    /// <summary>A slot is only trusted when it points back at the animator (it may be from another scene's system).</summary>
+    private bool Holds(Animator animator) =>
+        animator.SystemSlot >= 0 && animator.SystemSlot < animators.Count && animators[animator.SystemSlot] == animator;
 
     public void Tick()
     {
         var step = Time.DeltaTime;
+        var view = ViewVolume.OfMainCamera();
         var count = animators.Count;
         for (var i = 0; i < count; i++)
-            if (animators[i] is { IsActiveAndEnabled: true } animator) animator.Update(step);
-        if (!compact) return;
-        animators.RemoveAll(a => a is null);
+            if (animators[i] is { IsActiveAndEnabled: true } animator) animator.Step(step, view);
+        if (compact) Compact();
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < animators.Count; i++)
+        {
+            if (animators[i] is not { } animator) continue;
+            animator.SystemSlot = kept;
+            animators[kept++] = animator;
+        }
+        animators.RemoveRange(kept, animators.Count - kept);
         compact = false;
     }
 }
