@@ -171,7 +171,7 @@ public sealed class Animator : Component
     {
         if (controller is null) return;
         if (state < 0) Enter(controller.DefaultState, 0);
-        var advance = deltaTime * Speed * controller.States[state].Speed;
+        var advance = deltaTime * Speed * controller.StateArray[state].Speed;
         if (advance > 0) stateTime += advance;
         var entry = entries;
         FireDueEvents();
@@ -267,7 +267,7 @@ public sealed class Animator : Component
     /// <summary>Fires the events the state time has reached; stops early when one of them changes the state or removes the animator.</summary>
     private void FireDueEvents()
     {
-        var s = controller!.States[state];
+        var s = controller!.StateArray[state];
         var events = s.Clip.Events;
         var length = s.Clip.Length;
         var entry = entries;
@@ -287,7 +287,7 @@ public sealed class Animator : Component
 
     private bool TakeTransition()
     {
-        var s = controller!.States[state];
+        var s = controller!.StateArray[state];
         foreach (var transition in s.Transitions)
         {
             if (transition.ExitTime is { } exit && NormalizedTime(s) < exit) continue;
@@ -305,11 +305,11 @@ public sealed class Animator : Component
 
     private void Sample(in ViewVolume? view)
     {
-        var s = controller!.States[state];
+        var s = controller!.StateArray[state];
         var clip = s.Clip;
         var length = clip.Length;
         var time = length <= 0 ? 0 : s.Loop ? stateTime % length : Math.Min(stateTime, length);
-        var bindings = controller.Bindings;
+        var bindings = controller.BindingArray;
         if (entered || state != sampledState || time != sampledTime)
         {
             if (entered)
@@ -353,7 +353,7 @@ public sealed class Animator : Component
             eventResolved[e.Index] = true;
             eventCalls[e.Index] = Receiver(e);
             if (eventCalls[e.Index] is null)
-                Report("event " + e.Method, $"Animation event '{e.Method}' of '{controller!.States[state].Name}' has no receiver under '{Transform.Path}'");
+                Report("event " + e.Method, $"Animation event '{e.Method}' of '{controller!.StateArray[state].Name}' has no receiver under '{Transform.Path}'");
         }
         eventCalls[e.Index]?.Invoke();
     }

@@ -12,6 +12,8 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class FloorUI
 {
+    private ShownAmount shownIncome, shownLevel, shownCost;
+
     public const string COLOR_UNLOCK = "#58C3FFFF";
     public const string COLOR_LOCK = "#0080C8FF";
     public const string NotMuchCash = "Not much cash";
@@ -87,9 +89,12 @@ public sealed class FloorUI
     {
         if (FloorInfo is not { } floor) return;
         var tool = ToolMgr.Instance;
-        if (txtIncome is not null) txtIncome.Value = tool.ACNum(floor.GetPerSecondIncome(), false, 3) + "/s";
-        if (txtLevel is not null) txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "Lv{0}", floor.Level);
-        if (txtCost is not null) txtCost.Value = floor.IsMax() ? "Max" : tool.ACNum(floor.GetUpgradeCost(), false, 3);
+        // Every coin refreshes the floors; their texts are formatted again only when their amounts moved.
+        var income = floor.GetPerSecondIncome();
+        if (shownIncome.Differs(txtIncome, income)) txtIncome!.Value = tool.ACNum(income, false, 3) + "/s";
+        if (shownLevel.Differs(txtLevel, floor.Level)) txtLevel!.Value = string.Format(CultureInfo.InvariantCulture, "Lv{0}", floor.Level);
+        var cost = floor.IsMax() ? -1 : floor.GetUpgradeCost();
+        if (shownCost.Differs(txtCost, cost)) txtCost!.Value = cost < 0 ? "Max" : tool.ACNum(cost, false, 3);
         if (imgBtn is not null) imgBtn.Color = tool.HexToColor(floor.CanUpgrade() ? COLOR_UNLOCK : COLOR_LOCK);
 
         var step = floor.GetShowStep();

@@ -12,6 +12,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class BottomPanelProxy
 {
+    private ShownAmount shownCoin;
+
     public readonly SceneObject ItemGO;
     public readonly Transform Trans;
     public readonly Button? btnShop;
@@ -125,7 +127,7 @@ public sealed class BottomPanelProxy
     public void RefreshFactoryCoin()
     {
         var factory = FactoryMgr.Instance.FactoryDic.GetValueOrDefault(FactoryMgr.Instance.CurFactoryID);
-        if (factory is not null) UiFind.SetText(txtCoin, UiFind.Money(factory.Coin));
+        if (factory is not null && shownCoin.Differs(txtCoin, factory.Coin)) UiFind.SetText(txtCoin, UiFind.Money(factory.Coin));
     }
 
     public void RefreshWorldButtons()
