@@ -96,6 +96,7 @@ public abstract class Component
         }
         if (!enabled || isEnabledNow) return;
         isEnabledNow = true;
+        if (GameObject.Transform is RectTransform) UiSystem.Invalidate();
         OnEnable();
     }
 
@@ -103,6 +104,7 @@ public abstract class Component
     {
         if (!isEnabledNow) return;
         isEnabledNow = false;
+        if (GameObject.Transform is RectTransform) UiSystem.Invalidate();
         GameObject.Scene.Routines.StopAll(this);
         OnDisable();
     }

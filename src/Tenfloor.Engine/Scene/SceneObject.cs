@@ -50,6 +50,7 @@ public sealed class SceneObject
         if (activeSelf == active || Destroyed) return;
         var was = ActiveInHierarchy;
         activeSelf = active;
+        if (Transform is RectTransform) UiSystem.Invalidate();
         RefreshActivation(was);
     }
 

@@ -39,7 +39,12 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -47,6 +52,7 @@ public class Transform
         get => localEulerAngles;
         set
         {
+            if (localEulerAngles == value) return;
             localEulerAngles = value;
             localRotation = EulerToQuaternion(value);
             MarkDirty();
@@ -56,7 +62,12 @@ public class Transform
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
@@ -132,6 +143,7 @@ public class Transform
         if (Parent is null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        if (this is RectTransform) UiSystem.Invalidate();
         OnHierarchyChanged();
     }
 
@@ -164,6 +176,7 @@ public class Transform
             LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
+        if (this is RectTransform) UiSystem.Invalidate();
         OnHierarchyChanged();
         GameObject.RefreshActivation(wasActive);
     }
@@ -213,6 +226,7 @@ public class Transform
         if (worldDirty) return;
         worldDirty = true;
         inverseStale = true;
+        if (this is RectTransform) UiSystem.Invalidate();
         foreach (var child in children) child.MarkDirty();
     }
 
