@@ -75,6 +75,8 @@ public sealed class Animator : Component
     private int sampledState = -1;
     private float sampledTime;
     private bool posed;
+    private bool seen;
+    private long seenChecked = long.MinValue;
 
     static Animator() => TemplateValues.Register(ReadController);
 
@@ -163,11 +165,11 @@ public sealed class Animator : Component
     public void Update(float deltaTime)
     {
         posed = false;
-        Step(deltaTime, null);
+        Step(deltaTime, AnimatorView.Everything);
     }
 
     /// <summary>The frame's step: as <see cref="Update(float)"/>, but the pose is written only when it moved and can be seen.</summary>
-    internal void Step(float deltaTime, in ViewVolume? view)
+    internal void Step(float deltaTime, in AnimatorView view)
     {
         if (controller is null) return;
         if (state < 0) Enter(controller.DefaultState, 0);
@@ -303,7 +305,7 @@ public sealed class Animator : Component
         return false;
     }
 
-    private void Sample(in ViewVolume? view)
+    private void Sample(in AnimatorView view)
     {
         var s = controller!.StateArray[state];
         var clip = s.Clip;
@@ -329,9 +331,18 @@ public sealed class Animator : Component
             if (parts[bindings[curve.Binding].Path] is { } part) Write(part, bindings[curve.Binding].Property, curve.Sample(time), false);
     }
 
-    /// <summary>UI animators are drawn by their canvas, not the camera, so only 3D ones are tested.</summary>
-    private bool InView(in ViewVolume? view) =>
-        view is not { } volume || Transform is RectTransform || volume.Touches(Transform.Position, CullRadius);
+    /// <summary>
+    /// UI animators are drawn by their canvas, not the camera, so only 3D ones are tested. The answer
+    /// holds for a few frames while the camera stands still: parts move slowly against the radius,
+    /// and testing wants the object's world matrix, which a moving object would otherwise not need.
+    /// </summary>
+    private bool InView(in AnimatorView view)
+    {
+        if (view.Volume is not { } volume || Transform is RectTransform) return true;
+        if (!view.Moved && view.Frame - seenChecked < AnimatorView.RecheckFrames) return seen;
+        seenChecked = view.Frame;
+        return seen = volume.Touches(Transform.Position, CullRadius);
+    }
 
     private static void Write(Transform part, AnimatedProperty property, Vector3 value, bool active)
     {

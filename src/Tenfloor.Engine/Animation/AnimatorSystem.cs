@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tenfloor.Engine;
 
 /// <summary>
@@ -9,6 +11,8 @@ public sealed class AnimatorSystem : IFrameSystem
 {
     private readonly List<Animator?> animators = [];
     private bool compact;
+    private long frame;
+    private Matrix4x4 lastViewProjection;
 
     public int Order => 200;
 
@@ -36,11 +40,21 @@ public sealed class AnimatorSystem : IFrameSystem
     public void Tick()
     {
         var step = Time.DeltaTime;
-        var view = ViewVolume.OfMainCamera();
+        var view = NextView();
         var count = animators.Count;
         for (var i = 0; i < count; i++)
             if (animators[i] is { IsActiveAndEnabled: true } animator) animator.Step(step, view);
         if (compact) Compact();
+    }
+
+    private AnimatorView NextView()
+    {
+        frame++;
+        if (Camera.Main is not { } camera) return AnimatorView.Everything;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix(Screen.Size);
+        var moved = viewProjection != lastViewProjection;
+        lastViewProjection = viewProjection;
+        return new AnimatorView(ViewVolume.Of(viewProjection), moved, frame);
     }
 
     private void Compact()
@@ -55,4 +69,13 @@ public sealed class AnimatorSystem : IFrameSystem
         animators.RemoveRange(kept, animators.Count - kept);
         compact = false;
     }
+}
+
+/// <summary>What the animators of a frame test against: the camera's volume (none: everything is seen), whether it moved, the frame.</summary>
+internal readonly record struct AnimatorView(ViewVolume? Volume, bool Moved, long Frame)
+{
+    /// <summary>Frames a view answer is kept while the camera stands still.</summary>
+    public const int RecheckFrames = 8;
+
+    public static readonly AnimatorView Everything = new(null, false, 0);
 }

@@ -7,10 +7,6 @@ public struct ViewVolume
 {
     private Plane left, right, bottom, top, near, far;
 
-    /// <summary>The volume of the main camera at the current screen size, or none when there is no camera.</summary>
-    public static ViewVolume? OfMainCamera() =>
-        Camera.Main is { } camera ? Of(camera.ViewMatrix * camera.ProjectionMatrix(Screen.Size)) : null;
-
     /// <summary>From a view-projection matrix (row vectors, depth 0 to 1 as System.Numerics makes it).</summary>
     public static ViewVolume Of(Matrix4x4 m) => new()
     {

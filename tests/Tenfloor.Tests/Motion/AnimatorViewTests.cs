@@ -62,9 +62,21 @@ public class AnimatorViewTests
         Assert.False(tool.GameObject.ActiveSelf);
         Assert.Equal(0.75f, animator.GetCurrentState().NormalizedTime, 3);
 
-        animator.Transform.LocalPosition = Vector3.Zero;
+        // The camera turning to it shows it posed on the next frame.
+        Camera.Main!.Transform.LocalPosition = new Vector3(200, 0, 10);
         Frames.Run(1, 0.125f);
         Assert.Equal(-90 * 0.875f, Signed(arm.LocalEulerAngles.X), 2);
+    }
+
+    [Fact]
+    public void An_animator_walking_into_a_still_camera_is_posed_within_a_few_frames()
+    {
+        var (animator, arm, _) = Worker(new Vector3(200, 0, 0));
+        Frames.Run(2, 0.01f);
+        animator.Transform.LocalPosition = Vector3.Zero;
+
+        Frames.Run(AnimatorView.RecheckFrames, 0.01f);
+        Assert.Equal(-90 * 0.01f * (2 + AnimatorView.RecheckFrames), Signed(arm.LocalEulerAngles.X), 2);
     }
 
     [Theory]
