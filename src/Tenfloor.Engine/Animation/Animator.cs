@@ -271,6 +271,8 @@ public sealed class Animator : Component
     {
         var s = controller!.StateArray[state];
         var events = s.Clip.Events;
+        // The pass count only serves this clip's events, and a state entered again starts it anew.
+        if (events.Count == 0) return;
         var length = s.Clip.Length;
         var entry = entries;
         for (var passes = 0; passes < MaxPassesPerStep; passes++)

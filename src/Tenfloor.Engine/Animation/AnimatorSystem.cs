@@ -5,12 +5,12 @@ namespace Tenfloor.Engine;
 /// <summary>
 /// Advances every enabled, active animator of the scene each frame on scaled time, after tweens,
 /// in the order they were switched on. Each animator knows its place in the list, so switching
-/// one on or off is constant time; the gaps left by the ones switched off close after the frame.
+/// one on or off is constant time; the gaps left by the ones switched off are closed now and then.
 /// </summary>
 public sealed class AnimatorSystem : IFrameSystem
 {
     private readonly List<Animator?> animators = [];
-    private bool compact;
+    private int holes;
     private long frame;
     private Matrix4x4 lastViewProjection;
 
@@ -30,7 +30,7 @@ public sealed class AnimatorSystem : IFrameSystem
         if (!Holds(animator)) return;
         animators[animator.SystemSlot] = null;
         animator.SystemSlot = -1;
-        compact = true;
+        holes++;
     }
 
     /// <summary>A slot is only trusted when it points back at the animator (it may be from another scene's system).</summary>
@@ -44,7 +44,8 @@ public sealed class AnimatorSystem : IFrameSystem
         var count = animators.Count;
         for (var i = 0; i < count; i++)
             if (animators[i] is { IsActiveAndEnabled: true } animator) animator.Step(step, view);
-        if (compact) Compact();
+        // Products come and go every frame; closing the gaps once a quarter of the list is gaps keeps it linear overall.
+        if (holes > 16 && holes * 4 > animators.Count) Compact();
     }
 
     private AnimatorView NextView()
@@ -67,7 +68,7 @@ public sealed class AnimatorSystem : IFrameSystem
             animators[kept++] = animator;
         }
         animators.RemoveRange(kept, animators.Count - kept);
-        compact = false;
+        holes = 0;
     }
 }
 
