@@ -57,6 +57,7 @@ namespace Tenfloor.Engine;
 public sealed class Animator : Component
 {
     private const int MaxPassesPerStep = 64;
+    private const long NeverChecked = long.MinValue / 2;
 
     private AnimatorController? controller;
     private Transform?[] parts = [];
@@ -76,7 +77,7 @@ public sealed class Animator : Component
     private float sampledTime;
     private bool posed;
     private bool seen;
-    private long seenChecked = long.MinValue;
+    private long seenChecked = NeverChecked;
 
     static Animator() => TemplateValues.Register(ReadController);
 
@@ -101,7 +102,12 @@ public sealed class Animator : Component
 
     protected override void Awake() => Bind();
 
-    protected override void OnEnable() => AnimatorSystem.Current.Add(this);
+    protected override void OnEnable()
+    {
+        // A pooled object comes back somewhere else: ask the camera afresh.
+        seenChecked = NeverChecked;
+        AnimatorSystem.Current.Add(this);
+    }
 
     protected override void OnDisable() => AnimatorSystem.Current.Remove(this);
 

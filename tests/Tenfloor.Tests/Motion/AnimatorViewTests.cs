@@ -69,6 +69,27 @@ public class AnimatorViewTests
     }
 
     [Fact]
+    public void An_animator_switched_on_in_view_of_a_camera_that_stood_still_is_posed_at_once()
+    {
+        var (early, _, _) = Worker(new Vector3(200, 0, 0));
+        Frames.Run(20, 0.01f);
+        var (late, arm, _) = Worker(Vector3.Zero);
+        Frames.Run(1, 0.25f);
+        Assert.Equal(-22.5f, Signed(arm.LocalEulerAngles.X), 2);
+
+        // Back from a pool somewhere else: the view is asked again, not remembered from before.
+        late.GameObject.SetActive(false);
+        early.Transform.LocalPosition = Vector3.Zero;
+        early.GameObject.SetActive(false);
+        Frames.Run(1, 0.01f);
+        early.GameObject.SetActive(true);
+        var earlyArm = early.Transform.Find("Arm")!;
+        earlyArm.LocalEulerAngles = Vector3.Zero;
+        Frames.Run(1, 0.01f);
+        Assert.NotEqual(0f, Signed(earlyArm.LocalEulerAngles.X));
+    }
+
+    [Fact]
     public void An_animator_walking_into_a_still_camera_is_posed_within_a_few_frames()
     {
         var (animator, arm, _) = Worker(new Vector3(200, 0, 0));
