@@ -170,7 +170,8 @@ public sealed class Animator : Component
     /// <summary>Advances the current state by <paramref name="deltaTime"/> scaled seconds, fires events, takes a transition and samples the pose.</summary>
     public void Update(float deltaTime)
     {
-        posed = false;
+        // Asked for by name, so the whole pose is written again, activation keys too.
+        sampledState = -1;
         Step(deltaTime, AnimatorView.Everything);
     }
 
