@@ -31,6 +31,7 @@ HeadlessMeasure.Run(table, early, late);
 if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }) WindowMeasure.Run(table, early, late);
 else table.Note("no display: the window rows were left out (run under xvfb-run for them)");
 
+Boot.Close();
 table.Print();
 Console.WriteLine($"whole run: {run.Elapsed.TotalSeconds:0} s");
 return 0;

@@ -55,18 +55,27 @@ internal static class Boot
 {
     public static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     private static SqlitePreferenceStore? opened;
+    private static string? openedCopy;
 
     public static void Reset(IPreferenceStore store, string dataDir)
     {
         StaticReset.ResetAll();
-        opened?.Dispose();
-        opened = null;
+        Close();
         App.Clock = new ManualClock(Noon);
         App.Random = new SystemRandom(7);
         App.Prefs = store;
         App.Audio = new SilentAudioPlayer();
         App.DataDirectory = dataDir;
         Log.ClearSinks();
+    }
+
+    /// <summary>Closes the save copy opened last and removes it.</summary>
+    public static void Close()
+    {
+        opened?.Dispose();
+        opened = null;
+        if (openedCopy is not null) Directory.Delete(openedCopy, recursive: true);
+        openedCopy = null;
     }
 
     /// <summary>Opens a copy of a save on a backend and runs frames until the player could act.</summary>
@@ -76,6 +85,7 @@ internal static class Boot
         var store = new SqlitePreferenceStore(Path.Combine(copy, GameProgram.SaveFileName));
         Reset(store, copy);
         opened = store;
+        openedCopy = copy;
         return UntilReady(backend);
     }
 
