@@ -12,7 +12,9 @@ namespace Tenfloor;
 public sealed class GameProgram(GameOptions options)
 {
     private const double ScreenshotDelaySeconds = 1.5;
-    private const string SaveFileName = "save.db";
+    /// <summary>Logged once the player could act; the benchmark times the process up to this line.</summary>
+    public const string FirstFrameLine = "First interactive frame";
+    public const string SaveFileName = "save.db";
     private const string CouldNotBeRead = "Your saved game could not be read and was kept aside.";
     private const string YouLeftIsKept = "The game you left is kept as a backup.";
     private const string NeedsHeadless = " Tenfloor's window needs a display with OpenGL 3.3; run with --headless to play without a window.";
@@ -162,6 +164,7 @@ public sealed class GameProgram(GameOptions options)
             {
                 readyAt = Time.TimeSinceStart;
                 if (notice is not null) banner.Show(notice);
+                Log.Info($"{FirstFrameLine} {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
             }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
             {

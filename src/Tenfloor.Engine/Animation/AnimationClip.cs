@@ -76,6 +76,13 @@ internal static class KeyIndex
     /// <summary>Index of the last key at or before <paramref name="time"/>, or -1.</summary>
     public static int Before(float[] times, float time)
     {
+        // Clips have a handful of keys: a walk from the front beats a search there.
+        if (times.Length <= 8)
+        {
+            var k = -1;
+            while (k + 1 < times.Length && times[k + 1] <= time) k++;
+            return k;
+        }
         var i = Array.BinarySearch(times, time);
         if (i >= 0)
         {

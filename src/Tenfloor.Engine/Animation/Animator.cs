@@ -47,10 +47,17 @@ namespace Tenfloor.Engine;
 /// per pass. Disabled animators keep their pose; <see cref="Update(float)"/> with 0 samples the
 /// current state without moving time, even while disabled.
 /// </para>
+/// <para>
+/// Each frame the scene's animators move time, fire events and take transitions, but write a pose
+/// only when their state or clip time moved, and a 3D one (not on a UI rectangle) only while a
+/// sphere of <see cref="CullRadius"/> round it is in the main camera's view; it catches up when it
+/// comes back into view. Activation keys are applied either way, since they may switch behaviour.
+/// </para>
 /// </summary>
 public sealed class Animator : Component
 {
     private const int MaxPassesPerStep = 64;
+    private const long NeverChecked = long.MinValue / 2;
 
     private AnimatorController? controller;
     private Transform?[] parts = [];
@@ -66,6 +73,11 @@ public sealed class Animator : Component
     private int nextEvent;
     private int entries;
     private bool entered;
+    private int sampledState = -1;
+    private float sampledTime;
+    private bool posed;
+    private bool seen;
+    private long seenChecked = NeverChecked;
 
     static Animator() => TemplateValues.Register(ReadController);
 
@@ -82,9 +94,20 @@ public sealed class Animator : Component
     /// <summary>Multiplies the time step of every state.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>World units round this object that its animated parts stay within, for the view test.</summary>
+    public float CullRadius { get; set; } = 4f;
+
+    /// <summary>Place in the animator system's list, so switching on and off costs no search.</summary>
+    internal int SystemSlot { get; set; } = -1;
+
     protected override void Awake() => Bind();
 
-    protected override void OnEnable() => AnimatorSystem.Current.Add(this);
+    protected override void OnEnable()
+    {
+        // A pooled object comes back somewhere else: ask the camera afresh.
+        seenChecked = NeverChecked;
+        AnimatorSystem.Current.Add(this);
+    }
 
     protected override void OnDisable() => AnimatorSystem.Current.Remove(this);
 
@@ -147,9 +170,17 @@ public sealed class Animator : Component
     /// <summary>Advances the current state by <paramref name="deltaTime"/> scaled seconds, fires events, takes a transition and samples the pose.</summary>
     public void Update(float deltaTime)
     {
+        // Asked for by name, so the whole pose is written again, activation keys too.
+        sampledState = -1;
+        Step(deltaTime, AnimatorView.Everything);
+    }
+
+    /// <summary>The frame's step: as <see cref="Update(float)"/>, but the pose is written only when it moved and can be seen.</summary>
+    internal void Step(float deltaTime, in AnimatorView view)
+    {
         if (controller is null) return;
         if (state < 0) Enter(controller.DefaultState, 0);
-        var advance = deltaTime * Speed * controller.States[state].Speed;
+        var advance = deltaTime * Speed * controller.StateArray[state].Speed;
         if (advance > 0) stateTime += advance;
         var entry = entries;
         FireDueEvents();
@@ -159,7 +190,7 @@ public sealed class Animator : Component
             FireDueEvents();
             if (controller is null || Destroyed || state < 0) return;
         }
-        Sample();
+        Sample(view);
     }
 
     private void Bind()
@@ -167,6 +198,8 @@ public sealed class Animator : Component
         state = -1;
         stateTime = 0;
         entered = false;
+        sampledState = -1;
+        posed = false;
         if (controller is null)
         {
             parts = [];
@@ -243,8 +276,10 @@ public sealed class Animator : Component
     /// <summary>Fires the events the state time has reached; stops early when one of them changes the state or removes the animator.</summary>
     private void FireDueEvents()
     {
-        var s = controller!.States[state];
+        var s = controller!.StateArray[state];
         var events = s.Clip.Events;
+        // The pass count only serves this clip's events, and a state entered again starts it anew.
+        if (events.Count == 0) return;
         var length = s.Clip.Length;
         var entry = entries;
         for (var passes = 0; passes < MaxPassesPerStep; passes++)
@@ -263,7 +298,7 @@ public sealed class Animator : Component
 
     private bool TakeTransition()
     {
-        var s = controller!.States[state];
+        var s = controller!.StateArray[state];
         foreach (var transition in s.Transitions)
         {
             if (transition.ExitTime is { } exit && NormalizedTime(s) < exit) continue;
@@ -279,22 +314,43 @@ public sealed class Animator : Component
         return false;
     }
 
-    private void Sample()
+    private void Sample(in AnimatorView view)
     {
-        if (entered)
-        {
-            RestoreBindPose();
-            entered = false;
-        }
-        var s = controller!.States[state];
+        var s = controller!.StateArray[state];
         var clip = s.Clip;
         var length = clip.Length;
         var time = length <= 0 ? 0 : s.Loop ? stateTime % length : Math.Min(stateTime, length);
-        var bindings = controller.Bindings;
+        var bindings = controller.BindingArray;
+        if (entered || state != sampledState || time != sampledTime)
+        {
+            if (entered)
+            {
+                RestoreBindPose();
+                entered = false;
+            }
+            sampledState = state;
+            sampledTime = time;
+            posed = false;
+            foreach (var track in clip.Tracks)
+                if (parts[bindings[track.Binding].Path] is { } part) part.GameObject.SetActive(track.Sample(time));
+        }
+        if (posed || !InView(view)) return;
+        posed = true;
         foreach (var curve in clip.Curves)
             if (parts[bindings[curve.Binding].Path] is { } part) Write(part, bindings[curve.Binding].Property, curve.Sample(time), false);
-        foreach (var track in clip.Tracks)
-            if (parts[bindings[track.Binding].Path] is { } part) part.GameObject.SetActive(track.Sample(time));
+    }
+
+    /// <summary>
+    /// UI animators are drawn by their canvas, not the camera, so only 3D ones are tested. The answer
+    /// holds for a few frames while the camera stands still: parts move slowly against the radius,
+    /// and testing wants the object's world matrix, which a moving object would otherwise not need.
+    /// </summary>
+    private bool InView(in AnimatorView view)
+    {
+        if (view.Volume is not { } volume || Transform is RectTransform) return true;
+        if (!view.Moved && view.Frame - seenChecked < AnimatorView.RecheckFrames) return seen;
+        seenChecked = view.Frame;
+        return seen = volume.Touches(Transform.Position, CullRadius);
     }
 
     private static void Write(Transform part, AnimatedProperty property, Vector3 value, bool active)
@@ -317,7 +373,7 @@ public sealed class Animator : Component
             eventResolved[e.Index] = true;
             eventCalls[e.Index] = Receiver(e);
             if (eventCalls[e.Index] is null)
-                Report("event " + e.Method, $"Animation event '{e.Method}' of '{controller!.States[state].Name}' has no receiver under '{Transform.Path}'");
+                Report("event " + e.Method, $"Animation event '{e.Method}' of '{controller!.StateArray[state].Name}' has no receiver under '{Transform.Path}'");
         }
         eventCalls[e.Index]?.Invoke();
     }

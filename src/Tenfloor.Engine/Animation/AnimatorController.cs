@@ -37,16 +37,21 @@ public sealed class AnimatorController
     {
         Name = name;
         Parameters = parameters;
-        States = states;
+        States = StateArray = states;
         DefaultState = defaultState;
         Paths = paths;
-        Bindings = bindings;
+        Bindings = BindingArray = bindings;
         EventCount = eventCount;
         for (var i = 0; i < states.Length; i++) stateIndex[states[i].Name] = i;
         for (var i = 0; i < parameters.Length; i++) parameterIndex[parameters[i].Name] = i;
     }
 
     public string Name { get; }
+
+    // The same as States and Bindings, for the animators' per-frame step without interface calls.
+    internal AnimatorState[] StateArray { get; }
+
+    internal AnimatorBinding[] BindingArray { get; }
 
     public IReadOnlyList<AnimatorParameter> Parameters { get; }
 

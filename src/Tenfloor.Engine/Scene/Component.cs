@@ -100,6 +100,7 @@ public abstract class Component
         }
         if (!enabled || isEnabledNow) return;
         isEnabledNow = true;
+        if (GameObject.Transform is RectTransform) UiSystem.Invalidate();
         OnEnable();
     }
 
@@ -107,6 +108,7 @@ public abstract class Component
     {
         if (!isEnabledNow) return;
         isEnabledNow = false;
+        if (GameObject.Transform is RectTransform) UiSystem.Invalidate();
         GameObject.Scene.Routines.StopAll(this);
         OnDisable();
     }

@@ -83,8 +83,7 @@ public sealed class RectTransform : Transform
         get
         {
             var pivotPosition = PivotPositionIn(ParentRect);
-            return Matrix4x4.CreateScale(LocalScale) * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                * Matrix4x4.CreateTranslation(pivotPosition.X, pivotPosition.Y, LocalPosition.Z);
+            return Compose(LocalScale, LocalRotation, new Vector3(pivotPosition.X, pivotPosition.Y, LocalPosition.Z));
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Tenfloor.Engine;
 
 /// <summary>A named node of the scene with a transform and an ordered list of components.</summary>
@@ -48,6 +50,7 @@ public sealed class SceneObject
         if (activeSelf == active || Destroyed) return;
         var was = ActiveInHierarchy;
         activeSelf = active;
+        if (Transform is RectTransform) UiSystem.Invalidate();
         RefreshActivation(was);
     }
 
@@ -129,13 +132,37 @@ public sealed class SceneObject
         if (now == wasActiveInHierarchy || Scene.AwakeDeferred) return;
         Propagate(this, now, isRoot: true);
 
-        // Children that are inactive themselves were not affected by this change.
+        // Children that are inactive themselves were not affected by this change. The callbacks may
+        // add or remove components and children, so each level walks a snapshot, from a pool: an
+        // animator switching parts on and off does this every frame.
         static void Propagate(SceneObject o, bool active, bool isRoot)
         {
             if (!isRoot && !o.activeSelf) return;
-            foreach (var c in o.components.ToArray())
-                if (active) c.Activate(); else c.Deactivate();
-            foreach (var child in o.Transform.Children.ToArray()) Propagate(child.GameObject, active, false);
+            var components = o.components;
+            var count = components.Count;
+            var snapshot = ArrayPool<Component>.Shared.Rent(count);
+            components.CopyTo(snapshot);
+            try
+            {
+                for (var i = 0; i < count; i++)
+                    if (active) snapshot[i].Activate(); else snapshot[i].Deactivate();
+            }
+            finally
+            {
+                ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+            }
+            var children = o.Transform.ChildList;
+            count = children.Count;
+            var kids = ArrayPool<Transform>.Shared.Rent(count);
+            children.CopyTo(kids);
+            try
+            {
+                for (var i = 0; i < count; i++) Propagate(kids[i].GameObject, active, false);
+            }
+            finally
+            {
+                ArrayPool<Transform>.Shared.Return(kids, clearArray: true);
+            }
         }
     }
 

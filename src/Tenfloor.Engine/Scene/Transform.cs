@@ -13,7 +13,10 @@ public class Transform
     private Vector3 localEulerAngles;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private Quaternion localRotation = Quaternion.Identity;
     private bool worldDirty = true;
+    private bool inverseStale = true;
 
     protected internal Transform(SceneObject owner) => GameObject = owner;
 
@@ -25,6 +28,8 @@ public class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
+    internal List<Transform> ChildList => children;
+
     public int ChildCount => children.Count;
 
     public Transform GetChild(int index) => children[index];
@@ -34,29 +39,53 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => localEulerAngles;
-        set { localEulerAngles = value; MarkDirty(); }
+        set
+        {
+            if (localEulerAngles == value) return;
+            localEulerAngles = value;
+            localRotation = EulerToQuaternion(value);
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
-        get => EulerToQuaternion(localEulerAngles);
+        get => localRotation;
         set => LocalEulerAngles = QuaternionToEuler(value);
     }
 
-    public virtual Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(LocalRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public virtual Matrix4x4 LocalMatrix => Compose(localScale, localRotation, localPosition);
+
+    /// <summary>Scale, then rotation, then translation; most parts neither turn nor scale, and skip those products.</summary>
+    protected static Matrix4x4 Compose(Vector3 scale, Quaternion rotation, Vector3 translation)
+    {
+        var m = rotation.IsIdentity ? Matrix4x4.Identity : Matrix4x4.CreateFromQuaternion(rotation);
+        if (scale != Vector3.One) m = Matrix4x4.CreateScale(scale) * m;
+        m.Translation = translation;
+        return m;
+    }
 
     public Matrix4x4 LocalToWorld
     {
@@ -71,10 +100,25 @@ public class Transform
         }
     }
 
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, kept until the transform moves.</summary>
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var world = LocalToWorld;
+            if (inverseStale)
+            {
+                worldToLocal = Inverse(world);
+                inverseStale = false;
+            }
+            return worldToLocal;
+        }
+    }
+
     public Vector3 Position
     {
         get => LocalToWorld.Translation;
-        set => LocalPosition = LocalPositionFor(Parent is null ? value : Vector3.Transform(value, Inverse(Parent.LocalToWorld)));
+        set => LocalPosition = LocalPositionFor(Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocal));
     }
 
     public Quaternion Rotation
@@ -99,6 +143,7 @@ public class Transform
         if (Parent is null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        if (this is RectTransform) UiSystem.Invalidate();
         OnHierarchyChanged();
     }
 
@@ -131,6 +176,7 @@ public class Transform
             LocalScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
         MarkDirty();
+        if (this is RectTransform) UiSystem.Invalidate();
         OnHierarchyChanged();
         GameObject.RefreshActivation(wasActive);
     }
@@ -163,7 +209,7 @@ public class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, Inverse(LocalToWorld));
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
     public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
 
@@ -174,10 +220,13 @@ public class Transform
     /// <summary>The local position that puts this transform's origin at a point of the parent's space.</summary>
     protected virtual Vector3 LocalPositionFor(Vector3 parentSpacePoint) => parentSpacePoint;
 
+    /// <summary>A dirty part's whole subtree is dirty already (a child is cleaned only through its parent), so marking stops there.</summary>
     protected void MarkDirty()
     {
-        if (worldDirty && children.Count == 0) return;
+        if (worldDirty) return;
         worldDirty = true;
+        inverseStale = true;
+        if (this is RectTransform) UiSystem.Invalidate();
         foreach (var child in children) child.MarkDirty();
     }
 

@@ -30,8 +30,12 @@ public enum PrimitiveShape
 /// </code>
 /// Hide a piece with "enabled: false" (animators and code switch it the same way).
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISlotted
 {
+    private int worldSlot = -1;
+
+    int ISlotted.Slot { get => worldSlot; set => worldSlot = value; }
+
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
     public Vector3 Size { get; set; } = Vector3.One;

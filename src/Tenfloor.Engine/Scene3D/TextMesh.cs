@@ -5,8 +5,12 @@ namespace Tenfloor.Engine;
 /// (lines centred too). <see cref="Size"/> is the height of one line in world units at scale 1;
 /// the object's scale grows it. A dark outline keeps it readable over any background.
 /// </summary>
-public sealed class TextMesh : Component, IHasAlpha
+public sealed class TextMesh : Component, IHasAlpha, ISlotted
 {
+    private int worldSlot = -1;
+
+    int ISlotted.Slot { get => worldSlot; set => worldSlot = value; }
+
     public string Text { get; set; } = "";
 
     public float Size { get; set; } = 1f;

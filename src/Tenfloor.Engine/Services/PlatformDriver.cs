@@ -8,12 +8,14 @@ public static class PlatformDriver
 {
     private static readonly List<Action> ticks = [];
     private static readonly List<(double due, Action action)> pending = [];
+    private static readonly List<Action> due = [];
     private static Pump? pump;
 
     static PlatformDriver() => StaticReset.Register(() =>
     {
         ticks.Clear();
         pending.Clear();
+        due.Clear();
         pump = null;
     });
 
@@ -38,15 +40,30 @@ public static class PlatformDriver
         pump = holder.AddComponent<Pump>();
     }
 
+    /// <summary>Walks its lists by index and keeps the due calls in a reused list, so a frame with nothing due allocates nothing.</summary>
     private static void RunFrame()
     {
-        foreach (var tick in ticks.ToArray()) tick();
+        // Ticks added by a tick start on the next frame.
+        var tickCount = ticks.Count;
+        for (var i = 0; i < tickCount && i < ticks.Count; i++) ticks[i]();
         if (pending.Count == 0) return;
         var now = Time.RealtimeSinceStartup;
         // Due calls run in the order they were asked for; calls they add wait for a later frame.
-        var due = pending.Where(p => p.due <= now).ToArray();
-        pending.RemoveAll(p => p.due <= now);
-        foreach (var (_, action) in due) action();
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
+        {
+            if (pending[i].due <= now) due.Add(pending[i].action);
+            else pending[kept++] = pending[i];
+        }
+        pending.RemoveRange(kept, pending.Count - kept);
+        try
+        {
+            foreach (var action in due) action();
+        }
+        finally
+        {
+            due.Clear();
+        }
     }
 
     private sealed class Pump : Component

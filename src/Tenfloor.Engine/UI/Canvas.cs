@@ -14,9 +14,28 @@ public sealed class Canvas : Component
 {
     private UiSystem? system;
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpace;
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            renderMode = value;
+            UiSystem.Invalidate();
+        }
+    }
 
-    public int SortOrder { get; set; }
+    private RenderMode renderMode = RenderMode.ScreenSpace;
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            UiSystem.Invalidate();
+        }
+    }
 
     /// <summary>World units per UI pixel of a world-space canvas (its transform's scale).</summary>
     public float WorldUnitsPerPixel

@@ -8,16 +8,38 @@ namespace Tenfloor.Engine;
 public sealed class CanvasGroup : Component, IHasAlpha
 {
     private float alpha = 1;
+    private bool interactable = true;
+    private bool blocksRaycasts = true;
 
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            alpha = Math.Clamp(value, 0f, 1f);
+            UiSystem.Invalidate();
+        }
     }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            interactable = value;
+            UiSystem.Invalidate();
+        }
+    }
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            blocksRaycasts = value;
+            UiSystem.Invalidate();
+        }
+    }
 
     protected override void Awake()
     {

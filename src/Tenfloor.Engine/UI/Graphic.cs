@@ -75,7 +75,17 @@ public abstract class Graphic : Component, IHasAlpha
 
     public Color Color { get; set; } = Color.White;
 
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            raycastTarget = value;
+            UiSystem.Invalidate();
+        }
+    }
+
+    private bool raycastTarget = true;
 
     public float Alpha
     {

@@ -12,6 +12,7 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
+    private string value = "";
     private string? laidText;
     private float laidSize, laidWidth, laidHeight, laidSpacing;
     private bool laidBold, laidWrap, laidRich, laidFit;
@@ -19,8 +20,16 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
-    /// <summary>The text as written, tags included.</summary>
-    public string Value { get; set; } = "";
+    /// <summary>The text as written, tags included. Setting an equal string keeps the one shown, and with it the layout.</summary>
+    public string Value
+    {
+        get => value;
+        set
+        {
+            if (!string.Equals(this.value, value, StringComparison.Ordinal)) this.value = value;
+        }
+    }
+
 
     public float FontSize { get; set; } = 40;
 

@@ -6,7 +6,9 @@ namespace Tenfloor.Engine;
 /// The canvases of a scene: it orders them, hands the pointer to the top-most control each frame
 /// and draws them. World-space canvases draw after the 3D scene (far to near), screen-space
 /// canvases over everything (ascending sort order, then hierarchy order). Within a canvas later
-/// siblings draw on top. A frame with no change allocates nothing.
+/// siblings draw on top. A frame with no change allocates nothing, and the pick under the pointer
+/// is walked again only when the pointer, the screen, the camera or something of the UI changed
+/// (a rectangle moved or resized, a control or object switched on or off, a group or canvas setting).
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
@@ -17,6 +19,7 @@ public sealed class UiSystem : IFrameSystem
     public const float DragThreshold = 10;
 
     private static UiSystem? last;
+    private static long changes;
 
     private readonly List<Canvas> canvases = [];
     private readonly List<Canvas> screenOrder = [];
@@ -33,9 +36,13 @@ public sealed class UiSystem : IFrameSystem
     private Vector2 pressPosition;
     private Vector2 lastPointer;
 
-    // The last pick, reused within a frame.
-    private long pickedFrame = -1;
+    // The last pick, reused until something it depends on changes.
+    private long pickedChanges = -1;
     private Vector2 pickedAt;
+    private Vector2 pickedScreen;
+    private Camera? pickedCamera;
+    private Matrix4x4 pickedView;
+    private float pickedFov;
     private Graphic? picked;
     private bool pickInteractable;
 
@@ -95,16 +102,21 @@ public sealed class UiSystem : IFrameSystem
 
     internal static UiSystem? Current => last?.Scene == Scene.Current ? last : null;
 
+    /// <summary>Something the pick depends on changed: the next one walks the canvases again.</summary>
+    internal static void Invalidate() => changes++;
+
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
         orderDirty = true;
+        changes++;
     }
 
     internal void Unregister(Canvas canvas)
     {
         canvases.Remove(canvas);
         orderDirty = true;
+        changes++;
         if (hovered is not null && !hovered.IsActiveAndEnabled) hovered = null;
     }
 
@@ -187,12 +199,20 @@ public sealed class UiSystem : IFrameSystem
         return null;
     }
 
-    /// <summary>The top-most raycast target under a window pixel; cached for the frame.</summary>
+    /// <summary>The top-most raycast target under a window pixel; kept while nothing it depends on changed.</summary>
     private Graphic? Pick(Vector2 point)
     {
-        if (pickedFrame == Time.FrameCount && pickedAt == point) return picked;
-        pickedFrame = Time.FrameCount;
+        // World canvases move on screen with the camera, which is no part of the UI.
+        var camera = worldOrder.Count > 0 || orderDirty ? Camera.Main : null;
+        var view = camera is null ? default : camera.ViewMatrix;
+        if (pickedChanges == changes && pickedAt == point && pickedScreen == Screen.Size && pickedCamera == camera
+            && (camera is null || (pickedView == view && camera.FieldOfView == pickedFov)))
+            return picked;
         pickedAt = point;
+        pickedScreen = Screen.Size;
+        pickedCamera = camera;
+        pickedView = view;
+        pickedFov = camera?.FieldOfView ?? 0;
         picked = null;
         pickInteractable = false;
         pickPoint = point;
@@ -201,6 +221,8 @@ public sealed class UiSystem : IFrameSystem
         Order();
         for (var i = 0; i < worldOrder.Count; i++) Walk(worldOrder[i]);
         for (var i = 0; i < screenOrder.Count; i++) Walk(screenOrder[i]);
+        // Taken after the walk: laying out during it is part of what it saw.
+        pickedChanges = changes;
         return picked;
     }
 

@@ -24,6 +24,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         {
             numberStyle = value;
             LocalSave.SetInt(NUMBER_STYLE_KEY, (int)value);
+            ShownAmount.ForgetAll();
         }
     }
 

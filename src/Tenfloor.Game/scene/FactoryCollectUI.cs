@@ -8,6 +8,8 @@ namespace Tenfloor.Game.Scene;
 /// <summary>The coins a factory has earned and not collected yet, and its income per second.</summary>
 public sealed class FactoryCollectUI
 {
+    private ShownAmount shownCoin, shownEarn;
+
     public FactoryCollectUI(Transform panel)
     {
         Trans = panel;
@@ -38,7 +40,7 @@ public sealed class FactoryCollectUI
     public void RefreshCoin()
     {
         if (FactoryView?.FactoryInfo is not { } factory || txtCurCoin is null) return;
-        txtCurCoin.Value = ToolMgr.Instance.ACNum(factory.Coin, false, 3);
+        if (shownCoin.Differs(txtCurCoin, factory.Coin)) txtCurCoin.Value = ToolMgr.Instance.ACNum(factory.Coin, false, 3);
     }
 
     public void RefreshIncome()
@@ -47,7 +49,7 @@ public sealed class FactoryCollectUI
         var world = FactoryMgr.Instance;
         var mul = world.BoostOpen ? world.BoostMul : 1;
         var perSecond = mul * factory.FloorsPerSecondIncome * BoostMgr.Instance.GetTotalMul();
-        txtEarn.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/s", ToolMgr.Instance.ACNum(perSecond, false, 3));
+        if (shownEarn.Differs(txtEarn, perSecond)) txtEarn.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/s", ToolMgr.Instance.ACNum(perSecond, false, 3));
     }
 
     private void OnIncomeClick()

@@ -12,6 +12,8 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class FloorUI
 {
+    private ShownAmount shownIncome, shownLevel, shownCost, shownCostKind;
+
     public const string COLOR_UNLOCK = "#58C3FFFF";
     public const string COLOR_LOCK = "#0080C8FF";
     public const string NotMuchCash = "Not much cash";
@@ -93,11 +95,17 @@ public sealed class FloorUI
     {
         if (FloorInfo is not { } floor) return;
         var tool = ToolMgr.Instance;
-        if (txtIncome is not null) txtIncome.Value = tool.ACNum(floor.GetPerSecondIncome(), false, 3) + "/s";
-        if (txtLevel is not null) txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "Lv{0}", floor.Level);
+        // Every coin refreshes the floors; their texts are formatted again only when their amounts moved.
+        var income = floor.GetPerSecondIncome();
+        if (shownIncome.Differs(txtIncome, income)) txtIncome!.Value = tool.ACNum(income, false, 3) + "/s";
+        if (shownLevel.Differs(txtLevel, floor.Level)) txtLevel!.Value = string.Format(CultureInfo.InvariantCulture, "Lv{0}", floor.Level);
         var plan = BulkUpgrade.Plan(floor, BuyAmountChoice.Current, CurrencyMgr.Instance.Gold);
         var affordable = plan.Affordable(CurrencyMgr.Instance.Gold);
-        if (txtCost is not null) txtCost.Value = floor.IsMax() ? "Max" : CostText(plan, affordable);
+        var tick = affordable && DisplayPrefs.Instance.ColourBlindMarks;
+        var cost = floor.IsMax() ? -1 : plan.Price;
+        // The price, and what is written beside it (how many levels, the tick), each move the text.
+        if (shownCost.Differs(txtCost, cost) | shownCostKind.Differs(txtCost, plan.Levels * 2 + (tick ? 1 : 0)))
+            txtCost!.Value = cost < 0 ? "Max" : CostText(plan, tick);
         if (imgBtn is not null) imgBtn.Color = tool.HexToColor(affordable ? COLOR_UNLOCK : COLOR_LOCK);
         RefreshWait();
 
@@ -139,11 +147,11 @@ public sealed class FloorUI
     }
 
     // A tick beside the price says "you can pay" without relying on the button's colour.
-    private static string CostText(UpgradePlan plan, bool affordable)
+    private static string CostText(UpgradePlan plan, bool tick)
     {
         var price = ToolMgr.Instance.ACNum(plan.Price, false, 3);
         if (plan.Levels > 1) price = "×" + plan.Levels.ToString(CultureInfo.InvariantCulture) + " " + price;
-        return affordable && DisplayPrefs.Instance.ColourBlindMarks ? "✓ " + price : price;
+        return tick ? "✓ " + price : price;
     }
 
     public void ClearData()

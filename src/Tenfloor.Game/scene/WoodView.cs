@@ -15,12 +15,18 @@ public sealed class WoodView
     public Animator? shockAnimator;
 
     private readonly Action shockBack;
+    // Made once, so the box's rise and jump allocate nothing on the frames they end.
+    private readonly Action jumpToCar;
+    private readonly Action contained;
+    private Vector3 carPosition;
 
     public WoodView(SceneObject itemGO)
     {
         ItemGO = itemGO;
         shockAnimator = itemGO.GetComponent<Animator>();
         shockBack = () => Trans.DOScale(1f, 0.1f);
+        contained = () => Send.SendMsg(SendType.CompleteContain, this);
+        jumpToCar = () => Trans.DOJump(carPosition, 5, 1, 1).OnComplete(contained);
     }
 
     public SceneObject ItemGO { get; }
@@ -79,8 +85,8 @@ public sealed class WoodView
     public void GoToCar(Vector3 position)
     {
         ShowPackAnimator();
-        Trans.DOMoveY(2, 0.5f).OnComplete(() =>
-            Trans.DOJump(position, 5, 1, 1).OnComplete(() => Send.SendMsg(SendType.CompleteContain, this)));
+        carPosition = position;
+        Trans.DOMoveY(2, 0.5f).OnComplete(jumpToCar);
         Trans.DOScale(0.8f, 1);
     }
 

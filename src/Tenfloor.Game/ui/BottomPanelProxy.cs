@@ -13,6 +13,7 @@ namespace Tenfloor.Game.Ui;
 public sealed class BottomPanelProxy
 {
     private readonly MsgSubscriptions subs = new();
+    private ShownAmount shownCoin;
 
     public readonly SceneObject ItemGO;
     public readonly Transform Trans;
@@ -120,7 +121,7 @@ public sealed class BottomPanelProxy
     public void RefreshFactoryCoin()
     {
         var factory = FactoryMgr.Instance.FactoryDic.GetValueOrDefault(FactoryMgr.Instance.CurFactoryID);
-        if (factory is not null) UiFind.SetText(txtCoin, UiFind.Money(factory.Coin));
+        if (factory is not null && shownCoin.Differs(txtCoin, factory.Coin)) UiFind.SetText(txtCoin, UiFind.Money(factory.Coin));
     }
 
     public void RefreshWorldButtons()

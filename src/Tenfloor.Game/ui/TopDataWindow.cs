@@ -12,6 +12,7 @@ namespace Tenfloor.Game.Ui;
 public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 {
     private readonly MsgSubscriptions subs = new();
+    private ShownAmount shownGold, shownDiamond;
 
     public const string FlyPoolPath = "Particle";
     public const string FlyTemplate = "FxFly";
@@ -62,8 +63,9 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     public void RefreshCurrency()
     {
-        UiFind.SetText(txtCurrency, UiFind.Money(CurrencyMgr.Instance.Gold));
-        UiFind.SetText(txtDiamond, UiFind.Money(CurrencyMgr.Instance.Diamond));
+        var currency = CurrencyMgr.Instance;
+        if (shownGold.Differs(txtCurrency, currency.Gold)) UiFind.SetText(txtCurrency, UiFind.Money(currency.Gold));
+        if (shownDiamond.Differs(txtDiamond, currency.Diamond)) UiFind.SetText(txtDiamond, UiFind.Money(currency.Diamond));
     }
 
     /// <summary>Bursts <paramref name="count"/> icons out around <paramref name="start"/> and flies them to the counter.</summary>

@@ -28,6 +28,42 @@ public class TextTests
         Assert.Equal(expectedRuns, string.Join(" ", runs.Select(r => $"{r.Start}+{r.Length}{r.Color}")));
     }
 
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Calls;
+
+        public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false)
+        {
+            Calls++;
+            return new Vector2(text.Length * size * 0.5f, size);
+        }
+    }
+
+    [Fact]
+    public void A_text_lays_itself_out_again_only_when_its_text_or_box_changed()
+    {
+        var measurer = new CountingMeasurer();
+        TextLayout.Measurer = measurer;
+        var canvas = Ui.Canvas("Canvas");
+        var text = Ui.Rect(canvas, "Coins", new Vector2(400, 60)).GameObject.AddComponent<Text>();
+        text.Value = "1.25aa";
+        _ = text.Layout;
+        var laidOut = measurer.Calls;
+
+        // A refresh that formats the same amount again hands over an equal but new string.
+        text.Value = string.Concat("1.25", "aa");
+        _ = text.Layout;
+        Assert.Equal(laidOut, measurer.Calls);
+
+        text.Value = "1.26aa";
+        _ = text.Layout;
+        Assert.True(measurer.Calls > laidOut);
+        laidOut = measurer.Calls;
+        text.RectTransform!.SizeDelta = new Vector2(200, 60);
+        _ = text.Layout;
+        Assert.True(measurer.Calls > laidOut);
+    }
+
     [Fact]
     public void Long_text_wraps_at_spaces_and_long_words_break_inside_the_box()
     {
