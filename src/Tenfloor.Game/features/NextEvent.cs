@@ -5,21 +5,28 @@ using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Game.Features;
 
-/// <summary>Something that will happen by itself, and how many seconds away it is.</summary>
-public readonly record struct UpcomingEvent(string What, double Seconds);
+/// <summary>What the player may be waiting for.</summary>
+public enum UpcomingKind { FloorBuilt, FloorAffordable, BoostEnds, DailyReward }
+
+/// <summary>Something that will happen by itself (the floor it concerns, if any) and how many seconds away it is.</summary>
+public readonly record struct UpcomingEvent(UpcomingKind Kind, int Floor, double Seconds)
+{
+    /// <summary>Whole seconds left, as the line shows them: two events with the same are written the same.</summary>
+    public long ShownSeconds => (long)Math.Ceiling(Math.Max(0, Seconds));
+}
 
 /// <summary>
 /// The soonest of what the player waits for: a build finishing, a boost ending, the next floor
-/// becoming affordable, the daily reward.
+/// becoming affordable, the daily reward. Asked once a second; it makes no garbage.
 /// </summary>
 public static class NextEvent
 {
     public static UpcomingEvent? Soonest()
     {
         UpcomingEvent? best = null;
-        void Offer(string what, double seconds)
+        void Offer(UpcomingKind kind, int floor, double seconds)
         {
-            if (seconds >= 0 && (best is null || seconds < best.Value.Seconds)) best = new UpcomingEvent(what, seconds);
+            if (seconds >= 0 && (best is null || seconds < best.Value.Seconds)) best = new UpcomingEvent(kind, floor, seconds);
         }
 
         var now = TimeMgr.Instance.GetTimeStamp(true);
@@ -28,24 +35,28 @@ public static class NextEvent
         {
             foreach (var floor in factory.FloorDic.Values)
                 if (floor.State == FloorState.WaitCutDown)
-                    Offer("Floor " + Number(floor) + " built", (1 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60);
+                    Offer(UpcomingKind.FloorBuilt, floor.GetFloorIndex() + 1, (1 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60);
             if (factory.GetLastFloor(false) is { State: FloorState.Lock } next && TimeToAfford.Seconds(next.GetUnlockCost(), factory) is { } wait)
-                Offer("Floor " + Number(next) + " affordable", wait);
+                Offer(UpcomingKind.FloorAffordable, next.GetFloorIndex() + 1, wait);
         }
         foreach (var timer in BoostMgr.Instance.timerList)
-            if (timer.inUse) Offer("Boost ends", timer.TotalTime - now);
-        if (SignMgr.Instance.HasCanSign()) Offer("Daily reward ready", 0);
-        else Offer("Daily reward", (SignMgr.Today().AddDays(1) - App.Clock.UtcNow.ToLocalTime()).TotalSeconds);
+            if (timer.inUse) Offer(UpcomingKind.BoostEnds, 0, timer.TotalTime - now);
+        if (SignMgr.Instance.HasCanSign()) Offer(UpcomingKind.DailyReward, 0, 0);
+        else Offer(UpcomingKind.DailyReward, 0, (SignMgr.Today().AddDays(1) - App.Clock.UtcNow.ToLocalTime()).TotalSeconds);
         return best;
     }
 
     /// <summary>"Next: Floor 4 built in 42s", or "Now: Daily reward ready".</summary>
-    public static string Text(UpcomingEvent? next) => next switch
+    public static string Text(UpcomingEvent? next)
     {
-        null => "",
-        { Seconds: <= 0 } e => "Now: " + e.What,
-        { } e => "Next: " + e.What + " in " + DurationText.Short(e.Seconds),
-    };
-
-    private static string Number(FloorInfo floor) => (floor.GetFloorIndex() + 1).ToString(CultureInfo.InvariantCulture);
+        if (next is not { } e) return "";
+        var what = e.Kind switch
+        {
+            UpcomingKind.FloorBuilt => "Floor " + e.Floor.ToString(CultureInfo.InvariantCulture) + " built",
+            UpcomingKind.FloorAffordable => "Floor " + e.Floor.ToString(CultureInfo.InvariantCulture) + " affordable",
+            UpcomingKind.BoostEnds => "Boost ends",
+            _ => e.ShownSeconds == 0 ? "Daily reward ready" : "Daily reward",
+        };
+        return e.ShownSeconds == 0 ? "Now: " + what : "Next: " + what + " in " + DurationText.Short(e.Seconds);
+    }
 }

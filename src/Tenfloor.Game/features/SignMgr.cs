@@ -17,6 +17,8 @@ public sealed class SignMgr : Singleton<SignMgr>
     public const string DateFormat = "yyyy-MM-dd";
 
     public readonly List<SignInfo> signInfoList = [];
+    private string? parsedText;
+    private DateTime parsedDate;
     public int dayInterval;
 
     public int SignDay
@@ -90,11 +92,25 @@ public sealed class SignMgr : Singleton<SignMgr>
     /// </summary>
     private DateTime LastDate()
     {
+        // Never signed: the first day can be taken today.
+        if (!LocalSave.HasKey(LAST_SIGNED_TIME)) return Today().AddDays(-1);
         var text = LastSignedTime;
-        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)) return NotAfterToday(date);
-        if (DateTime.TryParse(text, CultureInfo.GetCultureInfo("en-US"), DateTimeStyles.None, out date)) return NotAfterToday(date.Date);
+        // The calendar is asked every second (the HUD's "next" line); the text only changes on a sign-in.
+        if (!ReferenceEquals(text, parsedText))
+        {
+            parsedDate = ParseLastDate(text);
+            parsedText = text;
+        }
+        // An unreadable text is said once and counts as yesterday, whichever day it is now.
+        return parsedDate == DateTime.MinValue ? Today().AddDays(-1) : NotAfterToday(parsedDate);
+    }
+
+    private DateTime ParseLastDate(string text)
+    {
+        if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)) return date;
+        if (DateTime.TryParse(text, CultureInfo.GetCultureInfo("en-US"), DateTimeStyles.None, out date)) return date.Date;
         Log.Error("LastSignedTime is unreadable: " + LogText.Cut(text));
-        return Today().AddDays(-1);
+        return DateTime.MinValue;
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class FloorUI
 {
-    private ShownAmount shownIncome, shownLevel, shownCost, shownCostKind;
+    private ShownAmount shownIncome, shownLevel, shownCost, shownCostKind, shownWait;
 
     public const string COLOR_UNLOCK = "#58C3FFFF";
     public const string COLOR_LOCK = "#0080C8FF";
@@ -132,17 +132,17 @@ public sealed class FloorUI
     {
         if (txtWait is null || FloorInfo is not { } floor) return;
         var plan = BulkUpgrade.Plan(floor, BuyAmountChoice.Current, CurrencyMgr.Instance.Gold);
-        if (floor.IsMax() || plan.Levels == 0 || plan.Affordable(CurrencyMgr.Instance.Gold))
+        double? wait = floor.IsMax() || plan.Levels == 0 || plan.Affordable(CurrencyMgr.Instance.Gold)
+            ? null
+            : TimeToAfford.Seconds(plan.Price, floor.FactoryInfo);
+        // Shown as whole seconds: -1 for nothing; a second that shows no change writes nothing.
+        var shown = wait is { } w ? Math.Ceiling(w) : -1;
+        if (!shownWait.Differs(txtWait, shown)) return;
+        txtWait.Value = shown switch
         {
-            txtWait.Value = "";
-            return;
-        }
-        var wait = TimeToAfford.Seconds(plan.Price, floor.FactoryInfo);
-        txtWait.Value = wait switch
-        {
-            null => "",
+            < 0 => "",
             0 => CollectToBuy,
-            _ => "in " + DurationText.Short(wait.Value),
+            _ => "in " + DurationText.Short(shown),
         };
     }
 

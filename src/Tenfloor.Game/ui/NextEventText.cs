@@ -11,6 +11,8 @@ public sealed class NextEventText : Component
 
     private Text? text;
     private float sinceRefresh = RefreshSeconds;
+    private UpcomingEvent? shown;
+    private bool written;
 
     protected override void Awake() => text = GetComponent<Text>() ?? UiFind.Get<Text>(Transform, "Text");
 
@@ -20,6 +22,17 @@ public sealed class NextEventText : Component
         // Nothing to tell before the factories are loaded.
         if (sinceRefresh < RefreshSeconds || FactoryMgr.Instance.FactoryDic.Count == 0) return;
         sinceRefresh = 0;
-        UiFind.SetText(text, NextEvent.Text(NextEvent.Soonest()));
+        var next = NextEvent.Soonest();
+        // The same line is not written again: a second that shows no change makes no garbage.
+        if (written && Same(next, shown)) return;
+        written = true;
+        shown = next;
+        UiFind.SetText(text, NextEvent.Text(next));
+    }
+
+    private static bool Same(UpcomingEvent? a, UpcomingEvent? b)
+    {
+        if (a is not { } x || b is not { } y) return a is null && b is null;
+        return x.Kind == y.Kind && x.Floor == y.Floor && x.ShownSeconds == y.ShownSeconds;
     }
 }

@@ -30,7 +30,7 @@ public sealed class NextEventTests
         var timer = BoostMgr.Instance.timerList.First(t => t.inUse);
         timer.TotalTime = TimeMgr.Instance.GetTimeStamp(true) + 3;
         game.Game.RunSeconds(1.1);
-        Assert.Equal("Boost ends", NextEvent.Soonest()!.Value.What);
+        Assert.Equal(UpcomingKind.BoostEnds, NextEvent.Soonest()!.Value.Kind);
         Assert.StartsWith("Next: Boost ends in ", game.Text(Line));
     }
 }
