@@ -65,17 +65,21 @@ public sealed class GameProgram(GameOptions options)
                 if (options.Seconds is null) host.RequestQuit();
             }
             if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
-            if (Input.GetKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
+            if (Input.RawKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
         }
         return 0;
     }
+
+    public const string ScreenshotSavedTip = "Screenshot saved in shots";
 
     /// <summary>F12 keeps a picture of the screen in the data folder's "shots".</summary>
     private static void SaveNumberedScreenshot(IBackend backend, string dataDir)
     {
         var folder = Directory.CreateDirectory(Path.Combine(dataDir, "shots")).FullName;
         var path = Path.Combine(folder, $"shot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        if (backend.SaveScreenshot(path)) Log.Info("Screenshot " + path);
+        if (!backend.SaveScreenshot(path)) return;
+        Log.Info("Screenshot " + path);
+        MsgTipWindow.ShowTip(ScreenshotSavedTip);
     }
 
     private static IBackend CreateWindow() => new Tenfloor.Engine.Raylib.RaylibBackend();
