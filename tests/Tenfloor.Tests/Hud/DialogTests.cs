@@ -1,3 +1,4 @@
+using Tavrel;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -247,6 +248,9 @@ public class DialogTests
 
         game.Tap("Win_NewFloorWindow/Root/btnOK");
 
+        // Never on the heels of the celebration: the ad waits for a few quiet seconds.
+        Assert.Equal(0, game.Ads.Interstitial.ShowCalls);
+        game.Game.RunSeconds(AdManager.QuietSecondsAfterDialog + 0.1);
         Assert.Equal(interstitials, game.Ads.Interstitial.ShowCalls);
         Assert.Null(NewFloorWindow.Instance.floorInfo);
         Assert.False(game.IsOpen<NewFloorWindow>());
