@@ -163,11 +163,14 @@ public sealed class FactoryInfo
     }
 
     /// <summary>Adds the earnings of the time away, in seconds.</summary>
-    public void OffTimeGain(long offTime)
+    /// <summary>Adds the factory's share of the time away to its coins; returns the coins it gained.</summary>
+    public double OffTimeGain(long offTime)
     {
-        if (offTime < 1 || FloorsPerSecondIncome <= 0) return;
+        if (offTime < 1 || FloorsPerSecondIncome <= 0) return 0;
         var offline = OfflineMgr.Instance;
+        var before = m_coin;
         AddCoin(offline.CountBoostReward(FloorsPerSecondIncome, offTime) * offline.GetOffTimeRewardMul());
+        return m_coin - before;
     }
 
     /// <summary>The factory's first floor is built.</summary>

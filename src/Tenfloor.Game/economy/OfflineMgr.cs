@@ -55,13 +55,18 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     {
     }
 
+    /// <summary>The whole time away of the last return, before the cap, so the welcome back can say it.</summary>
+    public long LastAwaySeconds { get; private set; }
+
     /// <summary>Seconds away, capped at 300 s plus a minute per AwayTime point; negative when the clock went back.</summary>
     public long CountOffTime()
     {
-        var away = m_offlineDate == 0 ? 0 : Now - m_offlineDate;
+        var away = SecondsAway();
         var cap = (long)(maxOffTime + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) * 60.0f);
         return Math.Min(away, cap);
     }
+
+    private long SecondsAway() => m_offlineDate == 0 ? 0 : Now - m_offlineDate;
 
     public void OnPause(bool pause)
     {
@@ -71,6 +76,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
             OfflineDate = Now;
             return;
         }
+        LastAwaySeconds = SecondsAway();
         var t = CountOffTime();
         Log.Info("OffTime :" + t.ToString(CultureInfo.InvariantCulture));
         OfflineDate = Now;

@@ -55,4 +55,16 @@ public static class UiFind
 
     /// <summary>Money as the HUD writes it everywhere.</summary>
     public static string Money(double value) => ToolMgr.Instance.ACNum(value, false, 3);
+
+    /// <summary>A time span as a player says it, in its two largest units: "45 s", "5 min 12 s", "2 h 14 min", "3 d 4 h".</summary>
+    public static string Duration(long seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        static string Pair(int big, string bigUnit, int small, string smallUnit) =>
+            small == 0 ? $"{big} {bigUnit}" : $"{big} {bigUnit} {small} {smallUnit}";
+        return span.TotalDays >= 1 ? Pair((int)span.TotalDays, "d", span.Hours, "h")
+            : span.TotalHours >= 1 ? Pair(span.Hours, "h", span.Minutes, "min")
+            : span.TotalMinutes >= 1 ? Pair(span.Minutes, "min", span.Seconds, "s")
+            : $"{span.Seconds} s";
+    }
 }
