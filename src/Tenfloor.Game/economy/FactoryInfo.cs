@@ -89,6 +89,14 @@ public sealed class FactoryInfo
         FloorsPerSecondIncome = sum;
     }
 
+    /// <summary>What the built floors pay per second right now, with every multiplier that runs.</summary>
+    public double GetIncomeNow()
+    {
+        var sum = 0.0;
+        foreach (var floor in floors) sum += floor.GetIncomeNow();
+        return sum;
+    }
+
     /// <summary>Advances every floor; speedMul is the factory speed boost.</summary>
     public void Update(float speedMul)
     {

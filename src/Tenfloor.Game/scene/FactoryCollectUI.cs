@@ -25,9 +25,12 @@ public sealed class FactoryCollectUI
 
     public Text? txtCurCoin { get; }
 
+    private double shownIncome = double.NaN;
+
     public void SetData(FactoryView factoryView)
     {
         FactoryView = factoryView;
+        shownIncome = double.NaN;
         RefreshCoin();
         RefreshIncome();
         ItemGO.SetActive(true);
@@ -39,13 +42,14 @@ public sealed class FactoryCollectUI
         txtCurCoin.Value = ToolMgr.Instance.ACNum(factory.Coin, false, 3);
     }
 
+    /// <summary>Checked every frame, so a boost that starts or ends shows at once; the text is only rebuilt on a change.</summary>
     public void RefreshIncome()
     {
         if (FactoryView?.FactoryInfo is not { } factory || txtEarn is null) return;
-        var world = FactoryMgr.Instance;
-        var mul = world.BoostOpen ? world.BoostMul : 1;
-        var perSecond = mul * factory.FloorsPerSecondIncome * BoostMgr.Instance.GetTotalMul();
-        txtEarn.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/s", ToolMgr.Instance.ACNum(perSecond, false, 3));
+        var perSecond = factory.GetIncomeNow();
+        if (perSecond == shownIncome) return;
+        shownIncome = perSecond;
+        txtEarn.Value = ToolMgr.Instance.ACNum(perSecond, false, 3) + "/s";
     }
 
     public void ClearData()

@@ -147,6 +147,7 @@ public sealed class FactoryView
     {
         foreach (var view in floorViewDic.Values)
             if (view.State == ItemState.InUse) view.Update();
+        FactoryCollectUI?.RefreshIncome();
     }
 
     public void RefreshSpeed()

@@ -60,6 +60,8 @@ public sealed class FloorUI
 
     public Text? txtIncome { get; }
 
+    private double shownIncome = double.NaN;
+
     public Transform? startsTR { get; }
 
     public ParticleEffect? psCoin { get; }
@@ -83,11 +85,22 @@ public sealed class FloorUI
         ItemGO.SetActive(true);
     }
 
+    /// <summary>Checked every frame, so a boost that starts or ends shows at once; the text is only rebuilt on a change.</summary>
+    public void RefreshIncome()
+    {
+        if (FloorInfo is not { } floor || txtIncome is null) return;
+        var perSecond = floor.GetIncomeNow();
+        if (perSecond == shownIncome) return;
+        shownIncome = perSecond;
+        txtIncome.Value = ToolMgr.Instance.ACNum(perSecond, false, 3) + "/s";
+    }
+
     public void Refresh()
     {
         if (FloorInfo is not { } floor) return;
         var tool = ToolMgr.Instance;
-        if (txtIncome is not null) txtIncome.Value = tool.ACNum(floor.GetPerSecondIncome(), false, 3) + "/s";
+        shownIncome = double.NaN;
+        RefreshIncome();
         if (txtLevel is not null) txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "Lv{0}", floor.Level);
         if (txtCost is not null) txtCost.Value = floor.IsMax() ? "Max" : tool.ACNum(floor.GetUpgradeCost(), false, 3);
         if (imgBtn is not null) imgBtn.Color = tool.HexToColor(floor.CanUpgrade() ? COLOR_UNLOCK : COLOR_LOCK);

@@ -267,6 +267,7 @@ public class FloorView
     public void Update()
     {
         for (var i = 0; i < productUseList.Count; i++) productUseList[i].Update();
+        floorUI?.RefreshIncome();
         Show();
     }
 
