@@ -55,8 +55,6 @@ public sealed class FramingTests
         foreach (var (what, rect) in shown)
             Assert.True(rect.Y >= barTop && rect.YMax <= barBottom, $"{what} at {rect} is not between the bars ({barTop}..{barBottom})");
 
-        if (Environment.GetEnvironmentVariable("PROBE") is not null)
-            File.AppendAllLines("/tmp/fh/cards.txt", ViewGame.Current.floorViewDic.Values.Where(f => f.ItemGO.ActiveInHierarchy).Select(f => $"{built} floor {f.FloorInfo!.GetFloorID()} card {Card(f)} worker {Worker(f, game.Camera)}").Concat(ColumnButtons().Select(b => $"  {b.name} {b.rect}")));
         foreach (var floor in ViewGame.Current.floorViewDic.Values.Where(f => f.ItemGO.ActiveInHierarchy))
             foreach (var (name, button) in ColumnButtons())
             {
