@@ -1,13 +1,17 @@
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
 /// <summary>At the portal: one point per factory of the world, and the way on once every one is complete.</summary>
 public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
 {
-    public static readonly string[] DescLines = ["COMPLETE {0} FACTORIES", "TO ENTER", "DAIRY FARM!"];
+    public static readonly string[] DescLines = ["COMPLETE {0} FACTORIES", "TO ENTER", "{1}!"];
+
+    /// <summary>Said when the world table has no world after this one.</summary>
+    public const string NextWorldFallback = "THE NEXT WORLD";
 
     public Text? txtDesc;
     public Button? btnEnter;
@@ -56,9 +60,13 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
             if (complete) done++;
         }
         for (var i = count; i < pointList.Count; i++) pointList[i].Clear();
-        UiFind.SetText(txtDesc, string.Format(System.Globalization.CultureInfo.InvariantCulture, string.Join("\n", DescLines), count));
+        UiFind.SetText(txtDesc, string.Format(System.Globalization.CultureInfo.InvariantCulture, string.Join("\n", DescLines), count, NextWorldName()));
         UiFind.SetActive(imgUnActive, done < count);
     }
+
+    /// <summary>The world the portal leads to, the one <see cref="FactoryMgr.EnterNextWorld"/> enters.</summary>
+    private static string NextWorldName() =>
+        RefWorld.cacheMap.GetValueOrDefault(FactoryMgr.Instance.CurWorldID + 1)?.WorldName.ToUpperInvariant() ?? NextWorldFallback;
 
     public void OnEnterClick()
     {

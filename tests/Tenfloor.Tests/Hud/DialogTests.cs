@@ -235,7 +235,7 @@ public class DialogTests
         var points = NewWorldWindow.Instance!.pointList;
         Assert.Equal(count, points.Count(p => p.ItemGO.ActiveSelf));
         Assert.Equal(count - 1, points.Count(p => p.imgYes!.GameObject.ActiveSelf));
-        Assert.Equal($"COMPLETE {count} FACTORIES\nTO ENTER\nDAIRY FARM!", game.Text(top + "/Text"));
+        Assert.Equal($"COMPLETE {count} FACTORIES\nTO ENTER\nCLOVER MEADOWS!", game.Text(top + "/Text"));
         Assert.True(game.Visible(top + "/btnEnter/unactive"));
         game.Tap(top + "/btnEnter");
         Assert.Empty(posts.Posts);
@@ -250,6 +250,19 @@ public class DialogTests
         posts.AssertPosts((SendType.HidePortal, []));
         Assert.Equal(world.Index + 1, FactoryMgr.Instance.CurWorldID);
         Assert.False(game.IsOpen<NewWorldWindow>());
+    }
+
+    [Theory]
+    [InlineData(100, "CLOVER MEADOWS!")]
+    [InlineData(101, "FROST PEAKS!")]
+    [InlineData(102, "THE NEXT WORLD!")]
+    public void The_new_world_dialog_names_the_world_it_leads_to(int world, string name)
+    {
+        var game = WithIncome();
+        FactoryMgr.Instance.CurWorldID = world;
+        WindowMgr.Instance.OpenWindow<NewWorldWindow>();
+        game.Ui.Frames(30);
+        Assert.EndsWith("\n" + name, game.Text("Win_NewWorldWindow/Root/TopBG/Text"));
     }
 
     [Fact]
