@@ -89,6 +89,28 @@ public class TopWindowTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_shop_wherever_the_pointer_is_over_its_list_and_not_the_tower_behind()
+    {
+        var game = new HudGame();
+        game.BuildFirstFloor();
+        game.Tap(HudGame.Bottom + "/btnShop");
+        game.Ui.Frames(30);
+        var list = game.Ui.Get<ScrollView>(HudGame.Path("Win_ShopWindow/Root/Scroll"));
+        var viewport = list.RectTransform!.ScreenRect();
+        var camera = Tenfloor.Game.Scene.CameraViewMgr.Instance.targetPos;
+        foreach (var fx in new[] { 0.03f, 0.5f, 0.97f })
+            foreach (var fy in new[] { 0.1f, 0.5f, 0.9f })
+            {
+                list.VerticalNormalizedPosition = 1;
+                game.Game.Backend.MovePointer(new System.Numerics.Vector2(viewport.X + viewport.Width * fx, viewport.Y + viewport.Height * fy));
+                game.Game.Backend.ScrollWheel(-1);
+                game.Ui.Frames(2);
+                Assert.True(list.VerticalNormalizedPosition < 1, $"the wheel at ({fx}, {fy}) of the list did not scroll it");
+            }
+        Assert.Equal(camera, Tenfloor.Game.Scene.CameraViewMgr.Instance.targetPos);
+    }
+
+    [Fact]
     public void Escape_with_no_dialog_pauses_and_each_pause_button_does_its_job()
     {
         var game = new HudGame();
