@@ -134,6 +134,8 @@ public sealed class SignTests
         var tiles = SignWindow.Instance!.viewList;
         Assert.Equal(14, tiles.Count);
         Assert.Equal(("Day 1", "500"), (tiles[0].txtDay!.Value, tiles[0].txtReward!.Value));
+        // Large rewards read in the game's number format, as everywhere else.
+        Assert.Equal(("Day 14", "10M"), (tiles[13].txtDay!.Value, tiles[13].txtReward!.Value));
         Assert.True(tiles[0].btnCanGet!.GameObject.ActiveInHierarchy);
         Assert.True(tiles[1].btnLock!.GameObject.ActiveInHierarchy);
 
