@@ -141,6 +141,7 @@ public sealed class FactoryUI
         var left = (1 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60;
         if (txtTime is not null) txtTime.Value = CountdownText(left);
         if (txtSkipCost is not null) txtSkipCost.Value = ToolMgr.Instance.ACNum(floor.GetSkipUnlockTimeCost(), false, 3);
+        UiFind.ShowPayable(btnSkip, floor.CanSkipUnlockTime());
     }
 
     /// <summary>Hours (not wrapped at a day), then minutes and seconds: "1:30:00".</summary>

@@ -55,6 +55,7 @@ public sealed class CEOView
         UiFind.SetText(txtDesc, GetSkillDesc(info));
         UiFind.SetText(txtCost, UiFind.Money(NextLevelCost(info)));
         UiFind.SetActive(btnUpgrade, lv > 0 && lv < MaxLv);
+        UiFind.ShowPayable(btnUpgrade, info.CanUpgrade());
         UiFind.SetActive(imgLock, lv < 1);
         // A manager not hired yet shows only its lock: its figures would show through the veil as ghosts.
         foreach (var text in new[] { txtLv, txtTitle, txtDesc }) UiFind.SetActive(text, lv > 0);

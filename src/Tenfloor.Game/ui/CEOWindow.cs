@@ -51,6 +51,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
         Util.SetExpandActive(hire, CEOMgr.Instance.HasCEOLock());
         var c = CEOMgr.Instance.HireCount * HirePriceStep;
         UiFind.SetText(txtHireCost, c < 1 ? "Free" : UiFind.Money(c));
+        UiFind.ShowPayable(btnHire, CEOMgr.Instance.CanHire(0));
     }
 
     public override void InitMsg()
@@ -58,6 +59,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
         btnClose?.OnClick.AddListener(OnCloseClick);
         btnHire?.OnClick.AddListener(OnHireClick);
         Send.RegisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+        Send.RegisterMsg(SendType.DiamondChange, CEOUpgrade);
     }
 
     public override void ClearMsg()
@@ -65,6 +67,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
         btnClose?.OnClick.RemoveListener(OnCloseClick);
         btnHire?.OnClick.RemoveListener(OnHireClick);
         Send.UnregisterMsg(SendType.CEOUpgrade, CEOUpgrade);
+        Send.UnregisterMsg(SendType.DiamondChange, CEOUpgrade);
     }
 
     public void CEOUpgrade(object[] objs) => RefreshList();

@@ -68,6 +68,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         UiFind.SetText(txtAD, "+" + UiFind.Money(reward * 2));
         UiFind.SetText(txtDiamond, "+" + UiFind.Money(reward * 3));
         UiFind.SetText(txtCost, UiFind.Money(diamondCost));
+        UiFind.ShowPayable(btnDiamond, CurrencyMgr.Instance.Diamond >= diamondCost);
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
     }
 

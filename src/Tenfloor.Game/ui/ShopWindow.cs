@@ -37,12 +37,14 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
     {
         Send.RegisterMsg(SendType.UseItemChange, OnItemChange);
         Send.RegisterMsg(SendType.UnLockItemSuccess, OnItemChange);
+        Send.RegisterMsg(SendType.DiamondChange, OnItemChange);
     }
 
     public override void ClearMsg()
     {
         Send.UnregisterMsg(SendType.UseItemChange, OnItemChange);
         Send.UnregisterMsg(SendType.UnLockItemSuccess, OnItemChange);
+        Send.UnregisterMsg(SendType.DiamondChange, OnItemChange);
     }
 
     public void RefreshGroups()
