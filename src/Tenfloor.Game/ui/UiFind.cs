@@ -56,6 +56,13 @@ public static class UiFind
     /// <summary>Money as the HUD writes it everywhere.</summary>
     public static string Money(double value) => ToolMgr.Instance.ACNum(value, false, 3);
 
+    /// <summary>Binds the last two words with a no-break space, so a wrapped sentence never ends on one short word alone.</summary>
+    public static string KeepLastWordsTogether(string text)
+    {
+        var last = text.TrimEnd().LastIndexOf(' ');
+        return last <= 0 ? text : string.Concat(text.AsSpan(0, last), "\u00A0", text.AsSpan(last + 1));
+    }
+
     /// <summary>Tint a price button shows while the player cannot pay it; it still answers a tap with why.</summary>
     public static readonly Color CannotPayTint = new(140, 140, 140);
 
