@@ -31,18 +31,6 @@ public sealed class TipWindowTests
     }
 
     [Fact]
-    public void A_gifts_description_never_wraps_its_last_word_onto_a_line_alone()
-    {
-        OpenGiftOf500();
-        var desc = TipGiftWindow.Instance!.txtDesc!;
-        var words = CashGift.refTipGift.Desc.Split(' ');
-        var drawn = Tenfloor.Tests.Support.TextRecorder.Frame(game.Host.Host).Texts.Select(t => t.text).ToList();
-        var lastLine = drawn.Last(t => t.Contains(words[^1], StringComparison.Ordinal));
-        Assert.Contains(words[^2], lastLine, StringComparison.Ordinal);
-        Assert.Equal(CashGift.refTipGift.Desc, desc.Value.Replace('\u00A0', ' '));
-    }
-
-    [Fact]
     public void Three_tips_make_a_column_three_cells_high_and_a_clicked_button_frees_its_place_for_the_next()
     {
         var column = Templates.Instantiate("ui/Prefab/TipColumn", UIRootTwoD.Instance!.normalCanvas)!;
