@@ -13,7 +13,8 @@ namespace Tenfloor.Game.Ui;
 /// </summary>
 public sealed class FlyRewardProxy
 {
-    public const float ANIM_TIME = 4.0f;
+    /// <summary>Seconds per sweep across the window: slow enough to catch with a mouse.</summary>
+    public const float ANIM_TIME = 7.0f;
     public const float WAIT_TIME = 3.0f;
     public const float Z_POS = 99.0f;
     public const float REWARD_DISAPPEAR_TIME = 30.0f;
