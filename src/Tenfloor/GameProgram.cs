@@ -40,6 +40,9 @@ public sealed class GameProgram(GameOptions options)
 
         if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
         using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
+        // The loading screen's colour at once: building the first scene takes a moment, and a new
+        // window is black until its first frame.
+        backend.Render([], LoadingBackdrop);
         // Declared after the window, so the sound device closes before it.
         using var audio = options.Headless ? null : new Tenfloor.Engine.Raylib.RaylibAudioPlayer();
         if (audio is not null) App.Audio = audio;
@@ -71,6 +74,9 @@ public sealed class GameProgram(GameOptions options)
     }
 
     public const string ScreenshotSavedTip = "Screenshot saved in shots";
+
+    /// <summary>The loading window's backdrop.</summary>
+    private static readonly Color LoadingBackdrop = new(0x2B, 0x3A, 0x4A);
 
     /// <summary>F12 keeps a picture of the screen in the data folder's "shots".</summary>
     private static void SaveNumberedScreenshot(IBackend backend, string dataDir)
