@@ -48,6 +48,8 @@ public sealed class GameProgram(GameOptions options)
         if (audio is not null) App.Audio = audio;
         var host = GameBoot.Start(backend);
         if (backend is Tenfloor.Engine.Raylib.RaylibBackend) Tenfloor.Engine.Raylib.RaylibWorldPass.Install(host);
+        var notice = new ScreenshotNotice();
+        host.AddPass(notice);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; host.RequestQuit(); };
@@ -68,24 +70,22 @@ public sealed class GameProgram(GameOptions options)
                 if (options.Seconds is null) host.RequestQuit();
             }
             if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
-            if (Input.RawKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
+            if (Input.RawKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir, notice);
         }
         return 0;
     }
-
-    public const string ScreenshotSavedTip = "Screenshot saved in shots";
 
     /// <summary>The loading window's backdrop.</summary>
     private static readonly Color LoadingBackdrop = new(0x2B, 0x3A, 0x4A);
 
     /// <summary>F12 keeps a picture of the screen in the data folder's "shots".</summary>
-    private static void SaveNumberedScreenshot(IBackend backend, string dataDir)
+    private static void SaveNumberedScreenshot(IBackend backend, string dataDir, ScreenshotNotice notice)
     {
         var folder = Directory.CreateDirectory(Path.Combine(dataDir, "shots")).FullName;
         var path = Path.Combine(folder, $"shot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         if (!backend.SaveScreenshot(path)) return;
         Log.Info("Screenshot " + path);
-        MsgTipWindow.ShowTip(ScreenshotSavedTip);
+        notice.Show();
     }
 
     private static IBackend CreateWindow() => new Tenfloor.Engine.Raylib.RaylibBackend();
