@@ -111,6 +111,9 @@ public sealed class GameProgram(GameOptions options)
             var notice = recovery is null ? null : Recovered(recovery);
             if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
             using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
+            // The loading screen's colour at once: building the first scene takes a moment, and a new
+            // window is black until its first frame.
+            backend.Render([], LoadingBackdrop);
             // Declared after the window, so the sound device closes before it.
             using var audio = options.Headless ? null : new RaylibAudioPlayer();
             if (audio is not null) App.Audio = audio;
@@ -150,6 +153,8 @@ public sealed class GameProgram(GameOptions options)
         var host = GameBoot.Start(backend);
         var banner = new SaveStatusBanner();
         host.AddPass(banner);
+        var shotNotice = new ScreenshotNotice();
+        host.AddPass(shotNotice);
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestQuit(); };
@@ -173,7 +178,7 @@ public sealed class GameProgram(GameOptions options)
                 if (options.Seconds is null) host.RequestQuit();
             }
             if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
-            if (Input.GetKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
+            if (Input.RawKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir, shotNotice);
         }
         Console.CancelKeyPress -= cancel;
         if (store.Flush()) return ExitCodes.Ok;
@@ -181,12 +186,17 @@ public sealed class GameProgram(GameOptions options)
         return ExitCodes.NotSaved;
     }
 
+    /// <summary>The loading window's backdrop.</summary>
+    private static readonly Color LoadingBackdrop = new(0x2B, 0x3A, 0x4A);
+
     /// <summary>F12 keeps a picture of the screen in the data folder's "shots".</summary>
-    private static void SaveNumberedScreenshot(IBackend backend, string dataDir)
+    private static void SaveNumberedScreenshot(IBackend backend, string dataDir, ScreenshotNotice notice)
     {
         var folder = Directory.CreateDirectory(Path.Combine(dataDir, "shots")).FullName;
         var path = Path.Combine(folder, $"shot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
-        if (backend.SaveScreenshot(path)) Log.Info("Screenshot " + path);
+        if (!backend.SaveScreenshot(path)) return;
+        Log.Info("Screenshot " + path);
+        notice.Show();
     }
 
     private static RaylibBackend CreateWindow() => new(title: GameVersion.Title);

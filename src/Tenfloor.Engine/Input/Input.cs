@@ -38,8 +38,9 @@ public static class Input
     public static Vector2 PointerPosition { get; private set; }
 
     /// <summary>
-    /// Set while an overlay above the game (a full-screen ad) owns the pointer: the game then sees it
-    /// neither held, pressed, released, dragged nor scrolled, and the overlay reads the Raw values.
+    /// Set while an overlay above the game (a full-screen ad) owns the pointer and the keys: the game
+    /// then sees the pointer neither held, pressed, released, dragged nor scrolled and no key pressed,
+    /// and the overlay reads the Raw values.
     /// </summary>
     public static bool PointerCaptured { get; set; }
 
@@ -65,9 +66,12 @@ public static class Input
 
     public static float RawWheel { get; private set; }
 
-    public static bool GetKeyDown(Key key) => pressed.Contains(key);
+    public static bool GetKeyDown(Key key) => !PointerCaptured && pressed.Contains(key);
 
-    public static bool GetKey(Key key) => held.Contains(key);
+    public static bool GetKey(Key key) => !PointerCaptured && held.Contains(key);
+
+    /// <summary>Pressed this frame, whoever owns the input (the overlay's own keys, the screenshot key).</summary>
+    public static bool RawKeyDown(Key key) => pressed.Contains(key);
 
     /// <summary>Marks a key press as handled so a second listener does not act on it too.</summary>
     public static void Consume(Key key) => pressed.Remove(key);

@@ -47,6 +47,10 @@ public sealed class SimulatedAdNetwork : IAdNetwork
 
     internal SimulatedBanner? VisibleBanner { get; set; }
 
+    // After a close the overlay keeps the input until the press that closed it is over: its release
+    // and the frame after never reach the control that was under the button.
+    private int framesSinceRelease = -1;
+
     public void Initialize(Action onComplete) => PlatformDriver.After(Settings.InitSeconds, onComplete);
 
     public IFullScreenAd CreateRewarded(string unitId) => new SimulatedFullScreenAd(this, AdFormat.Rewarded, unitId);
@@ -62,28 +66,49 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         if (Showing is not null) return false;
         var length = ad.Format == AdFormat.Rewarded ? Settings.RewardedSeconds : Settings.InterstitialSeconds;
         Showing = new ShowingAd(ad, Time.RealtimeSinceStartup, length);
+        framesSinceRelease = -1;
         Input.PointerCaptured = true;
         return true;
     }
 
-    /// <summary>Closes the ad on screen as its close button does.</summary>
+    /// <summary>Closes the ad on screen as its close button does (Skip before the end, Close after).</summary>
     public void CloseShowing()
     {
         if (Showing is not { } showing) return;
         Showing = null;
-        Input.PointerCaptured = false;
+        framesSinceRelease = 0;
         showing.Ad.RaiseClosed();
     }
 
     private void Tick()
     {
-        if (Showing is not { } showing) return;
+        if (Showing is null)
+        {
+            ReleaseAfterClose();
+            return;
+        }
+        var showing = Showing;
+        if (Input.RawKeyDown(Key.Escape))
+        {
+            Input.Consume(Key.Escape);
+            CloseShowing();
+            return;
+        }
         if (showing.Ad.Format == AdFormat.Rewarded && !showing.RewardGranted && showing.Remaining <= 0)
         {
             showing.RewardGranted = true;
             showing.Ad.RaiseRewardEarned();
         }
         if (Input.RawPointerDown && AdOverlay.CloseButtonRect().Contains(Input.PointerPosition)) CloseShowing();
+    }
+
+    private void ReleaseAfterClose()
+    {
+        if (framesSinceRelease < 0) return;
+        framesSinceRelease = Input.RawPointerHeld || Input.RawPointerUp ? 0 : framesSinceRelease + 1;
+        if (framesSinceRelease < 2) return;
+        framesSinceRelease = -1;
+        Input.PointerCaptured = false;
     }
 
     /// <summary>A full-screen ad on screen: what it is, when it started, how long it runs.</summary>

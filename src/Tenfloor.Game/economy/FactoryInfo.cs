@@ -89,6 +89,14 @@ public sealed class FactoryInfo
         FloorsPerSecondIncome = sum;
     }
 
+    /// <summary>What the built floors pay per second right now, with every multiplier that runs.</summary>
+    public double GetIncomeNow()
+    {
+        var sum = 0.0;
+        foreach (var floor in floors) sum += floor.GetIncomeNow();
+        return sum;
+    }
+
     /// <summary>Advances every floor; speedMul is the factory speed boost.</summary>
     public void Update(float speedMul)
     {
@@ -163,11 +171,14 @@ public sealed class FactoryInfo
     }
 
     /// <summary>Adds the earnings of the time away, in seconds.</summary>
-    public void OffTimeGain(long offTime)
+    /// <summary>Adds the factory's share of the time away to its coins; returns the coins it gained.</summary>
+    public double OffTimeGain(long offTime)
     {
-        if (offTime < 1 || FloorsPerSecondIncome <= 0) return;
+        if (offTime < 1 || FloorsPerSecondIncome <= 0) return 0;
         var offline = OfflineMgr.Instance;
+        var before = m_coin;
         AddCoin(offline.CountBoostReward(FloorsPerSecondIncome, offTime) * offline.GetOffTimeRewardMul());
+        return m_coin - before;
     }
 
     /// <summary>The factory's first floor is built.</summary>

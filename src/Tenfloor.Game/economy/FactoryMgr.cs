@@ -73,6 +73,9 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>Income per second of every factory of every world.</summary>
     public double FactorysPerSecondIncome { get; private set; }
 
+    /// <summary>Coins the factories gained for the last time away, into their uncollected coins.</summary>
+    public double LastOfflineGain { get; private set; }
+
     /// <summary>Research minutes of auto-collect, in seconds. Kept for display; the timer is fixed.</summary>
     public float extraAutoTime { get; private set; }
 
@@ -380,7 +383,8 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
             Log.Error("OfflineTimeGain expects the seconds away as a long");
             return;
         }
-        foreach (var factory in FactoryDic.Values) factory.OffTimeGain(offTime);
+        LastOfflineGain = 0;
+        foreach (var factory in FactoryDic.Values) LastOfflineGain += factory.OffTimeGain(offTime);
     }
 
     private void OnOpenAutoCollect(object[] objs)

@@ -231,6 +231,12 @@ public sealed class FloorInfo
         return gain / productTime * mul;
     }
 
+    /// <summary>
+    /// What the floor pays per second right now: its products at the current speed boost, each
+    /// paid through the running timed boosts. Every income figure on screen shows this.
+    /// </summary>
+    public double GetIncomeNow() => Level < 1 ? 0 : GetPerSecondIncome() * BoostMgr.Instance.GetTotalMul();
+
     public double GetUpgradeCost() => GetUpgradeCost(Level);
 
     /// <summary>What the step from <paramref name="level"/> to the next costs, with today's multipliers.</summary>

@@ -55,14 +55,19 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     {
     }
 
+    /// <summary>The whole time away of the last return, before the cap, so the welcome back can say it.</summary>
+    public long LastAwaySeconds { get; private set; }
+
     /// <summary>Seconds away, capped at 300 s plus a minute per AwayTime point; negative when the clock went back.</summary>
     public long CountOffTime()
     {
-        var away = m_offlineDate == 0 ? 0 : Now - m_offlineDate;
+        var away = SecondsAway();
         return Math.Min(away, Cap());
     }
 
     private long Cap() => (long)(maxOffTime + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) * 60.0f);
+
+    private long SecondsAway() => m_offlineDate == 0 ? 0 : Now - m_offlineDate;
 
     public void OnPause(bool pause)
     {
@@ -72,6 +77,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
             OfflineDate = Now;
             return;
         }
+        LastAwaySeconds = SecondsAway();
         Pay(CountOffTime());
     }
 
@@ -79,6 +85,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     public void OnTimeAway(long seconds)
     {
         if (!hasInit) return;
+        LastAwaySeconds = seconds;
         Pay(Math.Min(seconds, Cap()));
     }
 

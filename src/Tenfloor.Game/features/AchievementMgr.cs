@@ -14,7 +14,6 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
     private readonly MsgSubscriptions subs = new();
 
     /// <summary>Achievements of worlds at or beyond this one are only listed inside that world.</summary>
-    private const int FirstUnlistedWorld = 103;
 
     public readonly Dictionary<int, AchievementInfo> infoDic = [];
 
@@ -68,13 +67,17 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
 
     public float GetProfit(int worldID) => infoDic.TryGetValue(worldID, out var info) ? info.TotalProfit : 0f;
 
-    /// <summary>The current world's goals, and early on the following worlds' as a preview.</summary>
+    /// <summary>
+    /// The current world's goals; in the first world also the next world's, as a preview. World ids
+    /// are counted from the world table, so the first world is its lowest id, whatever it is.
+    /// </summary>
     public List<AchievementData> GetDataList()
     {
         var w = CurWorldID;
+        var previewsNext = RefWorld.cacheMap.Count > 0 && w == RefWorld.cacheMap.Keys.Min();
         var list = new List<AchievementData>();
         foreach (var info in infoDic.Values)
-            if (info.worldID >= w && (info.worldID < FirstUnlistedWorld || info.worldID == w)) list.AddRange(info.dataList);
+            if (info.worldID == w || (previewsNext && info.worldID == w + 1)) list.AddRange(info.dataList);
         return list;
     }
 

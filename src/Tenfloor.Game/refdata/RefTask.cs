@@ -1,11 +1,13 @@
 namespace Tenfloor.Game.RefData;
 
-/// <summary>A task that can unlock shop items.</summary>
+/// <summary>A task that can unlock shop items and pays its reward once, when it completes.</summary>
 public sealed class RefTask : RefRecord<RefTask>
 {
     public int TaskId;
     public TaskType TaskType;
     public int Condition;
+    public RewardType RewardType;
+    public int RewardNum;
 
     public override string GetFirstKeyName() => "TaskId";
 
@@ -15,5 +17,9 @@ public sealed class RefTask : RefRecord<RefTask>
         TaskId = GetInt("TaskId");
         TaskType = (TaskType)GetEnum("TaskType", typeof(TaskType));
         Condition = GetInt("Condition");
+        // The reward columns came later; a table without them pays nothing.
+        if (!_value.ContainsKey("RewardNum")) return;
+        RewardType = (RewardType)GetEnum("RewardType", typeof(RewardType));
+        RewardNum = GetInt("RewardNum");
     }
 }

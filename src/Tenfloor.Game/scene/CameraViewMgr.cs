@@ -9,8 +9,9 @@ namespace Tenfloor.Game.Scene;
 /// <summary>
 /// The main camera over the tower: it slides along z between the bottom floor and one floor past
 /// the highest built floor, following vertical drags and the mouse wheel, eased by smooth-damp.
-/// Fits the field of view to the window's shape at start, tells the HUD whether the top is out of
-/// view, and is switched off while the portal scene shows.
+/// Fits the field of view to the window's shape at start, frames the floor being worked on between
+/// the HUD's bars (at start, on a factory change and when a floor is built), tells the HUD whether
+/// the top is out of view, and is switched off while the portal scene shows.
 /// </summary>
 public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 {
@@ -33,6 +34,14 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
     public float smoothTime = 0.2f;
     public float fieldView = 35f;
     public float addOffset = 1.75f;
+
+    /// <summary>Part of a floor's depth, from its centre, that shows above it on screen (its back wall) and below it (its front).</summary>
+    private const float FloorBackReach = 4f;
+    private const float FloorFrontReach = 1.5f;
+    /// <summary>How far past the top built floor's centre the next floor's offer or build timer stands.</summary>
+    private const float OfferReach = 7f;
+    /// <summary>Window pixels kept free between the framed floors and the HUD's bars.</summary>
+    private const float FrameMargin = 6f;
 
     /// <summary>A drag that began away from the interface; drags that start on a control belong to it.</summary>
     private bool dragging;
@@ -57,6 +66,7 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         }
         lastPos = targetPos;
         GetHighest();
+        FrameWorkedOnFloor(jump: true);
         InitMsg();
     }
 
@@ -139,9 +149,57 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         if (m_camera.Enabled != show) m_camera.Enabled = show;
     }
 
-    private void FloorUnlock(object[] _objs) => GetHighest();
+    private void FloorUnlock(object[] _objs)
+    {
+        GetHighest();
+        FrameWorkedOnFloor(jump: false);
+    }
+
+    /// <summary>
+    /// Aims the camera at the lowest height that shows the top built floor and the next floor's offer
+    /// (or its build timer) whole between the HUD's bars. On a jump the camera is there at once; else it
+    /// glides there, and only when the player does not already see them.
+    /// </summary>
+    public void FrameWorkedOnFloor(bool jump)
+    {
+        if (m_camera is null || FactoryViewMgr.Instance.currentFactoryView is not { } view || view.FactoryInfo is not { } factory) return;
+        if (factory.GetLastFloor(true) is not { } built || view.GetFloorViewWithInfo(built) is not { } builtView) return;
+        var (barTop, barBottom) = HudBars();
+        var front = builtView.Trans.Position - new Vector3(0, 0, FloorFrontReach);
+        var back = builtView.Trans.Position + new Vector3(0, 0, factory.GetLastFloor(false) is null ? FloorBackReach : OfferReach);
+        var now = m_camera.Transform.Position.Z;
+        float ScreenY(Vector3 point, float cameraZ) => m_camera.WorldToScreenPoint(point - new Vector3(0, 0, cameraZ - now)).Y;
+        if (!jump && ScreenY(back, targetPos.Z) >= barTop + FrameMargin && ScreenY(front, targetPos.Z) <= barBottom - FrameMargin) return;
+
+        // Raising the camera moves every point down the screen: find the lowest height where the back edge clears the top bar.
+        float low = defaultPos.Z, high = Math.Max(defaultPos.Z, highest);
+        if (ScreenY(back, low) < barTop + FrameMargin)
+        {
+            for (var i = 0; i < 24; i++)
+            {
+                var mid = (low + high) / 2;
+                if (ScreenY(back, mid) < barTop + FrameMargin) low = mid;
+                else high = mid;
+            }
+            low = high;
+        }
+        targetPos.Z = low;
+        if (!jump) return;
+        lastPos = targetPos;
+        velocity = Vector3.Zero;
+        m_camera.Transform.Position = targetPos;
+    }
 
     private void OnUnlockAllView(object[] _objs) => GetHighest();
+
+    /// <summary>Window rows the HUD covers: the currency bar at the top; the bottom row with the factory arrows above it.</summary>
+    private static (float top, float bottom) HudBars()
+    {
+        var windows = WindowMgr.Instance;
+        var top = windows.GetWindow(nameof(TopDataWindow))?.Transform.Find("Root/up") as RectTransform;
+        var bottom = windows.GetWindow(nameof(MainWindow))?.Transform.Find("Root/Bottom/btnNext") as RectTransform;
+        return (top?.ScreenRect().YMax ?? 0, bottom?.ScreenRect().Y ?? Screen.Height);
+    }
 
     private void FactoryChange(object[] _objs)
     {
@@ -149,6 +207,7 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         if (m_camera is not null) m_camera.Transform.Position = defaultPos;
         velocity = Vector3.Zero;
         GetHighest();
+        FrameWorkedOnFloor(jump: true);
     }
 
     private void CameraToLastLockFloor(object[] _objs) => targetPos.Z = highest;

@@ -32,6 +32,7 @@ public sealed class FactoryCollectUI
     public void SetData(FactoryView factoryView)
     {
         FactoryView = factoryView;
+        shownEarn = default;
         RefreshCoin();
         RefreshIncome();
         ItemGO.SetActive(true);
@@ -43,13 +44,12 @@ public sealed class FactoryCollectUI
         if (shownCoin.Differs(txtCurCoin, factory.Coin)) txtCurCoin.Value = ToolMgr.Instance.ACNum(factory.Coin, false, 3);
     }
 
+    /// <summary>Checked every frame, so a boost that starts or ends shows at once; the text is only rebuilt on a change.</summary>
     public void RefreshIncome()
     {
         if (FactoryView?.FactoryInfo is not { } factory || txtEarn is null) return;
-        var world = FactoryMgr.Instance;
-        var mul = world.BoostOpen ? world.BoostMul : 1;
-        var perSecond = mul * factory.FloorsPerSecondIncome * BoostMgr.Instance.GetTotalMul();
-        if (shownEarn.Differs(txtEarn, perSecond)) txtEarn.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/s", ToolMgr.Instance.ACNum(perSecond, false, 3));
+        var perSecond = factory.GetIncomeNow();
+        if (shownEarn.Differs(txtEarn, perSecond)) txtEarn.Value = ToolMgr.Instance.ACNum(perSecond, false, 3) + "/s";
     }
 
     private void OnIncomeClick()

@@ -18,6 +18,8 @@ public sealed class FactoryUI
     public const string NotMuchDiamonds = "Not much diamonds";
     public const string SkipPlacement = "skip_unlock_time";
     public const string FreeText = "Free";
+    public const string NewFloorTitle = "New floor";
+    public const string BuiltTitle = "Built!";
 
     public FactoryUI(Transform panel)
     {
@@ -25,6 +27,8 @@ public sealed class FactoryUI
         ItemGO = panel.GameObject;
         Lock = SceneFind.Child(Trans, "Lock");
         txtCost = SceneFind.Get<Text>(Trans, "Lock/btnUpgrade/Text");
+        txtSteps = SceneFind.Get<Text>(Trans, "Lock/txtSteps");
+        txtTitle = SceneFind.Get<Text>(Trans, "Lock/title");
         btnUnlock = SceneFind.Get<Button>(Trans, "Lock/btnUpgrade");
         TimeLock = SceneFind.Child(Trans, "TimeLock");
         BuildingPermit = SceneFind.Child(Trans, "TimeLock/BuildingPermit");
@@ -55,6 +59,11 @@ public sealed class FactoryUI
     public Transform? Lock { get; }
 
     public Text? txtCost { get; }
+
+    public Text? txtTitle { get; }
+
+    /// <summary>Under the title of a floor that is paid twice: the second step and its price.</summary>
+    public Text? txtSteps { get; }
 
     public Button? btnUnlock { get; }
 
@@ -114,7 +123,10 @@ public sealed class FactoryUI
 
         if (floor.State is FloorState.Lock or FloorState.CompleteCutDown)
         {
+            var built = floor.State == FloorState.CompleteCutDown;
             if (txtCost is not null) txtCost.Value = CostText(floor);
+            if (txtTitle is not null) txtTitle.Value = built ? BuiltTitle : NewFloorTitle;
+            if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : PaysTwice(floor) ? ThenOpenText(floor) : "";
             SceneFind.SetActive(Lock, true);
             SceneFind.SetActive(TimeLock, false);
         }
@@ -135,12 +147,13 @@ public sealed class FactoryUI
         SceneFind.SetActive(BuildingPermitPending, waiting);
         if (!waiting)
         {
-            if (txtBuildingCost is not null) txtBuildingCost.Value = CostText(floor);
+            if (txtBuildingCost is not null) txtBuildingCost.Value = OpenText(floor);
             return;
         }
         var left = (1 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60;
         if (txtTime is not null) txtTime.Value = CountdownText(left);
         if (txtSkipCost is not null) txtSkipCost.Value = ToolMgr.Instance.ACNum(floor.GetSkipUnlockTimeCost(), false, 3);
+        UiFind.ShowPayable(btnSkip, floor.CanSkipUnlockTime());
     }
 
     /// <summary>Hours (not wrapped at a day), then minutes and seconds: "1:30:00".</summary>
@@ -158,6 +171,16 @@ public sealed class FactoryUI
         var cost = floor.GetUnlockCost();
         return cost <= 0 ? FreeText : ToolMgr.Instance.ACNum(cost, false, 3);
     }
+
+    /// <summary>
+    /// A floor with a build time is paid when the build starts and again when it opens (the first
+    /// floor of a factory opens by itself, for nothing); the offer says so before the first payment.
+    /// </summary>
+    private static bool PaysTwice(FloorInfo floor) => floor.TotalUnlockTime > 0 && !floor.IsFreeFloor() && floor.GetUnlockCost() > 0;
+
+    public static string ThenOpenText(FloorInfo floor) => "Then open: " + ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3);
+
+    public static string OpenText(FloorInfo floor) => "Open: " + CostText(floor);
 
     private void OnUnlockClick() => TryUnlock();
 

@@ -149,6 +149,7 @@ public sealed class FactoryView
         var window = CameraWindow.OfMainCamera();
         foreach (var view in floorViewDic.Values)
             if (view.State == ItemState.InUse) view.Update(window);
+        FactoryCollectUI?.RefreshIncome();
     }
 
     public void RefreshSpeed()

@@ -68,6 +68,7 @@ public sealed class FloorUI
 
     public Text? txtIncome { get; }
 
+
     public Transform? startsTR { get; }
 
     public ParticleEffect? psCoin { get; }
@@ -91,13 +92,20 @@ public sealed class FloorUI
         ItemGO.SetActive(true);
     }
 
+    /// <summary>Checked every frame, so a boost that starts or ends shows at once; the text is only rebuilt on a change.</summary>
+    public void RefreshIncome()
+    {
+        if (FloorInfo is not { } floor || txtIncome is null) return;
+        var perSecond = floor.GetIncomeNow();
+        if (shownIncome.Differs(txtIncome, perSecond)) txtIncome.Value = ToolMgr.Instance.ACNum(perSecond, false, 3) + "/s";
+    }
+
     public void Refresh()
     {
         if (FloorInfo is not { } floor) return;
         var tool = ToolMgr.Instance;
         // Every coin refreshes the floors; their texts are formatted again only when their amounts moved.
-        var income = floor.GetPerSecondIncome();
-        if (shownIncome.Differs(txtIncome, income)) txtIncome!.Value = tool.ACNum(income, false, 3) + "/s";
+        RefreshIncome();
         if (shownLevel.Differs(txtLevel, floor.Level)) txtLevel!.Value = string.Format(CultureInfo.InvariantCulture, "Lv{0}", floor.Level);
         var plan = BulkUpgrade.Plan(floor, BuyAmountChoice.Current, CurrencyMgr.Instance.Gold);
         var affordable = plan.Affordable(CurrencyMgr.Instance.Gold);

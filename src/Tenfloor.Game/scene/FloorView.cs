@@ -303,6 +303,7 @@ public class FloorView
     {
         EndSecondLegs();
         PlaceProductsInView(window);
+        floorUI?.RefreshIncome();
         Show();
     }
 

@@ -34,7 +34,16 @@ public sealed class AdManager : SingletonComponent<AdManager>
     private bool m_isRemoveAD;
     private bool isInit;
 
+    /// <summary>Real seconds an interstitial keeps away from a dialog: a celebration is never cut short by an ad.</summary>
+    public const float QuietSecondsAfterDialog = 5f;
+
+    private bool interPending;
+    private float secondsWithoutDialog = QuietSecondsAfterDialog;
+
     public bool IsPlayingAD { get; private set; }
+
+    /// <summary>Whether a dialog is on screen now; the windows say so every frame.</summary>
+    public bool DialogOnScreen { get; set; }
 
     public int RewardAdCount
     {
@@ -102,6 +111,12 @@ public sealed class AdManager : SingletonComponent<AdManager>
         }
         interLogEvent.Lower(Time.DeltaTime);
         rewardLogEvent.Lower(Time.DeltaTime);
+        secondsWithoutDialog = DialogOnScreen ? 0 : secondsWithoutDialog + Time.UnscaledDeltaTime;
+        if (interPending && secondsWithoutDialog >= QuietSecondsAfterDialog)
+        {
+            interPending = false;
+            ShowInterstitialAD();
+        }
     }
 
     public bool IsRewardADReady() => Handler.IsRewardADReady();
@@ -138,6 +153,11 @@ public sealed class AdManager : SingletonComponent<AdManager>
     {
         if (!IsRemoveAD && isReadyInterTime)
         {
+            if (DialogOnScreen || secondsWithoutDialog < QuietSecondsAfterDialog)
+            {
+                interPending = true;
+                return;
+            }
             if (Handler.IsInterstitialADReady())
             {
                 Handler.ShowInterstitialAD();

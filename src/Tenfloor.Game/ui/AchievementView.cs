@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 
@@ -8,7 +9,7 @@ namespace Tenfloor.Game.Ui;
 /// <summary>One achievement row of the recycling list; it stays on its row object for the run.</summary>
 public sealed class AchievementView : Component
 {
-    public const string RewardFormat = "Reward: {0} profit X{1}";
+    public const string RewardFormat = "Reward: +{0} % income in {1}";
 
     public Text? txtReward;
     public Text? txtDesc;
@@ -28,7 +29,6 @@ public sealed class AchievementView : Component
         if (data != _data)
         {
             data = _data;
-            UiFind.SetText(txtReward, RewardText(_data));
             UiFind.SetText(txtDesc, Format(_data.refAchievement.Desc, _data.GetCondition()));
         }
         Refresh();
@@ -37,6 +37,8 @@ public sealed class AchievementView : Component
     public void Refresh()
     {
         if (data is null) return;
+        // What a goal adds depends on the goals collected before it, so it is said again on every redraw.
+        UiFind.SetText(txtReward, RewardText(data));
         var condition = data.GetCondition();
         UiFind.SetText(txtProgress, data.CurValue.ToString(CultureInfo.InvariantCulture) + "/" + condition.ToString(CultureInfo.InvariantCulture));
         if (imgFill is not null) imgFill.FillAmount = condition > 0 ? data.GetProgress() : 1;
@@ -55,15 +57,20 @@ public sealed class AchievementView : Component
     }
 
     /// <summary>"Reward: Cow profit X1.5": the theme of the world's first factory and the profit.</summary>
-    public static string RewardText(AchievementData data) =>
-        string.Format(CultureInfo.InvariantCulture, RewardFormat, WorldTheme(data.refAchievement.WorldID), data.refAchievement.Profit);
-
-    private static FactoryType WorldTheme(int worldID)
+    /// <summary>
+    /// What collecting the goal does to its world's income: the world's floors earn at the larger of 1
+    /// and the sum of its collected profits, so the rise is counted from the goals collected besides it.
+    /// </summary>
+    public static string RewardText(AchievementData data)
     {
-        var world = RefWorld.cacheMap.GetValueOrDefault(worldID);
-        var map = world is null ? null : RefMap.cacheMap.GetValueOrDefault(world.StartFactory);
-        return map?.FactoryType ?? FactoryType.Character;
+        var profit = data.refAchievement.Profit;
+        var others = data.achInfo.TotalProfit - (data.State == AchievementState.Complete ? profit : 0);
+        var rise = Math.Max(1, others + profit) - Math.Max(1, others);
+        var percent = ToolMgr.Instance.ACNum(Math.Round(rise * 100), false, 3);
+        return string.Format(CultureInfo.InvariantCulture, RewardFormat, percent, WorldName(data.refAchievement.WorldID));
     }
+
+    private static string WorldName(int worldID) => RefWorld.cacheMap.GetValueOrDefault(worldID)?.WorldName ?? "";
 
     private void Find()
     {

@@ -30,5 +30,6 @@ public sealed class BoostView(SceneObject go) : GroupItemView(go)
         UiFind.SetText(txtMul, "x" + boostInfo.refBoost.Multiple.ToString(CultureInfo.InvariantCulture));
         UiFind.SetText(txtTitle, info.refShop.Desc);
         UiFind.SetText(txtCost, info.refShop.Param.ToString(CultureInfo.InvariantCulture));
+        ShowPayable();
     }
 }

@@ -20,6 +20,7 @@ public sealed class CEOView
     public readonly Text? txtCost;
     public readonly Button? btnUpgrade;
     public readonly Image? imgLock;
+    public readonly Transform? lvBg;
     public CEOInfo? ceoInfo;
 
     public CEOView(SceneObject card)
@@ -33,6 +34,7 @@ public sealed class CEOView
         txtCost = UiFind.Get<Text>(t, "BG/btnCollect/txtCount");
         btnUpgrade = UiFind.Get<Button>(t, "BG/btnCollect");
         imgLock = UiFind.Get<Image>(t, "unactive");
+        lvBg = UiFind.Child(t, "BG/lvBg");
         btnUpgrade?.OnClick.AddListener(OnUpgradeClick);
     }
 
@@ -53,7 +55,11 @@ public sealed class CEOView
         UiFind.SetText(txtDesc, GetSkillDesc(info));
         UiFind.SetText(txtCost, UiFind.Money(NextLevelCost(info)));
         UiFind.SetActive(btnUpgrade, lv > 0 && lv < MaxLv);
+        UiFind.ShowPayable(btnUpgrade, info.CanUpgrade());
         UiFind.SetActive(imgLock, lv < 1);
+        // A manager not hired yet shows only its lock: its figures would show through the veil as ghosts.
+        foreach (var text in new[] { txtLv, txtTitle, txtDesc }) UiFind.SetActive(text, lv > 0);
+        UiFind.SetActive(lvBg, lv > 0);
     }
 
     public void Clear() => Util.SetExpandActive(go, false);

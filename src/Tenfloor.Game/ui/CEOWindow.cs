@@ -53,6 +53,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
         Util.SetExpandActive(hire, CEOMgr.Instance.HasCEOLock());
         var c = CEOMgr.Instance.HireCount * HirePriceStep;
         UiFind.SetText(txtHireCost, c < 1 ? "Free" : UiFind.Money(c));
+        UiFind.ShowPayable(btnHire, CEOMgr.Instance.CanHire(0));
     }
 
     public override void InitMsg()
@@ -60,6 +61,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
         btnClose?.OnClick.AddListener(OnCloseClick);
         btnHire?.OnClick.AddListener(OnHireClick);
         subs.Add(SendType.CEOUpgrade, CEOUpgrade);
+        subs.Add(SendType.DiamondChange, CEOUpgrade);
     }
 
     public override void ClearMsg()

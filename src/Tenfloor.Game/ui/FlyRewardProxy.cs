@@ -15,7 +15,8 @@ public sealed class FlyRewardProxy
 {
     private readonly MsgSubscriptions subs = new();
 
-    public const float ANIM_TIME = 4.0f;
+    /// <summary>Seconds per sweep across the window: slow enough to catch with a mouse.</summary>
+    public const float ANIM_TIME = 7.0f;
     public const float WAIT_TIME = 3.0f;
     public const float Z_POS = 99.0f;
     public const float REWARD_DISAPPEAR_TIME = 30.0f;

@@ -42,12 +42,19 @@ public class GroupItemView
         if (info is null) return;
         var shop = info.refShop;
         UiFind.SetText(txtCost, shop.Param.ToString(CultureInfo.InvariantCulture));
+        ShowPayable();
         if (shop.ItemType == ItemType.TimeWarp)
         {
             UiFind.SetText(txtMul, shop.Desc);
             UiFind.SetText(txtTitle, UiFind.Money(FactoryMgr.Instance.FactorysPerSecondIncome * shop.Value));
         }
         else UiFind.SetText(txtTitle, shop.Desc);
+    }
+
+    /// <summary>A diamond price the player cannot pay greys its button.</summary>
+    protected void ShowPayable()
+    {
+        if (info is not null) UiFind.ShowPayable(button, info.refShop.UnLockType != UnLockType.Diamond || info.CanUnLock());
     }
 
     public void Clear()

@@ -7,9 +7,9 @@ namespace Tenfloor.Game.Ui;
 /// <summary>
 /// Desktop keys for the HUD: Space collects, Left and Right go to the previous and next factory,
 /// S opens the statistics, B builds the next floor, F1 or ? lists every key, Escape closes the
-/// top-most dialog; the keyboard focus takes Tab, Up, Down, Enter and U. Each key does only what
-/// the matching button could do now: a hidden button has no key, and a masked dialog keeps the HUD
-/// keys from reaching behind it.
+/// top-most dialog or opens the pause window when none is open; the keyboard focus takes Tab, Up,
+/// Down, Enter and U. Each key does only what the matching button could do now: a hidden button
+/// has no key, and any open dialog keeps the HUD keys from reaching behind it.
 /// </summary>
 public sealed class HudShortcuts(MainWindow main)
 {
@@ -23,7 +23,7 @@ public sealed class HudShortcuts(MainWindow main)
         if (Input.GetKeyDown(Key.Escape))
         {
             Input.Consume(Key.Escape);
-            CloseTopDialog();
+            CloseTopDialogOrPause();
         }
         if (DialogBlocksHud()) return;
         if (Input.GetKeyDown(Key.F1) || Input.GetKeyDown(Key.Slash))
@@ -58,33 +58,38 @@ public sealed class HudShortcuts(MainWindow main)
         FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.PressBuild();
     }
 
-    /// <summary>The last opened dialog or tip still open; the HUD's own windows are never closed by a key.</summary>
+    /// <summary>The last opened dialog, tip or shop still open; the HUD's own windows are never closed by a key.</summary>
     public static BaseWindow? TopDialog()
     {
         var windows = WindowMgr.Instance;
         for (var i = windows.openList.Count - 1; i >= 0; i--)
         {
             var window = windows.allList.GetValueOrDefault(windows.openList[i]);
-            if (window is { hasOpen: true } && window.windowInfo.windowType is WindowType.Modal or WindowType.Tips) return window;
+            if (window is { hasOpen: true } && !IsHud(window)) return window;
         }
         return null;
     }
 
-    private static void CloseTopDialog()
+    private static bool IsHud(BaseWindow window) =>
+        window is MainWindow or TopDataWindow || window.windowInfo.windowType == WindowType.System;
+
+    /// <summary>Any window over the HUD but a passing notice takes the keys from it.</summary>
+    private static bool DialogBlocksHud()
+    {
+        var windows = WindowMgr.Instance;
+        foreach (var name in windows.openList)
+            if (windows.allList.GetValueOrDefault(name) is { hasOpen: true } window && !IsHud(window) && window.windowInfo.windowType != WindowType.Tips) return true;
+        return false;
+    }
+
+    private static void CloseTopDialogOrPause()
     {
         switch (TopDialog())
         {
             case IEscapeAction own: own.OnEscape(); break;
             case { } window: window.CloseWindow(); break;
+            default: WindowMgr.Instance.OpenWindow<PauseWindow>(); break;
         }
-    }
-
-    private static bool DialogBlocksHud()
-    {
-        var windows = WindowMgr.Instance;
-        foreach (var name in windows.openList)
-            if (windows.allList.GetValueOrDefault(name) is { hasOpen: true } window && window.windowInfo.mask) return true;
-        return false;
     }
 
     private static void Press(Key key, Button? button)

@@ -1,3 +1,4 @@
+using Tavrel;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -69,6 +70,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         flyRewardProxy?.Update();
         topPanelProxy?.Update();
         shortcuts?.Update();
+        AdManager.Instance.DialogOnScreen = HudShortcuts.TopDialog() is not null;
     }
 
     private void OnFloorUnlock(object[] objs) => ShowBtn();

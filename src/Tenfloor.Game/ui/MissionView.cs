@@ -17,6 +17,7 @@ public sealed class MissionView
     public readonly MissionWindow window;
     public readonly Transform? bg;
     public readonly Text? txtDesc;
+    public readonly Text? txtProgress;
     public readonly Image? imgFill;
     public readonly Button? btnCollect;
     public readonly Text? txtCount;
@@ -34,6 +35,7 @@ public sealed class MissionView
         bg = UiFind.Child(go.Transform, "BG");
         txtDesc = UiFind.Get<Text>(go.Transform, "BG/Text");
         imgFill = UiFind.Get<Image>(go.Transform, "BG/fillBg/fill");
+        txtProgress = UiFind.Get<Text>(go.Transform, "BG/fillBg/Text");
         btnCollect = UiFind.Get<Button>(go.Transform, "BG/btnCollect");
         txtCount = UiFind.Get<Text>(go.Transform, "BG/btnCollect/txtCount");
         lockTR = UiFind.Child(go.Transform, "BG/btnCollect/btnCollectUnactive");
@@ -65,10 +67,15 @@ public sealed class MissionView
         }
         go.SetActive(true);
         UiFind.SetText(txtDesc, Describe(info));
-        UiFind.SetText(txtCount, info.Reward.ToString(CultureInfo.InvariantCulture));
+        UiFind.SetText(txtCount, UiFind.Money(info.Reward));
         if (imgFill is not null) imgFill.FillAmount = info.TargetValue > 0 ? (float)(info.CurValue / info.TargetValue) : 0;
+        UiFind.SetText(txtProgress, ProgressText(info));
         UiFind.SetActive(lockTR, info.TargetValue == 0 || info.CurValue < info.TargetValue);
     }
+
+    /// <summary>"3/5": the count so far (never past the goal) over the goal, in the game's number format.</summary>
+    public static string ProgressText(MissionInfo info) =>
+        UiFind.Money(Math.Min(Math.Floor(info.CurValue), info.TargetValue)) + "/" + UiFind.Money(info.TargetValue);
 
     public void Clear()
     {

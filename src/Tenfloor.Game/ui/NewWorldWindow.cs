@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -9,7 +10,10 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
 {
     private readonly MsgSubscriptions subs = new();
 
-    public static readonly string[] DescLines = ["COMPLETE {0} FACTORIES", "TO ENTER", "DAIRY FARM!"];
+    public static readonly string[] DescLines = ["COMPLETE {0} FACTORIES", "TO ENTER", "{1}!"];
+
+    /// <summary>Said when the world table has no world after this one.</summary>
+    public const string NextWorldFallback = "THE NEXT WORLD";
 
     public Text? txtDesc;
     public Button? btnEnter;
@@ -58,9 +62,13 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
             if (complete) done++;
         }
         for (var i = count; i < pointList.Count; i++) pointList[i].Clear();
-        UiFind.SetText(txtDesc, string.Format(System.Globalization.CultureInfo.InvariantCulture, string.Join("\n", DescLines), count));
+        UiFind.SetText(txtDesc, string.Format(System.Globalization.CultureInfo.InvariantCulture, string.Join("\n", DescLines), count, NextWorldName()));
         UiFind.SetActive(imgUnActive, done < count);
     }
+
+    /// <summary>The world the portal leads to, the one <see cref="FactoryMgr.EnterNextWorld"/> enters.</summary>
+    private static string NextWorldName() =>
+        RefWorld.cacheMap.GetValueOrDefault(FactoryMgr.Instance.CurWorldID + 1)?.WorldName.ToUpperInvariant() ?? NextWorldFallback;
 
     public void OnEnterClick()
     {

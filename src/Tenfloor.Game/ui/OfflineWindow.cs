@@ -5,7 +5,11 @@ using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Game.Ui;
 
-/// <summary>The welcome-back bonus: the plain income of the time away, doubled for an advertisement or tripled for diamonds.</summary>
+/// <summary>
+/// The welcome back: how long the player was away and what the factories earned meanwhile (already
+/// in their uncollected coins, so Take pays nothing more), and the bonus on top: twice the plain
+/// income of the time away for an advertisement, three times for diamonds. Each button says what it pays.
+/// </summary>
 public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
 {
     public const string AdPlacement = "Offline";
@@ -13,7 +17,11 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public const int FlyCoinCount = 20;
 
     public Button? btnClose;
+    public Button? btnTake;
+    public Text? txtAway;
     public Text? txtCount;
+    public Text? txtAD;
+    public Text? txtDiamond;
     public Button? btnAD;
     public Button? btnDiamond;
     public Text? txtCost;
@@ -25,7 +33,11 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public override void InitCtrl()
     {
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
+        btnTake = UiFind.Get<Button>(Transform, "Root/BG/btnTake");
+        txtAway = UiFind.Get<Text>(Transform, "Root/BG/txtAway");
         txtCount = UiFind.Get<Text>(Transform, "Root/BG/missionsBg/txtCount");
+        txtAD = UiFind.Get<Text>(Transform, "Root/BG/btnAD/Text");
+        txtDiamond = UiFind.Get<Text>(Transform, "Root/BG/btnDiamond/Text");
         btnAD = UiFind.Get<Button>(Transform, "Root/BG/btnAD");
         btnDiamond = UiFind.Get<Button>(Transform, "Root/BG/btnDiamond");
         txtCost = UiFind.Get<Text>(Transform, "Root/BG/btnDiamond/txtCount");
@@ -34,6 +46,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public override void InitMsg()
     {
         UiFind.Bind(btnClose, OnCloseClick);
+        UiFind.Bind(btnTake, OnCloseClick);
         UiFind.Bind(btnAD, OnADClick);
         UiFind.Bind(btnDiamond, OnDiamondClick);
     }
@@ -41,6 +54,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public override void ClearMsg()
     {
         UiFind.Unbind(btnClose, OnCloseClick);
+        UiFind.Unbind(btnTake, OnCloseClick);
         UiFind.Unbind(btnAD, OnADClick);
         UiFind.Unbind(btnDiamond, OnDiamondClick);
     }
@@ -49,10 +63,19 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     {
         reward = FactoryMgr.Instance.FactorysPerSecondIncome * _offlineTime;
         if (reward <= 0) return;
-        UiFind.SetText(txtCount, UiFind.Money(reward));
-        UiFind.SetText(txtCost, diamondCost.ToString(CultureInfo.InvariantCulture));
+        UiFind.SetText(txtAway, AwayText(OfflineMgr.Instance.LastAwaySeconds, _offlineTime));
+        UiFind.SetText(txtCount, UiFind.Money(FactoryMgr.Instance.LastOfflineGain));
+        UiFind.SetText(txtAD, "+" + UiFind.Money(reward * 2));
+        UiFind.SetText(txtDiamond, "+" + UiFind.Money(reward * 3));
+        UiFind.SetText(txtCost, UiFind.Money(diamondCost));
+        UiFind.ShowPayable(btnDiamond, CurrencyMgr.Instance.Diamond >= diamondCost);
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
     }
+
+    /// <summary>"You were away 12 min." and, when the cap cut the time, how much of it the factories worked.</summary>
+    public static string AwayText(long away, long paid) => away > paid
+        ? $"You were away {UiFind.Duration(away)}. Your factories worked {UiFind.Duration(paid)} of it and earned:"
+        : $"You were away {UiFind.Duration(paid)}. Your factories earned:";
 
     public void OnADClick() => RewardedOffer.Show(AdPlacement, SuccessAD);
 

@@ -39,6 +39,7 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
     {
         subs.Add(SendType.UseItemChange, OnItemChange);
         subs.Add(SendType.UnLockItemSuccess, OnItemChange);
+        subs.Add(SendType.DiamondChange, OnItemChange);
     }
 
     public override void ClearMsg()

@@ -37,7 +37,7 @@ public sealed class SignItemView
     {
         if (signInfo is not { } info) return;
         UiFind.SetText(txtDay, "Day " + info.refSign.Day.ToString(CultureInfo.InvariantCulture));
-        UiFind.SetText(txtReward, info.refSign.RewardNum.ToString(CultureInfo.InvariantCulture));
+        UiFind.SetText(txtReward, UiFind.Money(info.refSign.RewardNum));
         UiFind.SetActive(btnCanGet, info.signState == SignState.CanSign);
         UiFind.SetActive(btnLock, info.signState == SignState.SignLock);
         UiFind.SetActive(imgGet, info.signState == SignState.Signed);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tenfloor.Engine;
 using Tenfloor.Game.Features;
@@ -31,7 +30,7 @@ public sealed class SpinView
         {
             case RewardType.Diamond:
                 UiFind.SetSprite(imgIcon, "diamond_11");
-                UiFind.SetText(txtCount, info.GetRewardValue().ToString(CultureInfo.InvariantCulture));
+                UiFind.SetText(txtCount, UiFind.Money(info.GetRewardValue()));
                 break;
             case RewardType.Coin:
                 UiFind.SetSprite(imgIcon, "coin_02");
@@ -40,6 +39,17 @@ public sealed class SpinView
         }
         go.SetActive(true);
     }
+
+    /// <summary>Turns the amount back against the segment and the wheel, so it reads upright wherever the wheel stands.</summary>
+    public void KeepUpright(float wheelDegrees)
+    {
+        if (txtCount is not null) txtCount.Transform.LocalEulerAngles = new Vector3(0, 0, -(angle + wheelDegrees));
+    }
+
+    /// <summary>"1.3M coins" or "5 diamonds", in the game's number format.</summary>
+    public static string PrizeText(SpinInfo info) => info.refSpin.RewardType == RewardType.Diamond
+        ? UiFind.Money(info.GetRewardValue()) + " diamonds"
+        : UiFind.Money(info.GetRewardValue()) + " coins";
 
     public void Clear()
     {

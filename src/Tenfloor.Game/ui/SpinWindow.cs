@@ -9,7 +9,8 @@ namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The prize wheel. A spin costs one rewarded ad; the prize is drawn first and the wheel turns
-/// three full turns plus the way to it, then pays. Close and spin wait while it turns.
+/// three full turns plus the way to it, then pays and says what was won. Close and spin wait while
+/// it turns. The amounts stay upright as the wheel turns.
 /// </summary>
 public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
 {
@@ -17,11 +18,15 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
     public const float SpinTime = 3f;
     public const float ExtraTurns = 1080f;
     public const int FlyCoinCount = 20;
+    public const string Invitation = "Watch an ad, spin the wheel, win cash or diamonds!";
+    public const string WonFormat = "You won {0}!";
 
     public Tweener? wheelTweener;
     public Button? btnSpin;
     public Button? btnClose;
     public Transform? spinParent;
+    public Text? txtDesc;
+    private float uprightFor = float.NaN;
     public readonly List<SpinView> viewList = [];
 
     public bool IsTurning => wheelTweener is { IsActive: true };
@@ -31,11 +36,23 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
         btnSpin = UiFind.Get<Button>(Transform, "Root/BG/btnSpin");
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
         spinParent = UiFind.Child(Transform, "Root/BG/wheel");
+        txtDesc = UiFind.Get<Text>(Transform, "Root/BG/txtDesc");
         if (spinParent is null) return;
         foreach (var child in spinParent.Children) viewList.Add(new SpinView(child.GameObject));
     }
 
-    public override void OnPreOpen() => RefreshList();
+    public override void OnPreOpen()
+    {
+        RefreshList();
+        UiFind.SetText(txtDesc, Invitation);
+    }
+
+    protected override void Update()
+    {
+        if (spinParent is null || spinParent.LocalEulerAngles.Z == uprightFor) return;
+        uprightFor = spinParent.LocalEulerAngles.Z;
+        foreach (var view in viewList) view.KeepUpright(uprightFor);
+    }
 
     public override void InitMsg()
     {
@@ -54,6 +71,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
     {
         var infos = SpinMgr.Instance.infoList;
         var n = infos.Count;
+        uprightFor = float.NaN;
         for (var i = 0; i < viewList.Count; i++)
         {
             if (i < n) viewList[i].SetData(infos[i], -360f / n * i);
@@ -64,6 +82,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
     public void OnSpinClick()
     {
         if (IsTurning) return;
+        UiFind.SetText(txtDesc, Invitation);
         RewardedOffer.Show(AdPlacement, SuccessAD);
     }
 
@@ -89,6 +108,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
         if (spinParent is { } wheel) wheel.LocalEulerAngles = new Vector3(0, 0, Normalize(wheel.LocalEulerAngles.Z));
         if (SpinMgr.Instance.GetSpinInfo(id) is not { } info) return;
         info.GetReward();
+        UiFind.SetText(txtDesc, string.Format(System.Globalization.CultureInfo.InvariantCulture, WonFormat, SpinView.PrizeText(info)));
         if (info.refSpin.RewardType == RewardType.Diamond)
             Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Diamond, Transform.Position, (int)info.GetRewardValue());
         else

@@ -19,6 +19,7 @@ public sealed class TimeWarpView(SceneObject go) : GroupItemView(go)
         UiFind.SetText(txtMul, shop.Desc);
         UiFind.SetText(txtTitle, UiFind.Money(FactoryMgr.Instance.FactorysPerSecondIncome * shop.Value));
         UiFind.SetText(txtCost, shop.Param.ToString(CultureInfo.InvariantCulture));
+        ShowPayable();
     }
 
     public override void OnClick()

@@ -65,7 +65,7 @@ public sealed class TipGiftWindow : TipInfoWindow<TipGiftWindow>
         if (tipGiftInfo is null) return;
         UiFind.SetText(txtTitle, Title);
         UiFind.SetSprite(imgIcon, tipGiftInfo.GetIconStr(true, 0));
-        UiFind.SetText(txtDesc, tipGiftInfo.refTipGift.Desc);
+        UiFind.SetText(txtDesc, UiFind.KeepLastWordsTogether(tipGiftInfo.refTipGift.Desc));
         UiFind.SetText(txtRewardCount, UiFind.Money(reward));
         UiFind.SetText(txtADReward, UiFind.Money(reward * adMul));
     }

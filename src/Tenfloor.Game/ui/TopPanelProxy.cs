@@ -7,7 +7,8 @@ namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The top of the HUD: spin, the shop's boost multiplier, the jump to the next floor to buy,
-/// and the columns of managers, tips and running timers.
+/// and the columns of managers, tips and running timers. The tips sit right under the managers,
+/// however many managers are hired.
 /// </summary>
 public sealed class TopPanelProxy
 {
@@ -22,6 +23,8 @@ public sealed class TopPanelProxy
     public readonly CEOPanelProxy? ceoPanelProxy;
     public readonly TipPanelProxy? tipPanelProxy;
     public readonly TimePanelProxy? timePanelProxy;
+    private readonly RectTransform? ceoColumn;
+    private readonly RectTransform? tipColumn;
 
     public TopPanelProxy(Transform trans)
     {
@@ -31,8 +34,10 @@ public sealed class TopPanelProxy
         btnNewFloor = UiFind.Get<Button>(trans, "btnNewFloor");
         txtMultiple = UiFind.Get<Text>(trans, "btnMultiple/txtMultiple");
         btnMultiple = UiFind.Get<Button>(trans, "btnMultiple");
-        if (UiFind.Child(trans, "LeftPanel/CEO") is { } ceo) ceoPanelProxy = new CEOPanelProxy(ceo.GameObject);
-        if (UiFind.Child(trans, "LeftPanel/Tip") is { } tip) tipPanelProxy = new TipPanelProxy(tip.GameObject);
+        ceoColumn = UiFind.Child(trans, "LeftPanel/CEO") as RectTransform;
+        tipColumn = UiFind.Child(trans, "LeftPanel/Tip") as RectTransform;
+        if (ceoColumn is not null) ceoPanelProxy = new CEOPanelProxy(ceoColumn.GameObject);
+        if (tipColumn is not null) tipPanelProxy = new TipPanelProxy(tipColumn.GameObject);
         if (UiFind.Child(trans, "LeftPanel/TimeProgress") is { } time) timePanelProxy = new TimePanelProxy(time);
     }
 
@@ -79,6 +84,7 @@ public sealed class TopPanelProxy
     /// <summary>Ticks the timer texts once a second while the column is shown.</summary>
     public void Update()
     {
+        StackTipsUnderManagers();
         if (timePanelProxy is not { IsActive: true } time) return;
         time.curTime += Time.DeltaTime;
         if (time.curTime < time.refreshTime) return;
@@ -94,6 +100,13 @@ public sealed class TopPanelProxy
     {
         var show = FactoryMgr.Instance.IsLastFloorCanUnlock() && CameraViewMgr.Instance.IsClosest && !FactoryMgr.Instance.InPortal;
         UiFind.SetActive(btnNewFloor, show);
+    }
+
+    private void StackTipsUnderManagers()
+    {
+        if (ceoColumn is null || tipColumn is null) return;
+        var y = ceoColumn.AnchoredPosition.Y - ceoColumn.SizeDelta.Y;
+        if (tipColumn.AnchoredPosition.Y != y) tipColumn.AnchoredPosition = new System.Numerics.Vector2(tipColumn.AnchoredPosition.X, y);
     }
 
     public void RefreshBoost() => UiFind.SetText(txtMultiple, BoostMgr.Instance.GetBoostMulDes() ?? "");

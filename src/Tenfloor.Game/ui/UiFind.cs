@@ -55,4 +55,35 @@ public static class UiFind
 
     /// <summary>Money as the HUD writes it everywhere.</summary>
     public static string Money(double value) => ToolMgr.Instance.ACNum(value, false, 3);
+
+    /// <summary>Binds the last two words with a no-break space, so a wrapped sentence never ends on one short word alone.</summary>
+    public static string KeepLastWordsTogether(string text)
+    {
+        var last = text.TrimEnd().LastIndexOf(' ');
+        return last <= 0 ? text : string.Concat(text.AsSpan(0, last), "\u00A0", text.AsSpan(last + 1));
+    }
+
+    /// <summary>Tint a price button shows while the player cannot pay it; it still answers a tap with why.</summary>
+    public static readonly Color CannotPayTint = new(140, 140, 140);
+
+    /// <summary>Greys a price button the player cannot pay now, and restores it once they can.</summary>
+    public static void ShowPayable(Button? button, bool canPay)
+    {
+        // The button's own face: a cloned row's button may still name its template's graphic as its target.
+        if (button?.GameObject.GetComponent<Image>() is not { } face) return;
+        var tint = canPay ? Color.White : CannotPayTint;
+        if (face.Color != tint) face.Color = tint;
+    }
+
+    /// <summary>A time span as a player says it, in its two largest units: "45 s", "5 min 12 s", "2 h 14 min", "3 d 4 h".</summary>
+    public static string Duration(long seconds)
+    {
+        var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
+        static string Pair(int big, string bigUnit, int small, string smallUnit) =>
+            small == 0 ? $"{big} {bigUnit}" : $"{big} {bigUnit} {small} {smallUnit}";
+        return span.TotalDays >= 1 ? Pair((int)span.TotalDays, "d", span.Hours, "h")
+            : span.TotalHours >= 1 ? Pair(span.Hours, "h", span.Minutes, "min")
+            : span.TotalMinutes >= 1 ? Pair(span.Minutes, "min", span.Seconds, "s")
+            : $"{span.Seconds} s";
+    }
 }

@@ -65,7 +65,7 @@ public class BundleTests
     {
         TestGame.Reset();
         var settings = SDKBundleSettings.Load()!;
-        Assert.Equal(15f, settings.interstitialIntervalTime);
+        Assert.Equal(300f, settings.interstitialIntervalTime);
         Assert.False(settings.enableFPS);
         Assert.StartsWith("sample-", settings.androidRewardAdUnitID);
         Assert.StartsWith("sample-", settings.analyticsAndroidSecretKey);

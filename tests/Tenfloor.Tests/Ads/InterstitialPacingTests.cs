@@ -1,3 +1,4 @@
+using Tavrel;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
@@ -5,7 +6,7 @@ namespace Tenfloor.Tests.Ads;
 
 public class InterstitialPacingTests
 {
-    private const float Interval = 15f;
+    private const float Interval = 300f;
 
     private static AdsFixture StartWithInterstitialLoaded()
     {
@@ -28,9 +29,9 @@ public class InterstitialPacingTests
 
     [Theory]
     [InlineData(0.0, false)]
-    [InlineData(14.75, false)]
-    [InlineData(15.0, true)]
-    [InlineData(40.0, true)]
+    [InlineData(299.75, false)]
+    [InlineData(300.0, true)]
+    [InlineData(400.0, true)]
     public void After_a_close_the_next_interstitial_waits_one_interval(double secondsAfterClose, bool shows)
     {
         var game = StartWithInterstitialLoaded();
@@ -60,11 +61,35 @@ public class InterstitialPacingTests
 
         game.Ads.ShowInterstitialAD();
         Assert.Equal(0, game.Interstitial.ShowCalls);
-        AdsFixture.Run(14);
+        AdsFixture.Run(Interval - 1);
         game.Ads.ShowInterstitialAD();
         Assert.Equal(0, game.Interstitial.ShowCalls);
         AdsFixture.Run(1);
         game.Ads.ShowInterstitialAD();
+        Assert.Equal(1, game.Interstitial.ShowCalls);
+    }
+
+    [Fact]
+    public void An_interstitial_asked_for_by_a_dialog_waits_until_no_dialog_has_been_up_for_a_few_seconds()
+    {
+        var game = StartWithInterstitialLoaded();
+        game.Ads.DialogOnScreen = true;
+        AdsFixture.Frame();
+        game.Ads.ShowInterstitialAD();
+        AdsFixture.Run(10);
+        Assert.Equal(0, game.Interstitial.ShowCalls);
+
+        game.Ads.DialogOnScreen = false;
+        AdsFixture.Run(AdManager.QuietSecondsAfterDialog - 1);
+        // A second dialog in the quiet time starts the wait again.
+        game.Ads.DialogOnScreen = true;
+        AdsFixture.Frame();
+        game.Ads.DialogOnScreen = false;
+        AdsFixture.Run(AdManager.QuietSecondsAfterDialog - 0.5);
+        Assert.Equal(0, game.Interstitial.ShowCalls);
+        AdsFixture.Run(0.75);
+        Assert.Equal(1, game.Interstitial.ShowCalls);
+        AdsFixture.Run(10);
         Assert.Equal(1, game.Interstitial.ShowCalls);
     }
 

@@ -113,6 +113,10 @@ public class OverlayTests
         Assert.Equal(["loaded", "shown", "reward", "closed"], game.Events);
         Assert.Equal(0, game.Watcher.Downs);
         Assert.Empty(game.Network.Overlay.Lines());
+        // The overlay keeps the pointer through the frame after the release, then lets go.
+        game.Run(0.25);
+        Assert.True(Input.PointerCaptured);
+        game.Run(0.25);
         Assert.False(Input.PointerCaptured);
 
         game.Click(new Vector2(270, 480));

@@ -75,6 +75,8 @@ public class WindowPlaythroughTests
             Pause(6, mirror);
             Shot(window, "reward-granted");
             window.Click(AdOverlay.CloseButtonRect().Center);
+            // The mirror's own sample ad closes the same way: its Escape would close the ad, not the wheel.
+            ui.TapAt(AdOverlay.CloseButtonRect().Center);
             Pause(4, mirror);
             Shot(window, "spin-paid");
             window.Key("Escape");

@@ -114,11 +114,13 @@ public sealed class AchievementTests : BonusFixture
         Assert.Equal(1, Data(3).CurValue);
     }
 
+    // Only the first world previews the next one; no list holds goals that cannot move now or next.
     [Theory]
-    [InlineData(100, new[] { 1, 2, 3, 4 })]
-    [InlineData(101, new[] { 3, 4 })]
+    [InlineData(100, new[] { 1, 2, 3 })]
+    [InlineData(101, new[] { 3 })]
+    [InlineData(102, new[] { 4 })]
     [InlineData(103, new[] { 5 })]
-    public void TheListShowsTheCurrentWorldAndEarlyOnTheNext(int world, int[] expected)
+    public void TheListShowsTheCurrentWorldAndInTheFirstWorldTheNext(int world, int[] expected)
     {
         SetWorld(world);
 

@@ -1,3 +1,4 @@
+using Tavrel;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -21,27 +22,45 @@ public class DialogTests
         return game;
     }
 
-    public enum Choice { Ad, Diamonds, Close }
+    public enum Choice { Ad, Diamonds, Take, Close }
+
+    /// <summary>Leaves the game for <paramref name="seconds"/> of wall-clock time and comes back.</summary>
+    private static void GoAway(HudGame game, int seconds)
+    {
+        game.Game.Backend.SetMinimized(true);
+        game.Game.RunFrames(2);
+        game.Game.Clock.AdvanceSeconds(seconds);
+        game.Game.Backend.SetMinimized(false);
+        game.Game.RunFrames(30);
+    }
 
     [Theory]
     [InlineData(Choice.Ad, 2, 0)]
     [InlineData(Choice.Diamonds, 3, 50)]
+    [InlineData(Choice.Take, 0, 0)]
     [InlineData(Choice.Close, 0, 0)]
-    public void The_offline_bonus_shows_the_income_of_the_time_away_and_pays_it_doubled_or_tripled(Choice choice, int mul, int diamondsSpent)
+    public void The_welcome_back_says_the_time_away_what_the_factory_earned_and_what_each_choice_pays(Choice choice, int mul, int diamondsSpent)
     {
         var game = WithIncome();
         game.LoadRewardedAd();
         CurrencyMgr.Instance.AddDiamond(60);
         var income = FactoryMgr.Instance.FactorysPerSecondIncome;
+        game.Factory.CollectCoin();
         var gold = CurrencyMgr.Instance.Gold;
         var posts = new MessageRecorder(SendType.ShowFlyCoin);
 
-        OfflineWindow.Instance!.OpenWindow(600);
-        game.Ui.Frames(30);
+        // Ten minutes away; the factories work the first five of them.
+        GoAway(game, 600);
 
         Assert.True(game.IsOpen<OfflineWindow>());
-        Assert.Equal(UiFind.Money(income * 600), game.Text(Offline + "/missionsBg/txtCount"));
+        var earned = game.Factory.Coin;
+        Assert.True(earned > 0);
+        Assert.Equal("You were away 10 min. Your factories worked 5 min of it and earned:", game.Text(Offline + "/txtAway"));
+        Assert.Equal(UiFind.Money(earned), game.Text(Offline + "/missionsBg/txtCount"));
+        Assert.Equal("+" + UiFind.Money(income * 300 * 2), game.Text(Offline + "/btnAD/Text"));
+        Assert.Equal("+" + UiFind.Money(income * 300 * 3), game.Text(Offline + "/btnDiamond/Text"));
         Assert.Equal("50", game.Text(Offline + "/btnDiamond/txtCount"));
+        Assert.Equal("Take", game.Text(Offline + "/btnTake/Text"));
         switch (choice)
         {
             case Choice.Ad:
@@ -51,6 +70,9 @@ public class DialogTests
             case Choice.Diamonds:
                 game.Tap(Offline + "/btnDiamond");
                 break;
+            case Choice.Take:
+                game.Tap(Offline + "/btnTake");
+                break;
             case Choice.Close:
                 game.Tap(Offline + "/btnClose");
                 break;
@@ -58,7 +80,7 @@ public class DialogTests
         game.Ui.Frames(30);
 
         Assert.False(game.IsOpen<OfflineWindow>());
-        Assert.Equal(Math.Round(gold + income * 600 * mul), CurrencyMgr.Instance.Gold);
+        Assert.Equal(Math.Round(gold + income * 300 * mul), CurrencyMgr.Instance.Gold);
         Assert.Equal(60 - diamondsSpent, CurrencyMgr.Instance.Diamond);
         Assert.Equal(mul > 0 ? 1 : 0, posts.Posts.Count);
         if (mul > 0)
@@ -67,6 +89,17 @@ public class DialogTests
             Assert.Equal(20, posts.Posts[0].Args[2]);
         }
     }
+
+    [Theory]
+    [InlineData(0, "0 s")]
+    [InlineData(45, "45 s")]
+    [InlineData(60, "1 min")]
+    [InlineData(312, "5 min 12 s")]
+    [InlineData(3600, "1 h")]
+    [InlineData(8040, "2 h 14 min")]
+    [InlineData(273600, "3 d 4 h")]
+    public void Times_away_read_in_their_two_largest_units(long seconds, string expected) =>
+        Assert.Equal(expected, UiFind.Duration(seconds));
 
     [Fact]
     public void The_offline_bonus_refuses_without_diamonds_or_an_ad_and_opens_not_at_all_without_income()
@@ -179,6 +212,8 @@ public class DialogTests
         Assert.Equal("Stage 0 - MAX", game.Text(bg + "/txtCurStage"));
         Assert.Equal("Stage 1", game.Text(bg + "/BG/txtNextStage"));
         Assert.Equal("Profit + 100%", game.Text(bg + "/BG/txtProfit"));
+        Assert.Equal("The floor starts again at level 1.", game.Text(bg + "/txtReset"));
+        Assert.True(game.Visible(bg + "/txtReset"));
         Assert.EndsWith("ranking1", game.Ui.Get<Image>(HudGame.Path(bg + "/BG/imgIcon")).Sprite!.Path);
 
         game.Tap(bg + "/Buttons/btnAD");
@@ -202,7 +237,7 @@ public class DialogTests
         var points = NewWorldWindow.Instance!.pointList;
         Assert.Equal(count, points.Count(p => p.ItemGO.ActiveSelf));
         Assert.Equal(count - 1, points.Count(p => p.imgYes!.GameObject.ActiveSelf));
-        Assert.Equal($"COMPLETE {count} FACTORIES\nTO ENTER\nDAIRY FARM!", game.Text(top + "/Text"));
+        Assert.Equal($"COMPLETE {count} FACTORIES\nTO ENTER\nCLOVER MEADOWS!", game.Text(top + "/Text"));
         Assert.True(game.Visible(top + "/btnEnter/unactive"));
         game.Tap(top + "/btnEnter");
         Assert.Empty(posts.Posts);
@@ -217,6 +252,19 @@ public class DialogTests
         posts.AssertPosts((SendType.HidePortal, []));
         Assert.Equal(world.Index + 1, FactoryMgr.Instance.CurWorldID);
         Assert.False(game.IsOpen<NewWorldWindow>());
+    }
+
+    [Theory]
+    [InlineData(100, "CLOVER MEADOWS!")]
+    [InlineData(101, "FROST PEAKS!")]
+    [InlineData(102, "THE NEXT WORLD!")]
+    public void The_new_world_dialog_names_the_world_it_leads_to(int world, string name)
+    {
+        var game = WithIncome();
+        FactoryMgr.Instance.CurWorldID = world;
+        WindowMgr.Instance.OpenWindow<NewWorldWindow>();
+        game.Ui.Frames(30);
+        Assert.EndsWith("\n" + name, game.Text("Win_NewWorldWindow/Root/TopBG/Text"));
     }
 
     [Fact]
@@ -247,6 +295,9 @@ public class DialogTests
 
         game.Tap("Win_NewFloorWindow/Root/btnOK");
 
+        // Never on the heels of the celebration: the ad waits for a few quiet seconds.
+        Assert.Equal(0, game.Ads.Interstitial.ShowCalls);
+        game.Game.RunSeconds(AdManager.QuietSecondsAfterDialog + 0.1);
         Assert.Equal(interstitials, game.Ads.Interstitial.ShowCalls);
         Assert.Null(NewFloorWindow.Instance.floorInfo);
         Assert.False(game.IsOpen<NewFloorWindow>());

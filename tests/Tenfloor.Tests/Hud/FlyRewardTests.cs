@@ -97,7 +97,7 @@ public class FlyRewardTests
         game.Game.RunSeconds(2.05);
         var first = proxy.repePos;
         Assert.True(proxy.dir == -1);
-        game.Game.RunSeconds(4.1);
+        game.Game.RunSeconds(FlyRewardProxy.ANIM_TIME + 0.1);
         Assert.Equal(first.X * -1, FlySpace.FromWorld(proxy.Trans, proxy.Trans.Position).X, 2);
     }
 

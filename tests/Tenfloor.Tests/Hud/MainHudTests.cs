@@ -110,16 +110,18 @@ public class MainHudTests
         var game = new HudGame();
         game.BuildFirstFloor();
         var column = game.Ui.Find(HudGame.Path(HudGame.Top + "/LeftPanel/TimeProgress")).RectTransform!;
+        var grid = column.GameObject.GetComponent<GridLayout>()!;
+        var row = grid.CellSize.Y + grid.Spacing.Y;
         Assert.Equal(0, column.Size.Y);
 
         Send.SendMsg(SendType.OpenBoost);
         game.Ui.Frames();
-        Assert.Equal(110, column.Size.Y);
+        Assert.Equal(row, column.Size.Y);
         Assert.True(game.Visible(HudGame.Top + "/LeftPanel/TimeProgress/Boost"));
         Assert.Equal("05:00", game.Text(HudGame.Top + "/LeftPanel/TimeProgress/Boost/Text"));
 
         Send.SendMsg(SendType.OpenAutoCollect);
-        Assert.Equal(220, column.Size.Y);
+        Assert.Equal(2 * row, column.Size.Y);
         Assert.Equal("10:00", game.Text(HudGame.Top + "/LeftPanel/TimeProgress/AutoCollect/Text"));
         // The texts tick once a second.
         game.Game.RunSeconds(3.1);
@@ -129,7 +131,7 @@ public class MainHudTests
         Assert.StartsWith("04:5", game.Text(HudGame.Top + "/LeftPanel/TimeProgress/Boost/Text"));
 
         Send.SendMsg(SendType.SpeedBoostOpen, false);
-        Assert.Equal(110, column.Size.Y);
+        Assert.Equal(row, column.Size.Y);
         Assert.False(game.Visible(HudGame.Top + "/LeftPanel/TimeProgress/Boost"));
     }
 

@@ -38,7 +38,7 @@ public class ShortcutTests
     }
 
     [Fact]
-    public void A_masked_dialog_keeps_the_hud_keys_from_reaching_behind_it()
+    public void A_dialog_keeps_the_hud_keys_from_reaching_behind_it()
     {
         var game = new HudGame();
         game.BuildFirstFloor();
@@ -67,8 +67,9 @@ public class ShortcutTests
         game.Ui.Frames(30);
         Assert.False(game.IsOpen<OfflineWindow>());
 
+        // With no dialog left, Escape pauses rather than touching the HUD.
         game.Key(Key.Escape);
-        Assert.Equal(["MainWindow", "TopDataWindow"], WindowMgr.Instance.openList);
+        Assert.Equal(["MainWindow", "TopDataWindow", "PauseWindow"], WindowMgr.Instance.openList);
     }
 
     [Fact]

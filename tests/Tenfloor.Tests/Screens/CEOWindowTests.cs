@@ -26,8 +26,8 @@ public class CEOWindowTests
         {
             Assert.True(ScreensFixture.Shown(Card(i), "unactive"));
             Assert.False(ScreensFixture.Shown(Card(i), "BG/btnCollect"));
-            Assert.Equal("Lv 0", ScreensFixture.TextOf(Card(i), "BG/Text"));
-            Assert.Equal(Managers[i].refCEO.Name, ScreensFixture.TextOf(Card(i), "BG/Text (1)"));
+            // Under the lock nothing shows through: no level, name or skill as a ghost.
+            Assert.All(new[] { "BG/Text", "BG/Text (1)", "BG/Text (2)", "BG/lvBg" }, path => Assert.False(ScreensFixture.Shown(Card(i), path), path));
         }
         Assert.Equal("Free", game.Ui.ReadText(HireCost));
 
@@ -38,6 +38,8 @@ public class CEOWindowTests
         Assert.False(ScreensFixture.Shown(Card(0), "unactive"));
         Assert.True(ScreensFixture.Shown(Card(0), "BG/btnCollect"));
         Assert.Equal("Lv 1", ScreensFixture.TextOf(Card(0), "BG/Text"));
+        Assert.True(ScreensFixture.Shown(Card(0), "BG/Text (1)"));
+        Assert.Equal(Managers[0].refCEO.Name, ScreensFixture.TextOf(Card(0), "BG/Text (1)"));
         Assert.Equal("Income +10%", ScreensFixture.TextOf(Card(0), "BG/Text (2)"));
         Assert.Equal("10", ScreensFixture.TextOf(Card(0), "BG/btnCollect/txtCount"));
         Assert.Equal("20", game.Ui.ReadText(HireCost));

@@ -49,6 +49,30 @@ public sealed class SignTests
     }
 
     [Fact]
+    public void The_third_day_signed_in_pays_its_task_reward_once_and_says_so()
+    {
+        var day3 = RefTask.cacheMap.Values.Single(t => t.Condition == 3);
+        Assert.Equal(RewardType.Diamond, day3.RewardType);
+        for (var day = 1; day <= 3; day++)
+        {
+            Sign.TrySign(day);
+            if (day == 2) Assert.Equal(0, CurrencyMgr.Instance.Diamond - SignDiamonds(2));
+            NextDay();
+        }
+        var diamonds = CurrencyMgr.Instance.Diamond;
+        Assert.Equal(SignDiamonds(3) + day3.RewardNum, diamonds);
+        Assert.Equal($"3 days signed in: +{day3.RewardNum} diamonds!", MsgTipWindow.Instance!.txtTitle!.Value);
+
+        // The task stays done: the fourth day pays only its own calendar reward.
+        Sign.TrySign(4);
+        Assert.Equal(SignDiamonds(4) + day3.RewardNum, CurrencyMgr.Instance.Diamond);
+    }
+
+    /// <summary>Diamonds the calendar itself pays for its first days.</summary>
+    private static double SignDiamonds(int days) =>
+        RefSign.cacheMap.Values.Where(d => d.Day <= days && d.RewardType == RewardType.Diamond).Sum(d => (double)d.RewardNum);
+
+    [Fact]
     public void The_date_is_stored_without_culture_so_a_culture_change_keeps_the_calendar()
     {
         Sign.TrySign(1);
@@ -110,6 +134,8 @@ public sealed class SignTests
         var tiles = SignWindow.Instance!.viewList;
         Assert.Equal(14, tiles.Count);
         Assert.Equal(("Day 1", "500"), (tiles[0].txtDay!.Value, tiles[0].txtReward!.Value));
+        // Large rewards read in the game's number format, as everywhere else.
+        Assert.Equal(("Day 14", "10M"), (tiles[13].txtDay!.Value, tiles[13].txtReward!.Value));
         Assert.True(tiles[0].btnCanGet!.GameObject.ActiveInHierarchy);
         Assert.True(tiles[1].btnLock!.GameObject.ActiveInHierarchy);
 

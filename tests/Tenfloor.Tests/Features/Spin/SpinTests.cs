@@ -75,6 +75,43 @@ public sealed class SpinTests
         Assert.Equal((flown, icons), ((CurrencyType)coins[0], (int)coins[2]));
     }
 
+    /// <summary>Where each amount is drawn, as the distance of its centre from its segment's middle line, and how far out.</summary>
+    private List<(string text, float offLine, float radius)> DrawnAmounts()
+    {
+        var wheel = game.Ui.Find(Bg + "wheel").RectTransform!.ScreenRect().Center;
+        var drawn = Tenfloor.Tests.Support.TextRecorder.Frame(game.Host.Host).Texts;
+        var result = new List<(string, float, float)>();
+        foreach (var view in Window.viewList)
+        {
+            var text = view.txtCount!.Value;
+            var (_, at, size) = drawn.Last(t => t.text == text);
+            var centre = at + new System.Numerics.Vector2(Tenfloor.Engine.FontMetrics.Instance.MeasureText(text, size, true).X / 2, size / 2);
+            // The segment's middle line on screen, clockwise from twelve o'clock as the wheel now stands.
+            var degrees = -(view.angle + Window.spinParent!.LocalEulerAngles.Z) * MathF.PI / 180;
+            var along = new System.Numerics.Vector2(MathF.Sin(degrees), -MathF.Cos(degrees));
+            var d = centre - wheel;
+            result.Add((text, MathF.Abs(d.X * along.Y - d.Y * along.X), System.Numerics.Vector2.Dot(d, along)));
+        }
+        return result;
+    }
+
+    [Fact]
+    public void Every_amount_sits_upright_in_the_middle_of_its_segment_and_the_prize_is_said_after_the_spin()
+    {
+        FeatureGame.SetIncome(5);
+        game.LoadRewardedAd();
+        game.Open<SpinWindow>();
+        Assert.Equal(SpinWindow.Invitation, game.Ui.ReadText(Bg + "txtDesc"));
+        Assert.All(DrawnAmounts(), a => Assert.True(a.offLine < 4 && a.radius > 50, $"'{a.text}' is {a.offLine:0} px off its segment's middle"));
+
+        App.Random = new ScriptedRandom(0.25);
+        game.Ui.Tap(Bg + "btnSpin");
+        game.WatchRewardedAd();
+        game.Host.RunSeconds(3.2);
+        Assert.Equal("You won 5 diamonds!", game.Ui.ReadText(Bg + "txtDesc"));
+        Assert.All(DrawnAmounts(), a => Assert.True(a.offLine < 4 && a.radius > 50, $"'{a.text}' is {a.offLine:0} px off its segment's middle"));
+    }
+
     [Fact]
     public void A_second_spin_starts_from_where_the_first_stopped_and_still_lands_exactly()
     {

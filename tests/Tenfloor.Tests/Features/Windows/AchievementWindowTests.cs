@@ -30,7 +30,8 @@ public sealed class AchievementWindowTests
         game.Open<AchievementWindow>();
         Assert.Equal(AchievementMgr.Instance.GetDataList().Count, Window.scrollList!.CellCount);
         var first = Row(1);
-        Assert.Equal(("Reward: Character profit X1.2", "Make 100 planks", "40/100"),
+        // The first goal lifts Green Valley's floors from the plain rate to ×1.2.
+        Assert.Equal(("Reward: +20 % income in Green Valley", "Make 100 planks", "40/100"),
             (first.txtReward!.Value, first.txtDesc!.Value, first.txtProgress!.Value));
         Assert.Equal(0.4f, first.imgFill!.FillAmount, 3);
         Assert.True(first.unActive!.GameObject.ActiveSelf);
@@ -53,7 +54,9 @@ public sealed class AchievementWindowTests
         Assert.Single(posts.ArgsOf(SendType.AchievementProfitChange));
         Assert.Equal(1.2f, AchievementMgr.Instance.GetProfit(100));
         Assert.True(game.Ui.IsActive(Complete));
-        Assert.Equal("Reward: Character profit X1.2", game.Ui.ReadText(Complete + "/txtTip"));
+        Assert.Equal(("GOAL REACHED!", "Reward: +20 % income in Green Valley"), (game.Ui.ReadText(Complete + "/panel/title"), game.Ui.ReadText(Complete + "/txtTip")));
+        // With ×1.2 collected, the next goal adds its 0.3 on top.
+        Assert.Equal("Reward: +30 % income in Green Valley", Row(2).txtReward!.Value);
         Assert.True(Row(1).imgComplete!.GameObject.ActiveSelf);
         Assert.False(Row(1).btnGet!.GameObject.ActiveSelf);
 

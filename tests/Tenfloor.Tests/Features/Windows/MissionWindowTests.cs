@@ -24,6 +24,7 @@ public sealed class MissionWindowTests
         game.Open<MissionWindow>();
         Assert.Equal(["Build floor 3 in factory 1", "Reach floor 6", "Open 2 factories"], Window.viewList.Select(v => v.txtDesc!.Value));
         Assert.Equal(["6", "7", "13"], Window.viewList.Select(v => v.txtCount!.Value));
+        Assert.Equal(["0/3", "0/6", "0/2"], Window.viewList.Select(v => v.txtProgress!.Value));
         Assert.All(Window.viewList, v => Assert.True(v.lockTR!.GameObject.ActiveSelf));
     }
 
@@ -38,6 +39,7 @@ public sealed class MissionWindowTests
         game.Open<MissionWindow>();
         Assert.False(Window.viewList[2].lockTR!.GameObject.ActiveSelf);
         Assert.Equal(1f, Window.viewList[2].imgFill!.FillAmount);
+        Assert.Equal("2/2", Window.viewList[2].txtProgress!.Value);
         var posts = new MessageRecorder(SendType.ShowFlyCoin, SendType.MissionTip);
 
         Collect(0);

@@ -118,6 +118,32 @@ public sealed class PanelTests
     }
 
     [Fact]
+    public void TheOfferNamesBothPaymentsBeforeTheFirstAndABuiltFloorShowsItsOpeningPrice()
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3, 4, 5, 6));
+        var offer = ViewGame.Current.FactoryUI!;
+        var floor = ViewGame.Floor(7);
+        var price = ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3);
+        Assert.Equal(("New floor", "Then open: " + price, price), (offer.txtTitle!.Value, offer.txtSteps!.Value, offer.txtCost!.Value));
+
+        CurrencyMgr.Instance.AddCoin(floor.GetUnlockCost() * 2);
+        game.Tap(Control(offer.Trans, "Lock/btnUpgrade"));
+        Assert.Equal(FloorState.WaitCutDown, floor.State);
+        Assert.Equal(floor.GetUnlockCost(), CurrencyMgr.Instance.Gold);
+
+        CurrencyMgr.Instance.AddDiamond(1000);
+        game.Tap(Control(offer.Trans, "TimeLock/BuildingPermitPending/btnDiamond"));
+        Assert.Equal(FloorState.CompleteCutDown, floor.State);
+        Assert.Equal(("Built!", "Open: " + price, price), (offer.txtTitle.Value, offer.txtSteps.Value, offer.txtCost.Value));
+
+        game.Tap(Control(offer.Trans, "Lock/btnUpgrade"));
+        Assert.Equal(FloorState.Unlock, floor.State);
+        Assert.Equal(0, CurrencyMgr.Instance.Gold);
+        // The next floor's offer starts over with both steps.
+        Assert.Equal(("New floor", "Then open: " + ToolMgr.Instance.ACNum(ViewGame.Floor(8).GetUnlockCost(), false, 3)), (offer.txtTitle.Value, offer.txtSteps.Value));
+    }
+
+    [Fact]
     public void ABuildTimerCountsDownWithItsDiamondPriceAndAnAdSkipsIt()
     {
         // The first floor of a factory that takes 90 minutes to build, its timer just started.
@@ -163,6 +189,7 @@ public sealed class PanelTests
         var game = new ViewGame();
         var offer = ViewGame.Current.FactoryUI!;
         Assert.Equal("Free", offer.txtCost!.Value);
+        Assert.Equal("", offer.txtSteps!.Value);
         Assert.Equal(Vector3.Zero, offer.Lock!.LocalPosition);
 
         game.Tap(Control(offer.Trans, "Lock/btnUpgrade"));

@@ -60,6 +60,7 @@ public sealed class ProductCullingTests
     public void OnlyProductsInViewAreDrawnAndAScrollBringsTheOthersInPlace()
     {
         var game = new ViewGame(FullTower());
+        game.CameraToTheBottom();
         game.RunSeconds(20);                    // the lanes of every floor fill
         var (shown, hidden) = AssertDrawnWhereTheyAre(game.Camera);
         Assert.True(shown > 20, $"{shown} drawn at the bottom of the tower");

@@ -55,6 +55,7 @@ public sealed class ProductViewTests
     public void AProductOfAnUpperFloorRidesItsWholeLaneToTheLineBeforeItLeaves(int floorId)
     {
         var game = new ViewGame(new SavedGame().Built(1, floorId));
+        game.CameraToTheBottom();
         var view = ViewGame.FloorView(floorId);
         game.RunUntil(() => view.productUseList.Count == 1, 10, "a product view appears");
         var product = view.productUseList[0];

@@ -73,6 +73,19 @@ internal sealed class ViewGame
         Assert.True(condition(), what);
     }
 
+    /// <summary>
+    /// The camera at the foot of the tower, where the products end their ride; the game itself frames
+    /// the top floor at start.
+    /// </summary>
+    public void CameraToTheBottom()
+    {
+        var steer = CameraViewMgr.Instance;
+        steer.targetPos = steer.lastPos = steer.defaultPos;
+        steer.velocity = Vector3.Zero;
+        Camera.Transform.Position = steer.defaultPos;
+        RunFrames(2);
+    }
+
     /// <summary>Taps a control of an on-scene panel, with the camera looking at it from above the tower's front.</summary>
     public void Tap(Transform control)
     {
