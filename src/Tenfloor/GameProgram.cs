@@ -39,7 +39,7 @@ public sealed class GameProgram(GameOptions options)
             Log.Warning($"The saved game could not be read and was moved aside to {movedAside}; a new game starts.");
 
         if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
-        using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
+        using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(uncapped: options.BenchmarkSeconds is not null);
         // Declared after the window, so the sound device closes before it.
         using var audio = options.Headless ? null : new Tenfloor.Engine.Raylib.RaylibAudioPlayer();
         if (audio is not null) App.Audio = audio;
@@ -51,12 +51,19 @@ public sealed class GameProgram(GameOptions options)
 
         double? readyAt = null;
         var shotTaken = false;
+        var benchmark = options.BenchmarkSeconds is { } benchSeconds ? new FrameBenchmark(benchSeconds) : null;
         while (host.Frame())
         {
             if (readyAt is null && GameBoot.Ready)
             {
                 readyAt = Time.TimeSinceStart;
                 if (movedAside is not null) MsgTipWindow.ShowTip(SaveMovedAsideTip);
+                benchmark?.Start();
+            }
+            else if (benchmark is { Started: true })
+            {
+                benchmark.FrameDone();
+                if (benchmark.Finished) host.RequestQuit();
             }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
             {
@@ -67,6 +74,7 @@ public sealed class GameProgram(GameOptions options)
             if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
             if (Input.GetKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir);
         }
+        if (benchmark is not null) Console.WriteLine(benchmark.Summary());
         return 0;
     }
 
@@ -78,5 +86,6 @@ public sealed class GameProgram(GameOptions options)
         if (backend.SaveScreenshot(path)) Log.Info("Screenshot " + path);
     }
 
-    private static IBackend CreateWindow() => new Tenfloor.Engine.Raylib.RaylibBackend();
+    private static IBackend CreateWindow(bool uncapped = false) =>
+        uncapped ? new Tenfloor.Engine.Raylib.RaylibBackend(targetFps: 0) : new Tenfloor.Engine.Raylib.RaylibBackend();
 }

@@ -6,14 +6,21 @@ var seconds = new Option<double?>("--seconds") { Description = "Stop after this 
 var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the screen once start-up has finished." };
 var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder of the saved game, logs and event files." };
 var fresh = new Option<bool>("--fresh") { Description = "Start a new game in a temporary folder." };
+var benchmark = new Option<double?>("--benchmark") { Description = "Play the save untouched for this many seconds of wall time, drawing as fast as possible, then print the frame times." };
+benchmark.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<double?>() is { } s && !(double.IsFinite(s) && s > 0))
+        result.AddError("--benchmark takes a number of seconds above zero.");
+});
 
-var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh };
+var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, benchmark };
 root.SetAction(parse => new GameProgram(new GameOptions(
     parse.GetValue(headless),
     parse.GetValue(seconds),
     parse.GetValue(screenshot)?.FullName,
     parse.GetValue(dataDir)?.FullName,
-    parse.GetValue(fresh))).Run());
+    parse.GetValue(fresh),
+    parse.GetValue(benchmark))).Run());
 
 var result = root.Parse(args);
 if (result.Errors.Count > 0)
