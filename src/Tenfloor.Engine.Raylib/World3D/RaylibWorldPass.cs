@@ -17,7 +17,8 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     private LitShader? shader;
     private PrimitiveMeshes? meshes;
     private WorldText? text;
-    private Material material;
+    private readonly MeshBatches opaque = new();
+    private readonly MeshBatches translucent = new();
     private Texture2D dot;
     private ViewFrustum frustum;
 
@@ -58,9 +59,13 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         var size = graphics.ScreenSize;
         var aspect = size.Y > 0 ? size.X / size.Y : 1;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far));
-        DrawMeshes(world.Renderers, translucent: false);
+        Collect(world.Renderers);
+        Rlgl.DrawRenderBatchActive();
+        shader.Begin();
+        opaque.Draw(meshes!);
         Rlgl.DisableDepthMask();
-        DrawMeshes(world.Renderers, translucent: true);
+        translucent.Draw(meshes!);
+        Rlgl.DisableShader();
         DrawParticles(view, ParticleEffectSystem.Current.Effects);
         Rlgl.DrawRenderBatchActive();
         var texts = world.Texts;
@@ -70,24 +75,25 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         EndMode3D();
     }
 
-    /// <summary>Opaque pieces first with depth writes; see-through ones (shadows, glass) after, over them.</summary>
-    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, bool translucent)
+    /// <summary>
+    /// Sorts the visible pieces into batches by mesh: opaque ones are drawn first with depth
+    /// writes, see-through ones (shadows, glass) after, over them.
+    /// </summary>
+    private void Collect(IReadOnlyList<MeshRenderer> renderers)
     {
+        opaque.Clear();
+        translucent.Clear();
         Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Color.A == 0 || (r.Color.A < 255) != translucent) continue;
+            if (r.Color.A == 0) continue;
             var toWorld = r.Transform.LocalToWorld;
             if (!frustum.Sees(Vector3.Transform(r.Offset, toWorld), BoundingRadius(r, toWorld))) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
+            var batches = r.Color.A < 255 ? translucent : opaque;
             var count = PrimitiveLayout.Pieces(r, pieces);
             for (var p = 0; p < count; p++)
-            {
-                var mesh = pieces[p].Mesh == UnitMesh.RoundedCube ? meshes!.RoundedBox(r.Size, r.Radius) : meshes!.Unit(pieces[p].Mesh);
-                // Raylib's matrices are column-major: ours transposed.
-                DrawMesh(mesh, material, Matrix4x4.Transpose(pieces[p].Local * toWorld));
-            }
+                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r), pieces[p].Local * toWorld, r.Color);
         }
     }
 
@@ -123,8 +129,6 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         shader = new LitShader();
         meshes = new PrimitiveMeshes();
         text = new WorldText(Path.Combine(App.Resources.Root, "Fonts", "DejaVuSans-Bold.ttf"));
-        material = LoadMaterialDefault();
-        material.Shader = shader.Shader;
         // A soft round dot for particles: opaque centre fading out at the rim.
         var image = GenImageGradientRadial(64, 64, 0.55f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         dot = LoadTextureFromImage(image);
@@ -136,6 +140,8 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     {
         if (shader is null) return;
         UnloadTexture(dot);
+        opaque.Dispose();
+        translucent.Dispose();
         text!.Dispose();
         meshes!.Dispose();
         shader.Dispose();
