@@ -87,5 +87,5 @@ public sealed class GameProgram(GameOptions options)
     }
 
     private static IBackend CreateWindow(bool uncapped = false) =>
-        uncapped ? new Tenfloor.Engine.Raylib.RaylibBackend(targetFps: 0) : new Tenfloor.Engine.Raylib.RaylibBackend();
+        new Tenfloor.Engine.Raylib.RaylibBackend(targetFps: uncapped ? 0 : null);
 }
