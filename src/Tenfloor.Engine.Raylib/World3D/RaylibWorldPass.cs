@@ -17,9 +17,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     private LitShader? shader;
     private PrimitiveMeshes? meshes;
     private WorldText? text;
+    private BillboardBatch? billboards;
     private readonly MeshBatches opaque = new();
     private readonly MeshBatches translucent = new();
-    private Texture2D dot;
     private ViewFrustum frustum;
 
     public int Order => PassOrder;
@@ -66,11 +66,11 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         Rlgl.DisableDepthMask();
         translucent.Draw(meshes!);
         Rlgl.DisableShader();
-        DrawParticles(view, ParticleEffectSystem.Current.Effects);
-        Rlgl.DrawRenderBatchActive();
+        // Particles, then texts over them: one atlas, one call.
+        AddParticles(right, ParticleEffectSystem.Current.Effects);
         var texts = world.Texts;
-        for (var i = 0; i < texts.Count; i++) text!.Draw(view, right, up, texts[i]);
-        Rlgl.DrawRenderBatchActive();
+        for (var i = 0; i < texts.Count; i++) text!.Draw(billboards!, right, up, texts[i]);
+        billboards!.Flush();
         Rlgl.EnableDepthMask();
         EndMode3D();
     }
@@ -110,15 +110,19 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         return local * scale;
     }
 
-    private void DrawParticles(Camera3D view, IReadOnlyList<ParticleEffect> effects)
+    /// <summary>Particles face the camera sideways and stand upright, centred on their position.</summary>
+    private void AddParticles(Vector3 cameraRight, IReadOnlyList<ParticleEffect> effects)
     {
+        var dot = text!.Dot;
         for (var e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
             foreach (ref readonly var p in effect.Particles)
             {
                 if (p.Color.A == 0 || p.Size <= 0) continue;
-                DrawBillboard(view, dot, effect.WorldPosition(p), p.Size, new Raylib_cs.Color(p.Color.R, p.Color.G, p.Color.B, p.Color.A));
+                var right = cameraRight * p.Size;
+                var up = Vector3.UnitY * p.Size;
+                billboards!.Add(effect.WorldPosition(p) - (right + up) / 2, right, up, dot, new Raylib_cs.Color(p.Color.R, p.Color.G, p.Color.B, p.Color.A));
             }
         }
     }
@@ -129,17 +133,13 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         shader = new LitShader();
         meshes = new PrimitiveMeshes();
         text = new WorldText(Path.Combine(App.Resources.Root, "Fonts", "DejaVuSans-Bold.ttf"));
-        // A soft round dot for particles: opaque centre fading out at the rim.
-        var image = GenImageGradientRadial(64, 64, 0.55f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        dot = LoadTextureFromImage(image);
-        UnloadImage(image);
-        SetTextureFilter(dot, TextureFilter.Bilinear);
+        billboards = new BillboardBatch(text.Atlas);
     }
 
     public void Dispose()
     {
         if (shader is null) return;
-        UnloadTexture(dot);
+        billboards!.Dispose();
         opaque.Dispose();
         translucent.Dispose();
         text!.Dispose();
