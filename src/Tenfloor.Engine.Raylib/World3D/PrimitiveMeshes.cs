@@ -7,22 +7,30 @@ namespace Tenfloor.Engine.Raylib;
 /// <summary>
 /// The unit meshes, generated once, and the rounded boxes, one mesh per distinct size and
 /// radius (templates use a handful), bent from a sphere so corners and edges are truly round.
-/// Every mesh has a small index, so batches can be kept in a plain list.
+/// Every mesh has a small index, so batches can be kept in a plain list. Round shapes also come
+/// coarse, for pieces too small on screen for the finer steps to show.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private const int Slices = 20;
+    private const int Rings = 14;
+    private const int CoarseSlices = 12;
+    private const int CoarseRings = 8;
+    private const int FirstCoarse = (int)UnitMesh.RoundedCube;
     private readonly List<Mesh> meshes = [];
-    private readonly Dictionary<(Vector3 size, float radius), int> rounded = [];
+    private readonly Dictionary<(Vector3 size, float radius, bool coarse), int> rounded = [];
 
     public PrimitiveMeshes()
     {
-        // In UnitMesh order, so a unit mesh's index is its kind.
+        // In UnitMesh order, so a unit mesh's index is its kind; the coarse round ones follow.
         meshes.Add(GenMeshCube(1, 1, 1));
         meshes.Add(Welded(GenMeshCylinder(1, 1, Slices), -0.5f));
-        meshes.Add(Welded(GenMeshSphere(1, 14, Slices), 0));
+        meshes.Add(Welded(GenMeshSphere(1, Rings, Slices), 0));
         meshes.Add(Welded(GenMeshCone(1, 1, Slices), -0.5f));
         meshes.Add(GenMeshPlane(1, 1, 1, 1));
+        meshes.Add(Welded(GenMeshCylinder(1, 1, CoarseSlices), -0.5f));
+        meshes.Add(Welded(GenMeshSphere(1, CoarseRings, CoarseSlices), 0));
+        meshes.Add(Welded(GenMeshCone(1, 1, CoarseSlices), -0.5f));
     }
 
     public int Count => meshes.Count;
@@ -30,15 +38,20 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     public Mesh this[int index] => meshes[index];
 
     /// <summary>The index of a piece's mesh; a rounded box's mesh is built on first use.</summary>
-    public int IndexOf(UnitMesh kind, MeshRenderer r) => kind == UnitMesh.RoundedCube ? RoundedBox(r.Size, r.Radius) : (int)kind;
+    public int IndexOf(UnitMesh kind, MeshRenderer r, bool coarse) => kind switch
+    {
+        UnitMesh.RoundedCube => RoundedBox(r.Size, r.Radius, coarse),
+        UnitMesh.Cylinder or UnitMesh.Sphere or UnitMesh.Cone when coarse => FirstCoarse + (int)kind - (int)UnitMesh.Cylinder,
+        _ => (int)kind,
+    };
 
-    private int RoundedBox(Vector3 size, float radius)
+    private int RoundedBox(Vector3 size, float radius, bool coarse)
     {
         var r = PrimitiveLayout.CornerRadius(size, radius);
-        if (rounded.TryGetValue((size, r), out var index)) return index;
+        if (rounded.TryGetValue((size, r, coarse), out var index)) return index;
         index = meshes.Count;
-        meshes.Add(BuildRoundedBox(size, r));
-        rounded[(size, r)] = index;
+        meshes.Add(BuildRoundedBox(size, r, coarse ? PrimitiveLayout.CoarseRoundedBoxGridLines : PrimitiveLayout.RoundedBoxGridLines));
+        rounded[(size, r, coarse)] = index;
         return index;
     }
 
@@ -46,9 +59,8 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     /// Six faces, each a grid whose outer lines bend round the edges: flat faces stay flat and
     /// evenly lit, edges and corners are round.
     /// </summary>
-    private static Mesh BuildRoundedBox(Vector3 size, float r)
+    private static Mesh BuildRoundedBox(Vector3 size, float r, int n)
     {
-        const int n = PrimitiveLayout.RoundedBoxGridLines;
         Span<float> gx = stackalloc float[n], gy = stackalloc float[n], gz = stackalloc float[n];
         PrimitiveLayout.RoundedBoxGrid(size.X, r, gx);
         PrimitiveLayout.RoundedBoxGrid(size.Y, r, gy);

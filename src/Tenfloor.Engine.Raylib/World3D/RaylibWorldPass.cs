@@ -21,6 +21,12 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     private readonly MeshBatches opaque = new();
     private readonly MeshBatches translucent = new();
     private ViewFrustum frustum;
+    private Vector3 eye;
+    private Vector3 gaze;
+    private float pixelsPerUnitAtOne;
+
+    /// <summary>Below this radius on screen, in pixels, a round piece's coarse mesh looks the same.</summary>
+    private const float CoarseBelowPixels = 16;
 
     public int Order => PassOrder;
 
@@ -53,6 +59,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         };
 
         frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(graphics.ScreenSize));
+        eye = camera.Position;
+        gaze = forward;
+        pixelsPerUnitAtOne = graphics.ScreenSize.Y / 2 / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         BeginMode3D(view);
         // Raylib's own near plane (0.01) leaves too little depth precision for a camera 40 units
         // away; the camera's own near and far planes keep flat details from flickering.
@@ -89,26 +98,29 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             var r = renderers[i];
             if (r.Color.A == 0) continue;
             var toWorld = r.Transform.LocalToWorld;
-            if (!frustum.Sees(Vector3.Transform(r.Offset, toWorld), BoundingRadius(r, toWorld))) continue;
+            var center = Vector3.Transform(r.Offset, toWorld);
+            var scale = LargestScale(toWorld);
+            if (!frustum.Sees(center, BoundingRadius(r) * scale)) continue;
+            // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
+            var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
+            var coarse = roundness * pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
             var batches = r.Color.A < 255 ? translucent : opaque;
             var count = PrimitiveLayout.Pieces(r, pieces);
             for (var p = 0; p < count; p++)
-                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r), pieces[p].Local * toWorld, r.Color);
+                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, coarse), pieces[p].Local * toWorld, r.Color);
         }
     }
 
-    /// <summary>A sphere around the piece, generous rather than tight.</summary>
-    private static float BoundingRadius(MeshRenderer r, in Matrix4x4 toWorld)
+    /// <summary>A sphere around the piece in its own space, generous rather than tight.</summary>
+    private static float BoundingRadius(MeshRenderer r) => r.Shape switch
     {
-        var local = r.Shape switch
-        {
-            PrimitiveShape.Box or PrimitiveShape.RoundedBox or PrimitiveShape.Sphere or PrimitiveShape.Plane => r.Size.Length() / 2,
-            _ => MathF.Max(r.Radius * 1.5f, r.Height / 2 + r.Radius),
-        };
-        var scale = MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
+        PrimitiveShape.Box or PrimitiveShape.RoundedBox or PrimitiveShape.Sphere or PrimitiveShape.Plane => r.Size.Length() / 2,
+        _ => MathF.Max(r.Radius * 1.5f, r.Height / 2 + r.Radius),
+    };
+
+    private static float LargestScale(in Matrix4x4 toWorld) =>
+        MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
             MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
-        return local * scale;
-    }
 
     /// <summary>Particles face the camera sideways and stand upright, centred on their position.</summary>
     private void AddParticles(Vector3 cameraRight, IReadOnlyList<ParticleEffect> effects)
