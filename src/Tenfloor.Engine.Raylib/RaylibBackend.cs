@@ -26,11 +26,12 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private long lastPoll = Stopwatch.GetTimestamp();
     private bool disposed;
 
-    /// <param name="targetFps">Frame pacing; none follows the monitor, 0 draws as fast as possible without vsync (for measuring).</param>
+    /// <param name="targetFps">Frame pacing; none follows the monitor, 0 draws as fast as possible without vsync, for measuring.</param>
     public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null)
     {
         var uncapped = targetFps == 0;
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        // Measuring runs keep the console for their figures.
+        SetTraceLogLevel(uncapped ? TraceLogLevel.Error : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (uncapped ? 0 : ConfigFlags.VSyncHint));
         InitWindow(width, height, title);
         SetExitKey(KeyboardKey.Null);

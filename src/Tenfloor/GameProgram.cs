@@ -17,7 +17,8 @@ public sealed class GameProgram(GameOptions options)
         var dataDir = DataFolder.Resolve(options);
         Directory.CreateDirectory(dataDir);
         App.DataDirectory = dataDir;
-        Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
+        // The benchmark's console is for its one line of figures.
+        Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : options.BenchmarkSeconds is not null ? LogLevel.Error : LogLevel.Warning));
 
         // The lock comes before the log file: a second copy leaves the folder exactly as it found it.
         using var folderLock = DataFolderLock.TryAcquire(dataDir);

@@ -9,7 +9,8 @@ var fresh = new Option<bool>("--fresh") { Description = "Start a new game in a t
 var benchmark = new Option<double?>("--benchmark") { Description = "Play the save untouched for this many seconds of wall time, drawing as fast as possible, then print the frame times." };
 benchmark.Validators.Add(result =>
 {
-    if (result.GetValueOrDefault<double?>() is { } s && !(double.IsFinite(s) && s > 0))
+    // A word that is not a number is already reported by the parser.
+    if (result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var s) && !(double.IsFinite(s) && s > 0))
         result.AddError("--benchmark takes a number of seconds above zero.");
 });
 
