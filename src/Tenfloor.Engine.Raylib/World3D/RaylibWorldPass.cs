@@ -5,10 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives first, then particles
-/// and 3D texts as camera-facing quads that do not write depth. Runs below the world-space UI
-/// canvases. GPU resources are made on the first frame (the window must exist) and the steady
-/// state allocates nothing.
+/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives first, one instanced
+/// call per mesh, then particles and 3D texts as camera-facing quads from one atlas in one call,
+/// without writing depth. Runs below the world-space UI canvases. GPU resources are made on the
+/// first frame (the window must exist); batches only grow, so a steady scene allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 {
