@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -5,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// The desktop window: a resizable portrait window with the game's icon at 60 frames per second.
-/// F11 toggles full screen; Escape is left to the game (it closes dialogs). Minimising is the
-/// only focus loss: keyboard focus moving to another window keeps the game running.
+/// The desktop window: a resizable portrait window with the game's icon, in step with the monitor
+/// (vsync, and never faster than its refresh, or 60 frames a second where it reports none).
+/// F11 toggles full screen; Escape is left to the game (it closes dialogs). Minimising or hiding
+/// is the only focus loss: keyboard focus moving to another window keeps the game running.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IGraphics
 {
@@ -20,18 +22,25 @@ public sealed class RaylibBackend : IBackend, IGraphics
         (Key.Tab, KeyboardKey.Tab), (Key.U, KeyboardKey.U), (Key.B, KeyboardKey.B), (Key.F1, KeyboardKey.F1), (Key.Slash, KeyboardKey.Slash),
     ];
 
+    private const int FallbackFps = 60;
+    private const int RestSliceMilliseconds = 20;
+
     private readonly RaylibUi ui;
+    private long lastPoll = Stopwatch.GetTimestamp();
     private bool disposed;
 
-    /// <param name="targetFps">Frame pacing; 0 draws as fast as possible (for measuring).</param>
-    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int targetFps = 60)
+    /// <param name="targetFps">Frame pacing; none follows the monitor, 0 draws as fast as possible without vsync, for measuring.</param>
+    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null)
     {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        var uncapped = targetFps == 0;
+        // Measuring runs keep the console for their figures.
+        SetTraceLogLevel(uncapped ? TraceLogLevel.Error : TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (uncapped ? 0 : ConfigFlags.VSyncHint));
         InitWindow(width, height, title);
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened: OpenGL 3.3 is not available on this display.");
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(targetFps);
+        var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+        SetTargetFPS(targetFps ?? (refresh > 0 ? refresh : FallbackFps));
         ui = new RaylibUi(Path.Combine(App.Resources.Root, "Fonts"));
         SetIcon(Path.Combine(App.Resources.Root, "Icon", "tenfloor.png"));
     }
@@ -45,9 +54,13 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     public void Poll(FrameInput input)
     {
-        input.RealSeconds = GetFrameTime();
+        // Measured here rather than by raylib, so a rest between frames counts in the frame after it.
+        var now = Stopwatch.GetTimestamp();
+        input.RealSeconds = (float)Stopwatch.GetElapsedTime(lastPoll, now).TotalSeconds;
+        lastPoll = now;
         input.QuitRequested = WindowShouldClose();
-        input.Minimized = IsWindowMinimized();
+        input.Minimized = IsWindowMinimized() || IsWindowHidden();
+        input.Focused = IsWindowFocused();
         input.PointerPosition = GetMousePosition();
         input.PointerHeld = IsMouseButtonDown(MouseButton.Left);
         input.Wheel += GetMouseWheelMove();
@@ -69,10 +82,31 @@ public sealed class RaylibBackend : IBackend, IGraphics
         EndDrawing();
     }
 
-    public void IdleWhileMinimized()
+    /// <summary>
+    /// Sleeps in short slices, looking at the window's events between them, so a rest ends within
+    /// a slice of the player coming back. Raylib's own wait would spin for part of it.
+    /// </summary>
+    public void Rest(float seconds)
     {
-        WaitTime(0.05);
-        PollInputEvents();
+        var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        var pointer = GetMousePosition();
+        bool focused = IsWindowFocused();
+        bool minimized = IsWindowMinimized();
+        while (Stopwatch.GetTimestamp() < until)
+        {
+            var left = (until - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency;
+            Thread.Sleep((int)Math.Clamp(left, 1, RestSliceMilliseconds));
+            PollInputEvents();
+            if (WindowShouldClose() || (bool)IsWindowFocused() != focused || (bool)IsWindowMinimized() != minimized || Touched(pointer)) return;
+        }
+    }
+
+    private static bool Touched(Vector2 pointer)
+    {
+        if (GetMousePosition() != pointer || GetMouseWheelMove() != 0 || IsMouseButtonDown(MouseButton.Left)) return true;
+        foreach (var (_, raylib) in Keys)
+            if (IsKeyDown(raylib)) return true;
+        return false;
     }
 
     public bool SaveScreenshot(string path)

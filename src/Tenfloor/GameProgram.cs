@@ -31,7 +31,8 @@ public sealed class GameProgram(GameOptions options)
     public int Run()
     {
         var dataDir = DataFolder.Resolve(options);
-        Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : LogLevel.Warning));
+        // The benchmark's console is for its one line of figures.
+        Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : options.BenchmarkSeconds is not null ? LogLevel.Error : LogLevel.Warning));
 
         // The lock comes before the log file: a second copy leaves the folder exactly as it found it.
         DataFolderLock? folderLock;
@@ -110,7 +111,7 @@ public sealed class GameProgram(GameOptions options)
             if (store.HasAnyKey) store.TakeBackup();
             var notice = recovery is null ? null : Recovered(recovery);
             if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
-            using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow();
+            using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(uncapped: options.BenchmarkSeconds is not null);
             // The loading screen's colour at once: building the first scene takes a moment, and a new
             // window is black until its first frame.
             backend.Render([], LoadingBackdrop);
@@ -162,6 +163,7 @@ public sealed class GameProgram(GameOptions options)
 
         double? readyAt = null;
         var shotTaken = false;
+        var benchmark = options.BenchmarkSeconds is { } benchSeconds ? new FrameBenchmark(benchSeconds) : null;
         while (host.Frame())
         {
             banner.Update();
@@ -170,6 +172,12 @@ public sealed class GameProgram(GameOptions options)
                 readyAt = Time.TimeSinceStart;
                 if (notice is not null) banner.Show(notice);
                 Log.Info($"{FirstFrameLine} {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the process started");
+                benchmark?.Start();
+            }
+            else if (benchmark is { Started: true })
+            {
+                benchmark.FrameDone();
+                if (benchmark.Finished) host.RequestQuit();
             }
             if (options.ScreenshotPath is { } shot && !shotTaken && readyAt is { } ready && Time.TimeSinceStart - ready >= ScreenshotDelaySeconds)
             {
@@ -180,6 +188,7 @@ public sealed class GameProgram(GameOptions options)
             if (options.Seconds is { } limit && Time.TimeSinceStart >= limit) host.RequestQuit();
             if (Input.RawKeyDown(Key.F12)) SaveNumberedScreenshot(backend, dataDir, shotNotice);
         }
+        if (benchmark is not null) Console.WriteLine(benchmark.Summary());
         Console.CancelKeyPress -= cancel;
         if (store.Flush()) return ExitCodes.Ok;
         Log.Error($"Tenfloor closed without saving its latest progress: {SaveStatus.Problem ?? "the disk refused the last writes"}.");
@@ -199,5 +208,5 @@ public sealed class GameProgram(GameOptions options)
         notice.Show();
     }
 
-    private static RaylibBackend CreateWindow() => new(title: GameVersion.Title);
+    private static RaylibBackend CreateWindow(bool uncapped = false) => new(title: GameVersion.Title, targetFps: uncapped ? 0 : null);
 }

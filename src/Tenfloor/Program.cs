@@ -23,7 +23,16 @@ var fresh = new Option<bool>("--fresh") { Description = "Start a new game in a t
 var exportSave = new Option<FileInfo?>("--export-save") { Description = "Write a copy of the saved game to FILE and exit." };
 var importSave = new Option<FileInfo?>("--import-save") { Description = "Replace the saved game with FILE (the current one is kept in backups) and exit." };
 
-var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave };
+
+var benchmark = new Option<double?>("--benchmark") { Description = "Play the save untouched for this many seconds of wall time, drawing as fast as possible, then print the frame times." };
+benchmark.Validators.Add(result =>
+{
+    // A word that is not a number is already reported by the parser.
+    if (result.Tokens.Count == 1 && double.TryParse(result.Tokens[0].Value, System.Globalization.CultureInfo.InvariantCulture, out var s) && !(double.IsFinite(s) && s > 0))
+        result.AddError("--benchmark takes a number of seconds above zero.");
+});
+
+var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, benchmark };
 root.SetAction(parse => new GameProgram(new GameOptions(
     parse.GetValue(headless),
     parse.GetValue(seconds),
@@ -33,6 +42,7 @@ root.SetAction(parse => new GameProgram(new GameOptions(
 {
     ExportSave = parse.GetValue(exportSave)?.FullName,
     ImportSave = parse.GetValue(importSave)?.FullName,
+    BenchmarkSeconds = parse.GetValue(benchmark),
 }).Run());
 
 var result = root.Parse(args);

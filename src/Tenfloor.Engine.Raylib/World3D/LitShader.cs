@@ -5,34 +5,43 @@ using static Raylib_cs.Raylib;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// The one lit shader of the world: a soft directional light plus a sky/ground ambient on the
-/// material colour, and a gentle darkening of surfaces close above the floor they stand on, so
+/// The one lit shader of the world: a soft directional light plus a sky/ground ambient on each
+/// instance's colour, and a gentle darkening of surfaces close above the floor they stand on, so
 /// pieces look grounded without shadow maps.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    /// <summary>First of the four locations of the per-instance transform; the colour follows them.</summary>
+    public const uint InstanceTransformLocation = 8;
+    public const uint InstanceColorLocation = 12;
+
+    // Drawn instanced: each instance brings its own transform and colour, so one call draws every
+    // piece that shares a mesh.
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            // The normal matrix up to its scale: the cofactors, signed so mirrored parts keep their outside.
+            mat3 m = mat3(instanceTransform);
+            mat3 cofactors = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            float handedness = dot(m[0], cofactors[0]) < 0.0 ? -1.0 : 1.0;
+            fragNormal = normalize(cofactors * vertexNormal) * handedness;
+            fragColor = instanceColor;
+            gl_Position = mvp * (instanceTransform * vec4(vertexPosition, 1.0));
         }
         """;
 
     private const string Fragment = """
         #version 330
-        in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -44,16 +53,17 @@ internal sealed class LitShader : IDisposable
             float diffuse = clamp(dot(n, -lightDirection) * 0.7 + 0.3, 0.0, 1.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColor * mix(0.6, 1.0, sky);
-            vec3 color = colDiffuse.rgb * (ambient + lightColor * diffuse);
+            vec3 color = fragColor.rgb * (ambient + lightColor * diffuse);
             // Faces that look down read a little cooler, like shade under a clear sky.
             color = mix(color, color * vec3(0.92, 0.95, 1.05), 1.0 - sky);
-            finalColor = vec4(min(color, vec3(1.0)), colDiffuse.a);
+            finalColor = vec4(min(color, vec3(1.0)), fragColor.a);
         }
         """;
 
     private readonly int directionLoc;
     private readonly int colorLoc;
     private readonly int ambientLoc;
+    private readonly int mvpLoc;
 
     public LitShader()
     {
@@ -61,6 +71,7 @@ internal sealed class LitShader : IDisposable
         directionLoc = GetShaderLocation(Shader, "lightDirection");
         colorLoc = GetShaderLocation(Shader, "lightColor");
         ambientLoc = GetShaderLocation(Shader, "ambientColor");
+        mvpLoc = GetShaderLocation(Shader, "mvp");
     }
 
     public Shader Shader { get; }
@@ -71,6 +82,13 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, directionLoc, d, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, colorLoc, Rgb(color) * intensity, ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, ambientLoc, Rgb(ambient), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Binds the shader with the camera's view and projection, as set by BeginMode3D.</summary>
+    public void Begin()
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(mvpLoc, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
     }
 
     private static Vector3 Rgb(Color c) => new(c.R / 255f, c.G / 255f, c.B / 255f);

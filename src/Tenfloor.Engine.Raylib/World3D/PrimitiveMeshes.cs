@@ -7,40 +7,60 @@ namespace Tenfloor.Engine.Raylib;
 /// <summary>
 /// The unit meshes, generated once, and the rounded boxes, one mesh per distinct size and
 /// radius (templates use a handful), bent from a sphere so corners and edges are truly round.
+/// Every mesh has a small index, so batches can be kept in a plain list. Round shapes also come
+/// coarse, for pieces too small on screen for the finer steps to show.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private const int Slices = 20;
-    private readonly Mesh[] units = new Mesh[(int)UnitMesh.RoundedCube];
-    private readonly Dictionary<(Vector3 size, float radius), Mesh> rounded = [];
+    private const int Rings = 14;
+    private const int CoarseSlices = 12;
+    private const int CoarseRings = 8;
+    private const int FirstCoarse = (int)UnitMesh.RoundedCube;
+    private readonly List<Mesh> meshes = [];
+    private readonly Dictionary<(Vector3 size, float radius, bool coarse), int> rounded = [];
 
     public PrimitiveMeshes()
     {
-        units[(int)UnitMesh.Cube] = GenMeshCube(1, 1, 1);
-        units[(int)UnitMesh.Cylinder] = Shifted(GenMeshCylinder(1, 1, Slices), -0.5f);
-        units[(int)UnitMesh.Sphere] = GenMeshSphere(1, 14, Slices);
-        units[(int)UnitMesh.Cone] = Shifted(GenMeshCone(1, 1, Slices), -0.5f);
-        units[(int)UnitMesh.Plane] = GenMeshPlane(1, 1, 1, 1);
+        // In UnitMesh order, so a unit mesh's index is its kind; the coarse round ones follow.
+        meshes.Add(GenMeshCube(1, 1, 1));
+        meshes.Add(Welded(GenMeshCylinder(1, 1, Slices), -0.5f));
+        meshes.Add(Welded(GenMeshSphere(1, Rings, Slices), 0));
+        meshes.Add(Welded(GenMeshCone(1, 1, Slices), -0.5f));
+        meshes.Add(GenMeshPlane(1, 1, 1, 1));
+        meshes.Add(Welded(GenMeshCylinder(1, 1, CoarseSlices), -0.5f));
+        meshes.Add(Welded(GenMeshSphere(1, CoarseRings, CoarseSlices), 0));
+        meshes.Add(Welded(GenMeshCone(1, 1, CoarseSlices), -0.5f));
     }
 
-    public Mesh Unit(UnitMesh kind) => units[(int)kind];
+    public int Count => meshes.Count;
 
-    public Mesh RoundedBox(Vector3 size, float radius)
+    public Mesh this[int index] => meshes[index];
+
+    /// <summary>The index of a piece's mesh; a rounded box's mesh is built on first use.</summary>
+    public int IndexOf(UnitMesh kind, MeshRenderer r, bool coarse) => kind switch
+    {
+        UnitMesh.RoundedCube => RoundedBox(r.Size, r.Radius, coarse),
+        UnitMesh.Cylinder or UnitMesh.Sphere or UnitMesh.Cone when coarse => FirstCoarse + (int)kind - (int)UnitMesh.Cylinder,
+        _ => (int)kind,
+    };
+
+    private int RoundedBox(Vector3 size, float radius, bool coarse)
     {
         var r = PrimitiveLayout.CornerRadius(size, radius);
-        if (rounded.TryGetValue((size, r), out var mesh)) return mesh;
-        mesh = BuildRoundedBox(size, r);
-        rounded[(size, r)] = mesh;
-        return mesh;
+        if (rounded.TryGetValue((size, r, coarse), out var index)) return index;
+        index = meshes.Count;
+        meshes.Add(BuildRoundedBox(size, r, coarse ? PrimitiveLayout.CoarseRoundedBoxGridLines : PrimitiveLayout.RoundedBoxGridLines));
+        rounded[(size, r, coarse)] = index;
+        return index;
     }
 
     /// <summary>
     /// Six faces, each a grid whose outer lines bend round the edges: flat faces stay flat and
     /// evenly lit, edges and corners are round.
     /// </summary>
-    private static Mesh BuildRoundedBox(Vector3 size, float r)
+    private static Mesh BuildRoundedBox(Vector3 size, float r, int n)
     {
-        const int n = PrimitiveLayout.RoundedBoxGridLines;
         Span<float> gx = stackalloc float[n], gy = stackalloc float[n], gz = stackalloc float[n];
         PrimitiveLayout.RoundedBoxGrid(size.X, r, gx);
         PrimitiveLayout.RoundedBoxGrid(size.Y, r, gy);
@@ -105,19 +125,51 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         else v.Z = value;
     }
 
-    /// <summary>Raylib builds cylinders and cones standing on y = 0; ours are centred.</summary>
-    private static Mesh Shifted(Mesh mesh, float dy)
+    /// <summary>
+    /// Raylib's round meshes come as loose triangles, every corner its own vertex: shared corners
+    /// are merged into an indexed mesh, which a software GL shades five to twelve times less often.
+    /// Raylib builds cylinders and cones standing on y = 0; ours are centred, hence the shift.
+    /// </summary>
+    private static Mesh Welded(Mesh loose, float dy)
     {
-        var vertices = mesh.Vertices;
-        for (var i = 0; i < mesh.VertexCount; i++) vertices[3 * i + 1] += dy;
-        UpdateMeshBuffer(mesh, 0, vertices, mesh.VertexCount * 3 * sizeof(float), 0);
+        var corners = loose.VertexCount;
+        var index = new Dictionary<(Vector3 p, Vector3 n), ushort>(corners);
+        var positions = new List<Vector3>(corners);
+        var normals = new List<Vector3>(corners);
+        var indices = new ushort[corners];
+        for (var i = 0; i < corners; i++)
+        {
+            var p = new Vector3(loose.Vertices[3 * i], loose.Vertices[3 * i + 1] + dy, loose.Vertices[3 * i + 2]);
+            var n = new Vector3(loose.Normals[3 * i], loose.Normals[3 * i + 1], loose.Normals[3 * i + 2]);
+            if (!index.TryGetValue((p, n), out var at))
+            {
+                at = (ushort)positions.Count;
+                index[(p, n)] = at;
+                positions.Add(p);
+                normals.Add(n);
+            }
+            indices[i] = at;
+        }
+        UnloadMesh(loose);
+
+        var mesh = new Mesh { VertexCount = positions.Count, TriangleCount = corners / 3 };
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        for (var v = 0; v < positions.Count; v++)
+        {
+            mesh.Vertices[3 * v] = positions[v].X; mesh.Vertices[3 * v + 1] = positions[v].Y; mesh.Vertices[3 * v + 2] = positions[v].Z;
+            mesh.Normals[3 * v] = normals[v].X; mesh.Normals[3 * v + 1] = normals[v].Y; mesh.Normals[3 * v + 2] = normals[v].Z;
+        }
+        for (var i = 0; i < corners; i++) mesh.Indices[i] = indices[i];
+        UploadMesh(ref mesh, false);
         return mesh;
     }
 
     public void Dispose()
     {
-        foreach (var mesh in units) UnloadMesh(mesh);
-        foreach (var mesh in rounded.Values) UnloadMesh(mesh);
+        foreach (var mesh in meshes) UnloadMesh(mesh);
+        meshes.Clear();
         rounded.Clear();
     }
 }

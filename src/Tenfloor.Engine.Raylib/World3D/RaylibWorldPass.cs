@@ -5,10 +5,10 @@ using static Raylib_cs.Raylib;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives first, then particles
-/// and 3D texts as camera-facing quads that do not write depth. Runs below the world-space UI
-/// canvases. GPU resources are made on the first frame (the window must exist) and the steady
-/// state allocates nothing.
+/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives first, one instanced
+/// call per mesh, then particles and 3D texts as camera-facing quads from one atlas in one call,
+/// without writing depth. Runs below the world-space UI canvases. GPU resources are made on the
+/// first frame (the window must exist); batches only grow, so a steady scene allocates nothing.
 /// </summary>
 public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 {
@@ -17,9 +17,16 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     private LitShader? shader;
     private PrimitiveMeshes? meshes;
     private WorldText? text;
-    private Material material;
-    private Texture2D dot;
+    private BillboardBatch? billboards;
+    private readonly MeshBatches opaque = new();
+    private readonly MeshBatches translucent = new();
     private ViewFrustum frustum;
+    private Vector3 eye;
+    private Vector3 gaze;
+    private float pixelsPerUnitAtOne;
+
+    /// <summary>Below this radius on screen, in pixels, a round piece's coarse mesh looks the same.</summary>
+    private const float CoarseBelowPixels = 16;
 
     public int Order => PassOrder;
 
@@ -52,67 +59,82 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         };
 
         frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(graphics.ScreenSize));
+        eye = camera.Position;
+        gaze = forward;
+        pixelsPerUnitAtOne = graphics.ScreenSize.Y / 2 / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         BeginMode3D(view);
         // Raylib's own near plane (0.01) leaves too little depth precision for a camera 40 units
         // away; the camera's own near and far planes keep flat details from flickering.
         var size = graphics.ScreenSize;
         var aspect = size.Y > 0 ? size.X / size.Y : 1;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far));
-        DrawMeshes(world.Renderers, translucent: false);
+        Collect(world.Renderers);
+        Rlgl.DrawRenderBatchActive();
+        shader.Begin();
+        opaque.Draw(meshes!);
         Rlgl.DisableDepthMask();
-        DrawMeshes(world.Renderers, translucent: true);
-        DrawParticles(view, ParticleEffectSystem.Current.Effects);
-        Rlgl.DrawRenderBatchActive();
+        translucent.Draw(meshes!);
+        Rlgl.DisableShader();
+        // Particles, then texts over them: one atlas, one call.
+        AddParticles(right, ParticleEffectSystem.Current.Effects);
         var texts = world.Texts;
-        for (var i = 0; i < texts.Count; i++) text!.Draw(view, right, up, texts[i]);
-        Rlgl.DrawRenderBatchActive();
+        for (var i = 0; i < texts.Count; i++) text!.Draw(billboards!, right, up, texts[i]);
+        billboards!.Flush();
         Rlgl.EnableDepthMask();
         EndMode3D();
     }
 
-    /// <summary>Opaque pieces first with depth writes; see-through ones (shadows, glass) after, over them.</summary>
-    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, bool translucent)
+    /// <summary>
+    /// Sorts the visible pieces into batches by mesh: opaque ones are drawn first with depth
+    /// writes, see-through ones (shadows, glass) after, over them.
+    /// </summary>
+    private void Collect(IReadOnlyList<MeshRenderer> renderers)
     {
+        opaque.Clear();
+        translucent.Clear();
         Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Color.A == 0 || (r.Color.A < 255) != translucent) continue;
+            if (r.Color.A == 0) continue;
             var toWorld = r.Transform.LocalToWorld;
-            if (!frustum.Sees(Vector3.Transform(r.Offset, toWorld), BoundingRadius(r, toWorld))) continue;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r.Color.R, r.Color.G, r.Color.B, r.Color.A);
+            var center = Vector3.Transform(r.Offset, toWorld);
+            var scale = LargestScale(toWorld);
+            if (!frustum.Sees(center, BoundingRadius(r) * scale)) continue;
+            // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
+            var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
+            var coarse = roundness * pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
+            var batches = r.Color.A < 255 ? translucent : opaque;
             var count = PrimitiveLayout.Pieces(r, pieces);
             for (var p = 0; p < count; p++)
-            {
-                var mesh = pieces[p].Mesh == UnitMesh.RoundedCube ? meshes!.RoundedBox(r.Size, r.Radius) : meshes!.Unit(pieces[p].Mesh);
-                // Raylib's matrices are column-major: ours transposed.
-                DrawMesh(mesh, material, Matrix4x4.Transpose(pieces[p].Local * toWorld));
-            }
+                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, coarse), pieces[p].Local * toWorld, r.Color);
         }
     }
 
-    /// <summary>A sphere around the piece, generous rather than tight.</summary>
-    private static float BoundingRadius(MeshRenderer r, in Matrix4x4 toWorld)
+    /// <summary>A sphere around the piece in its own space, generous rather than tight.</summary>
+    private static float BoundingRadius(MeshRenderer r) => r.Shape switch
     {
-        var local = r.Shape switch
-        {
-            PrimitiveShape.Box or PrimitiveShape.RoundedBox or PrimitiveShape.Sphere or PrimitiveShape.Plane => r.Size.Length() / 2,
-            _ => MathF.Max(r.Radius * 1.5f, r.Height / 2 + r.Radius),
-        };
-        var scale = MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
-            MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
-        return local * scale;
-    }
+        PrimitiveShape.Box or PrimitiveShape.RoundedBox or PrimitiveShape.Sphere or PrimitiveShape.Plane => r.Size.Length() / 2,
+        _ => MathF.Max(r.Radius * 1.5f, r.Height / 2 + r.Radius),
+    };
 
-    private void DrawParticles(Camera3D view, IReadOnlyList<ParticleEffect> effects)
+    private static float LargestScale(in Matrix4x4 toWorld) =>
+        MathF.Max(new Vector3(toWorld.M11, toWorld.M12, toWorld.M13).Length(),
+            MathF.Max(new Vector3(toWorld.M21, toWorld.M22, toWorld.M23).Length(), new Vector3(toWorld.M31, toWorld.M32, toWorld.M33).Length()));
+
+    /// <summary>Particles face the camera sideways and stand upright, centred on their position.</summary>
+    private void AddParticles(Vector3 cameraRight, IReadOnlyList<ParticleEffect> effects)
     {
+        var dot = text!.Dot;
         for (var e = 0; e < effects.Count; e++)
         {
             var effect = effects[e];
             foreach (ref readonly var p in effect.Particles)
             {
                 if (p.Color.A == 0 || p.Size <= 0) continue;
-                DrawBillboard(view, dot, effect.WorldPosition(p), p.Size, new Raylib_cs.Color(p.Color.R, p.Color.G, p.Color.B, p.Color.A));
+                var right = cameraRight * p.Size;
+                var up = Vector3.UnitY * p.Size;
+                billboards!.Add(effect.WorldPosition(p) - (right + up) / 2, right, up, dot, new Raylib_cs.Color(p.Color.R, p.Color.G, p.Color.B, p.Color.A));
             }
         }
     }
@@ -123,19 +145,15 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         shader = new LitShader();
         meshes = new PrimitiveMeshes();
         text = new WorldText(Path.Combine(App.Resources.Root, "Fonts", "DejaVuSans-Bold.ttf"));
-        material = LoadMaterialDefault();
-        material.Shader = shader.Shader;
-        // A soft round dot for particles: opaque centre fading out at the rim.
-        var image = GenImageGradientRadial(64, 64, 0.55f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        dot = LoadTextureFromImage(image);
-        UnloadImage(image);
-        SetTextureFilter(dot, TextureFilter.Bilinear);
+        billboards = new BillboardBatch(text.Atlas);
     }
 
     public void Dispose()
     {
         if (shader is null) return;
-        UnloadTexture(dot);
+        billboards!.Dispose();
+        opaque.Dispose();
+        translucent.Dispose();
         text!.Dispose();
         meshes!.Dispose();
         shader.Dispose();

@@ -5,8 +5,9 @@ using static Raylib_cs.Raylib;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// Draws 3D text as camera-facing glyph quads straight from the font atlas: nothing is made per
+/// Lays out 3D text as camera-facing glyph quads straight from the font atlas: nothing is made per
 /// string, so texts that change every frame (income amounts) cost no textures and no garbage.
+/// The atlas also holds the particles' soft dot, so texts and particles share one batch.
 /// </summary>
 internal sealed unsafe class WorldText : IDisposable
 {
@@ -16,15 +17,41 @@ internal sealed unsafe class WorldText : IDisposable
         new(-1, 0), new(1, 0), new(0, -1), new(0, 1), new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     ];
 
+    private const int DotPixels = 64;
+    private const int Gap = 2;
+
     private readonly Font font;
 
     public WorldText(string fontFile)
     {
         font = File.Exists(fontFile) ? LoadFontEx(fontFile, FontPixels, null, 0) : GetFontDefault();
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Atlas = BuildAtlas(font.Texture, out var dot);
+        Dot = dot;
     }
 
-    public void Draw(Camera3D camera, Vector3 cameraRight, Vector3 cameraUp, TextMesh text)
+    /// <summary>The glyphs at the top, as the font laid them out, and the dot below.</summary>
+    public Texture2D Atlas { get; }
+
+    /// <summary>The soft round dot of particles: opaque centre fading out at the rim.</summary>
+    public Rectangle Dot { get; }
+
+    private static Texture2D BuildAtlas(Texture2D glyphs, out Rectangle dot)
+    {
+        var image = LoadImageFromTexture(glyphs);
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        var top = image.Height + Gap;
+        ImageResizeCanvas(ref image, Math.Max(image.Width, DotPixels), top + DotPixels + Gap, 0, 0, new Raylib_cs.Color(255, 255, 255, 0));
+        var disc = GenImageGradientRadial(DotPixels, DotPixels, 0.55f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        dot = new Rectangle(0, top, DotPixels, DotPixels);
+        ImageDraw(ref image, disc, new Rectangle(0, 0, DotPixels, DotPixels), dot, new Raylib_cs.Color(255, 255, 255, 255));
+        UnloadImage(disc);
+        var atlas = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(atlas, TextureFilter.Bilinear);
+        return atlas;
+    }
+
+    public void Draw(BillboardBatch batch, Vector3 cameraRight, Vector3 cameraUp, TextMesh text)
     {
         var content = text.Text;
         if (string.IsNullOrEmpty(content) || text.Alpha <= 0) return;
@@ -60,15 +87,16 @@ internal sealed unsafe class WorldText : IDisposable
                         var left = x + glyph.OffsetX - font.GlyphPadding;
                         var bottom = lineTop - glyph.OffsetY + font.GlyphPadding - (rec.Height + 2 * font.GlyphPadding);
                         var source = new Rectangle(rec.X - font.GlyphPadding, rec.Y - font.GlyphPadding, rec.Width + 2 * font.GlyphPadding, rec.Height + 2 * font.GlyphPadding);
-                        var size = new Vector2(source.Width, source.Height) * scale;
+                        var right = cameraRight * (source.Width * scale);
+                        var up = cameraUp * (source.Height * scale);
                         if (pass)
                         {
                             foreach (var o in OutlineOffsets)
-                                Quad(camera, source, center + cameraRight * ((left + o.X * thickness) * scale) + cameraUp * ((bottom + o.Y * thickness) * scale), cameraUp, size, outline);
+                                batch.Add(center + cameraRight * ((left + o.X * thickness) * scale) + cameraUp * ((bottom + o.Y * thickness) * scale), right, up, source, outline);
                         }
                         else
                         {
-                            Quad(camera, source, center + cameraRight * (left * scale) + cameraUp * (bottom * scale), cameraUp, size, fill);
+                            batch.Add(center + cameraRight * (left * scale) + cameraUp * (bottom * scale), right, up, source, fill);
                         }
                     }
                     x += glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
@@ -78,9 +106,6 @@ internal sealed unsafe class WorldText : IDisposable
             }
         }
     }
-
-    private void Quad(Camera3D camera, Rectangle source, Vector3 bottomLeft, Vector3 up, Vector2 size, Raylib_cs.Color tint) =>
-        DrawBillboardPro(camera, font.Texture, source, bottomLeft, up, size, Vector2.Zero, 0, tint);
 
     private float Width(ReadOnlySpan<char> line)
     {
@@ -95,5 +120,9 @@ internal sealed unsafe class WorldText : IDisposable
 
     private static Raylib_cs.Color Tint(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp(c.A * alpha, 0, 255));
 
-    public void Dispose() => UnloadFont(font);
+    public void Dispose()
+    {
+        UnloadTexture(Atlas);
+        UnloadFont(font);
+    }
 }

@@ -6,11 +6,16 @@ namespace Tenfloor.Engine;
 /// after the return counts as one short step so the time away is never counted as frame time.
 /// A wall-clock gap of a minute or more between two frames (the computer slept with the game
 /// open) is told to the components as time away, and likewise never counted as frame time.
+/// A window left without focus and input rests at a few frames a second, each frame counting
+/// the real time it stands for, so the game keeps its pace while the machine stays cool.
 /// </summary>
 public sealed class GameHost
 {
     /// <summary>Longest frame the simulation takes in one step (a stall is not a fast-forward).</summary>
     public const float MaxFrameSeconds = 1f / 3f;
+
+    /// <summary>Longest frame while resting: a few rests, so a machine waking from sleep does not fast-forward.</summary>
+    public const float MaxRestingFrameSeconds = 1f;
     private const float ResumeFrameSeconds = 1f / 60f;
 
     /// <summary>The shortest wall-clock gap between frames that counts as time away.</summary>
@@ -18,6 +23,7 @@ public sealed class GameHost
 
     private readonly FrameInput input = new();
     private readonly List<IRenderPass> passes = [];
+    private readonly PowerSaver power = new();
     private bool minimized;
     private DateTime lastFrameWallClock;
     private volatile bool quitRequested;
@@ -42,6 +48,9 @@ public sealed class GameHost
     public Color ClearColor { get; set; } = new(40, 44, 52);
 
     public bool Running { get; private set; } = true;
+
+    /// <summary>Drawing a few frames a second: no focus and no input for a while.</summary>
+    public bool Resting => power.Resting;
 
     public IReadOnlyList<IRenderPass> Passes => passes;
 
@@ -69,7 +78,10 @@ public sealed class GameHost
             return false;
         }
 
-        var seconds = Math.Clamp(input.RealSeconds, 0f, MaxFrameSeconds);
+        var resting = power.Resting;
+        power.Observe(input);
+        // A resting frame stands for the rest before it, so it takes the real time.
+        var seconds = Math.Clamp(input.RealSeconds, 0f, resting ? MaxRestingFrameSeconds : MaxFrameSeconds);
         var wallClock = App.Clock.UtcNow;
         var focusChanged = input.Minimized != minimized;
         if (focusChanged)
@@ -80,7 +92,7 @@ public sealed class GameHost
         }
         if (minimized)
         {
-            Backend.IdleWhileMinimized();
+            Backend.Rest(1 / PowerSaver.RestingFramesPerSecond);
             return true;
         }
         // The focus return already accounts for the time minimised.
@@ -97,6 +109,7 @@ public sealed class GameHost
         Scene.Tick();
         App.Audio.Update();
         Backend.Render(passes, ClearColor);
+        if (power.Resting) Backend.Rest(1 / PowerSaver.RestingFramesPerSecond);
         return true;
     }
 

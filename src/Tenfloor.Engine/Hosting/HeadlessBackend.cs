@@ -11,6 +11,8 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     private Vector2 pointer;
     private bool pointerHeld;
     private bool minimized;
+    private bool focused = true;
+    private float rested;
     private bool quit;
     private float wheel;
     private int clipDepth;
@@ -27,7 +29,11 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
 
     public void Poll(FrameInput input)
     {
-        input.RealSeconds = Step;
+        // Time spent resting passes like frame time, as it does in a window.
+        var seconds = Step + rested;
+        rested = 0;
+        input.RealSeconds = seconds;
+        input.Focused = focused;
         input.PointerPosition = pointer;
         input.PointerHeld = pointerHeld;
         input.Minimized = minimized;
@@ -39,7 +45,7 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         input.KeysHeld.UnionWith(keys);
         input.KeysHeld.UnionWith(heldKeys);
         keys.Clear();
-        if (App.Clock is ManualClock clock && !minimized) clock.AdvanceSeconds(Step);
+        if (App.Clock is ManualClock clock && !minimized) clock.AdvanceSeconds(seconds);
     }
 
     /// <summary>Run the render passes into nothing; off by default, since no one sees the frame.</summary>
@@ -52,8 +58,14 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         FramesRendered++;
     }
 
-    public void IdleWhileMinimized()
+    /// <summary>Seconds the host asked to rest for, in all.</summary>
+    public double RestedSeconds { get; private set; }
+
+    /// <summary>A rest passes at once; while minimised the script moves the clock itself.</summary>
+    public void Rest(float seconds)
     {
+        RestedSeconds += seconds;
+        if (!minimized) rested += seconds;
     }
 
     public bool SaveScreenshot(string path) => false;
@@ -79,6 +91,8 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     public void ScrollWheel(float steps) => wheel += steps;
 
     public void SetMinimized(bool value) => minimized = value;
+
+    public void SetFocused(bool value) => focused = value;
 
     public void RequestQuit() => quit = true;
 

@@ -13,8 +13,11 @@ public interface IBackend : IDisposable
     /// <summary>Draws one frame: clears, runs the passes in order, presents.</summary>
     void Render(IReadOnlyList<IRenderPass> passes, Color clear);
 
-    /// <summary>Blocks briefly while the window is minimised, so an idle window costs nothing.</summary>
-    void IdleWhileMinimized();
+    /// <summary>
+    /// Waits up to <paramref name="seconds"/> without drawing, so an idle window costs next to
+    /// nothing; returns early on input, on focus or when the window is shown again.
+    /// </summary>
+    void Rest(float seconds);
 
     /// <summary>Writes the last presented frame as a PNG; false when there is nothing to capture.</summary>
     bool SaveScreenshot(string path);

@@ -12,7 +12,11 @@ public sealed class FrameInput
 
     public bool QuitRequested { get; set; }
 
+    /// <summary>Minimised or hidden: nothing of the window can be seen.</summary>
     public bool Minimized { get; set; }
+
+    /// <summary>The window has the keyboard focus.</summary>
+    public bool Focused { get; set; } = true;
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 PointerPosition { get; set; }

@@ -94,22 +94,27 @@ public static class PrimitiveLayout
     }
 
     /// <summary>
-    /// Grid lines along one axis of a rounded box face: the face's own ends, and three lines in
-    /// each rounding band spaced so the edge arc is cut every 15 degrees.
+    /// Grid lines along one axis of a rounded box face: the face's own ends, and lines in each
+    /// rounding band spaced so the edge arc is cut into equal angles, as many as the lines allow
+    /// (eight lines cut it every 15 degrees, six every 22.5).
     /// </summary>
     public static void RoundedBoxGrid(float size, float radius, Span<float> lines)
     {
         var half = size / 2;
         var inner = half - radius;
-        ReadOnlySpan<float> band = [0f, 0.26795f, 0.57735f, 1f];
-        for (var i = 0; i < 4; i++)
+        var steps = lines.Length / 2 - 1;
+        for (var i = 0; i <= steps; i++)
         {
-            lines[3 - i] = -inner - radius * band[i];
-            lines[4 + i] = inner + radius * band[i];
+            var t = MathF.Tan(MathF.PI / 4 * i / steps);
+            lines[steps - i] = -inner - radius * t;
+            lines[steps + 1 + i] = inner + radius * t;
         }
     }
 
     public const int RoundedBoxGridLines = 8;
+
+    /// <summary>Grid lines of a rounded box seen small, where finer steps would not show.</summary>
+    public const int CoarseRoundedBoxGridLines = 6;
 
     private static Vector3 FaceNormal(Vector3 p, Vector3 size)
     {

@@ -22,6 +22,11 @@ public class ExecutableTests
     [InlineData("--seconds", "NaN")]
     [InlineData("--seconds", "Infinity")]
     [InlineData("--seconds", "-5")]
+    [InlineData("--benchmark", "soon")]
+    [InlineData("--benchmark", "0")]
+    [InlineData("--benchmark", "-5")]
+    [InlineData("--benchmark", "NaN")]
+    [InlineData("--benchmark", "Infinity")]
     public void Bad_options_print_a_usage_error_and_exit_two(params string[] args)
     {
         var (code, _, stderr) = GameProcess.Run(Timeout, args);
@@ -36,6 +41,23 @@ public class ExecutableTests
         Assert.Equal(0, code);
         Assert.Equal(ReleaseVersion.FromBuildSettings(), stdout.Trim());
         Assert.Equal("", stderr);
+    }
+
+    [WindowFact]
+    public void Benchmark_plays_the_save_in_the_window_and_prints_one_line_of_figures()
+    {
+        var (code, stdout, stderr) = GameProcess.Run(Timeout, "--fresh", "--benchmark", "2");
+        Assert.True(code == 0, stderr);
+        var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var figures = System.Text.RegularExpressions.Regex.Match(line,
+            @"^frames: (\d+), fps: ([\d.]+), frame ms p50/p95/p99: ([\d.]+)/([\d.]+)/([\d.]+), cpu: (\d+)%$");
+        Assert.True(figures.Success, line);
+        var frames = int.Parse(figures.Groups[1].Value);
+        var fps = double.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(frames > 10, line);
+        Assert.InRange(fps, frames / 2.5, frames / 1.5);
+        Assert.True(double.Parse(figures.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture)
+            <= double.Parse(figures.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture), line);
     }
 
     [WindowFact]
