@@ -324,9 +324,14 @@ public class FloorView
         FX_FireTornado?.Play();
     }
 
-    /// <summary>Floating "+income" over the floor.</summary>
+    /// <summary>Floating "+income" over the floor; one at a time, summing what lands while it is up.</summary>
     public void ShowEarn(double gain)
     {
+        if (earnProxyList.Count > 0)
+        {
+            earnProxyList[^1].AddGain(gain);
+            return;
+        }
         var go = ObjectPool.Instance.Get("Particle", "coinCount", false);
         if (go is null) return;
         var anchor = earnPoint?.Position ?? Trans.Position;

@@ -5,13 +5,17 @@ using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Game.Scene;
 
-/// <summary>The floating income text over a floor: "+amount", and the boost on a second line.</summary>
+/// <summary>
+/// The floating income text over a floor: "+amount", and the boost on a second line. While it is
+/// up, later payouts of the same floor add to its amount instead of stacking a second text.
+/// </summary>
 public sealed class FxEarnProxy : Component
 {
     /// <summary>Seconds of scaled time the text stays up.</summary>
     public const float ShowTime = 2f;
 
     private float timeLeft;
+    private double shownGain;
 
     public Animator? animEarn { get; private set; }
 
@@ -27,20 +31,34 @@ public sealed class FxEarnProxy : Component
         txtEarn = SceneFind.Get<TextMesh>(Transform, "Text (TMP)");
     }
 
+    /// <summary>The amount the text shows: every payout since it appeared.</summary>
+    public double ShownGain => shownGain;
+
     public void SetData(double gain, FloorView floorView)
     {
         FloorView = floorView;
         State = ItemState.InUse;
         animEarn?.Rebind();
-        if (txtEarn is not null)
-        {
-            var text = "+" + ToolMgr.Instance.ACNumToRound(gain, 3);
-            var mul = BoostMgr.Instance.TotalMul;
-            if (mul > 1) text += "\nx" + mul.ToString(CultureInfo.InvariantCulture);
-            txtEarn.Text = text;
-        }
+        shownGain = gain;
+        WriteText();
         GameObject.SetActive(true);
         timeLeft = ShowTime;
+    }
+
+    /// <summary>Another payout while the text is up: it counts in, the text keeps its time.</summary>
+    public void AddGain(double gain)
+    {
+        shownGain += gain;
+        WriteText();
+    }
+
+    private void WriteText()
+    {
+        if (txtEarn is null) return;
+        var text = "+" + ToolMgr.Instance.ACNumToRound(shownGain, 3);
+        var mul = BoostMgr.Instance.TotalMul;
+        if (mul > 1) text += "\nx" + mul.ToString(CultureInfo.InvariantCulture);
+        txtEarn.Text = text;
     }
 
     // Timed here rather than by a routine, so a text costs nothing per showing.

@@ -84,14 +84,56 @@ public sealed class ProductViewTests
 
         view.ShowEarn(260);
         Assert.Equal("+260", view.earnProxyList[^1].txtEarn!.Text);
+        view.earnProxyList[^1].ClearData();
 
         BoostMgr.Instance.TotalMul = 2.5f;
         view.ShowEarn(1_234_567);
         Assert.Equal("+" + ToolMgr.Instance.ACNumToRound(1_234_567, 3) + "\nx2.5", view.earnProxyList[^1].txtEarn!.Text);
+        view.earnProxyList[^1].ClearData();
 
         BoostMgr.Instance.TotalMul = 1;
         view.ShowEarn(12);
         Assert.Equal("+12", view.earnProxyList[^1].txtEarn!.Text);
+    }
+
+    [Fact]
+    public void PayoutsThatLandWhileATextIsUpAddToItSoAFloorShowsOneFigureAtATime()
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1));
+        var view = ViewGame.FloorView(1);
+        BoostMgr.Instance.TotalMul = 2;
+
+        view.ShowEarn(300);
+        var text = view.earnProxyList[0];
+        game.RunSeconds(FxEarnProxy.ShowTime / 2);
+        view.ShowEarn(1_200);
+        view.ShowEarn(500);
+
+        Assert.Same(text, Assert.Single(view.earnProxyList));
+        Assert.Equal("+" + ToolMgr.Instance.ACNumToRound(text.ShownGain, 3) + "\nx2", text.txtEarn!.Text);
+        Assert.True(text.ShownGain >= 2_000, $"shows {text.ShownGain}");
+
+        // The sum keeps the time of its first payout; the next payout starts a fresh figure.
+        game.RunUntil(() => !view.earnProxyList.Contains(text), FxEarnProxy.ShowTime / 2 + 0.1, "the text goes on its first payout's clock");
+        view.ShowEarn(40);
+        var next = Assert.Single(view.earnProxyList);
+        Assert.Equal(40, next.ShownGain);
+    }
+
+    [Fact]
+    public void AFastFloorUnderABoostNeverStacksTwoIncomeTexts()
+    {
+        var game = new ViewGame(new SavedGame().Level(1, 1, 25));
+        var view = ViewGame.FloorView(1);
+        BoostMgr.Instance.TotalMul = 3;
+        var floor = ViewGame.Floor(1);
+        var most = 0;
+        game.RunUntil(() =>
+        {
+            most = Math.Max(most, view.earnProxyList.Count);
+            return floor.FactoryInfo.Coin >= 20 * 3 * floor.gain;
+        }, 60, "twenty payouts");
+        Assert.Equal(1, most);
     }
 
     [Fact]
