@@ -25,6 +25,11 @@ public class FloorView
 
     private static readonly Vector3 RegrowPosition = new(0, -0.17f, 0);
 
+    /// <summary>Conveyor seconds between two products shown on one floor: about one product length on the feeder.</summary>
+    public const float MinShownGap = 0.9f;
+
+    private ProductView? lastShownProduct;
+
     private readonly BroadcastCallBack onPlayChaAni;
     private readonly BroadcastCallBack onPlayWoodAni;
     private readonly Action endRoll;
@@ -226,7 +231,23 @@ public class FloorView
             productUseList.Add(view);
             productDic[product] = view;
             view.SetData(product, startPoint, targetPoint);
+            SpaceOut(view);
         }
+    }
+
+    /// <summary>
+    /// A fast floor makes products quicker than its short feeder can show them apart; a product
+    /// made too soon after the last one shown rides unseen (it still pays and reaches the box), so
+    /// the ones on screen leave the floor spaced out.
+    /// </summary>
+    private void SpaceOut(ProductView view)
+    {
+        if (lastShownProduct != view && lastShownProduct is { ProductInfo: { } last } && last.Progress * ProductInfo.PRODUCT_MOVE_TIME < MinShownGap)
+        {
+            view.ItemGO.SetActive(false);
+            return;
+        }
+        lastShownProduct = view;
     }
 
     private ProductView? TakeProductView(ProductType type)
@@ -359,6 +380,7 @@ public class FloorView
             if (!productWaitList.Contains(view)) productWaitList.Add(view);
         }
         productUseList.Clear();
+        lastShownProduct = null;
         for (var i = earnProxyList.Count - 1; i >= 0; i--)
             if (i < earnProxyList.Count) earnProxyList[i].ClearData();
         earnProxyList.Clear();

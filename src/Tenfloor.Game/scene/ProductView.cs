@@ -14,6 +14,15 @@ public sealed class ProductView
 {
     private static readonly Vector3 LastLine = new(0.6f, 0.25f, -8f);
 
+    /// <summary>
+    /// The shared lane runs faster than the floors' feeders, so the streams of ten floors stay
+    /// spaced out instead of piling up on the way to the box.
+    /// </summary>
+    public const float LaneSpeedUp = 2.5f;
+
+    /// <summary>Sideways step between the lane columns of neighbouring floors.</summary>
+    public const float LaneColumnStep = 0.12f;
+
     private readonly Action endScale;
     private Tweener scaleTW;
     private Vector3 lastPoint = LastLine;
@@ -119,28 +128,29 @@ public sealed class ProductView
 
     private void GoToLastLine() => Trans.Position = Vector3.Lerp(newTargetPoint, lastPoint, Math.Clamp(Progress, 0f, 1f));
 
-    /// <summary>The second leg runs at one unit per second from the conveyor end to the line.</summary>
+    /// <summary>The second leg runs at <see cref="LaneSpeedUp"/> units per unit of conveyor time from the conveyor end to the line.</summary>
     private void MoveTime()
     {
         lastPoint = LastLine;
         var targetZ = targetPoint?.Position.Z ?? LastLine.Z;
         // A conveyor that ends on or before the line has no second leg to speak of.
-        productMoveTime = MathF.Max(targetZ - LastLine.Z, 0.01f);
+        productMoveTime = MathF.Max((targetZ - LastLine.Z) / LaneSpeedUp, 0.01f);
     }
 
-    /// <summary>Logs lie at a random angle; every product grows in.</summary>
+    /// <summary>Every product grows in, lying square on the belt so a stream reads as a row.</summary>
     private void Refresh()
     {
-        if (ProductType == ProductType.Wood)
-            Trans.LocalEulerAngles = new Vector3(0, App.Random.Range(0, 90), 0);
+        Trans.LocalEulerAngles = Vector3.Zero;
         scaleTW.Kill();
         Trans.LocalScale = Vector3.Zero;
         scaleTW = Trans.DOScale(Vector3.One, 0.5f).OnComplete(endScale);
     }
 
+    /// <summary>Each floor keeps its own column of the lane, so one floor's products follow each other in line.</summary>
     private void Malposition()
     {
-        malposition = App.Random.Range(-0.7f, 0.8f);
+        var index = FloorInfo?.GetFloorIndex() ?? 0;
+        malposition = (index - 4.5f) * LaneColumnStep;
         var target = targetPoint?.Position ?? Vector3.Zero;
         newTargetPoint = new Vector3(LastLine.X + malposition, target.Y, target.Z);
         lastPoint.X = LastLine.X + malposition;

@@ -136,6 +136,36 @@ public sealed class ProductViewTests
         Assert.Equal(1, most);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(25)]
+    public void ProductsOnScreenLeaveTheFloorSpacedOutAndEveryProductStillReachesTheBox(int level)
+    {
+        var game = new ViewGame(new SavedGame().Level(1, 1, level));
+        var view = ViewGame.FloorView(1);
+        var floor = ViewGame.Floor(1);
+        var finished = 0;
+        BroadcastCallBack count = _ => finished++;
+        Send.RegisterMsg(SendType.AddWood, count);
+        var closest = float.MaxValue;
+        var shownAtOnce = 0;
+        game.RunUntil(() =>
+        {
+            var shown = view.productUseList.Where(p => p.ItemGO.ActiveSelf).Select(p => p.Trans.Position).ToList();
+            shownAtOnce = Math.Max(shownAtOnce, shown.Count);
+            for (var i = 0; i < shown.Count; i++)
+                for (var j = i + 1; j < shown.Count; j++) closest = Math.Min(closest, Vector3.Distance(shown[i], shown[j]));
+            return finished >= 40;
+        }, 120, "forty products at the box");
+        Send.UnregisterMsg(SendType.AddWood, count);
+
+        Assert.True(shownAtOnce >= 2, "a stream, not a single product");
+        Assert.True(closest >= 0.6f, $"two products {closest:0.00} apart");
+        // Unseen products still pay and leave: nothing waits on the model's safety net.
+        Assert.True(floor.ProductInfoList.Count <= view.productUseList.Count);
+        Assert.All(floor.ProductInfoList, p => Assert.True(p.curTimeSecond < ProductInfo.MAX_SECOND_LEG_TIME / 2));
+    }
+
     [Fact]
     public void ViewsArePooledSoHoursOfProductionCreateNothingNew()
     {
