@@ -32,6 +32,7 @@ public sealed class FactoryView
         if (SceneFind.Child(Trans, "FactoryUI") is { } unlockPanel) FactoryUI = new FactoryUI(unlockPanel);
         if (SceneFind.Child(Trans, "collectUI") is { } coinPanel) FactoryCollectUI = new FactoryCollectUI(coinPanel);
         FloorParent = SceneFind.Child(Trans, "Floors") ?? Trans;
+        if (SceneFind.Child(Trans, "Construction") is { } site) Construction = new ConstructionView(site);
         fxMoney = SceneFind.Get<ParticleEffect>(Trans, "Sence/Factory/FX_money");
         fxBox = SceneFind.Get<ParticleEffect>(Trans, "Sence/Factory/FX_box");
     }
@@ -49,6 +50,9 @@ public sealed class FactoryView
     public ItemState State { get; private set; }
 
     public Transform FloorParent { get; }
+
+    /// <summary>The building site of the floor under its build timer.</summary>
+    public ConstructionView? Construction { get; }
 
     public ParticleEffect? fxMoney { get; }
 
@@ -134,6 +138,7 @@ public sealed class FactoryView
         State = ItemState.None;
         FactoryUI?.ClearData();
         FactoryCollectUI?.ClearData();
+        Construction?.Clear();
         foreach (var view in floorViewDic.Values)
             if (!floorViewList.Contains(view)) floorViewList.Add(view);
         floorViewDic.Clear();
@@ -147,6 +152,7 @@ public sealed class FactoryView
     {
         foreach (var view in floorViewDic.Values)
             if (view.State == ItemState.InUse) view.Update();
+        if (FactoryInfo is not null) Construction?.Update(FactoryInfo);
     }
 
     public void RefreshSpeed()
