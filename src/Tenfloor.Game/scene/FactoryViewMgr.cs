@@ -24,6 +24,9 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     public FactoryInfo? lastFactoryInfo;
     public bool inChange;
 
+    /// <summary>The previous and next factories beside the tower in a landscape window.</summary>
+    public readonly NeighbourViews neighbours = new();
+
     private readonly Action endChange;
 
     public FactoryViewMgr() => endChange = () => inChange = false;
@@ -36,8 +39,12 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     public void Clear() => ClearMsg();
 
-    /// <summary>Per frame: moves the products of the factory on screen.</summary>
-    public void Update() => currentFactoryView?.Update();
+    /// <summary>Per frame: moves the products of the factory on screen; keeps the neighbours beside it in a wide window.</summary>
+    public void Update()
+    {
+        currentFactoryView?.Update();
+        neighbours.Update(Screen.Width > Screen.Height && currentFactoryView is not null && !inChange && !FactoryMgr.Instance.InPortal);
+    }
 
     public void InitMsg()
     {
