@@ -6,10 +6,11 @@ using Tenfloor.Game.Economy;
 
 // Writes DIR/save.db: the player in world WORLD (1 to 3), on factory FACTORY (1 to 5) of it, with
 // FLOORS floors built at LEVEL in every factory of that world up to the one on screen.
-// Usage: ShotSave DIR WORLD FACTORY FLOORS LEVEL     e.g. ShotSave /tmp/w2 2 1 3 8
-if (args.Length != 5)
+// With "building", the next floor of the factory on screen is under its build timer, 40 % done.
+// Usage: ShotSave DIR WORLD FACTORY FLOORS LEVEL [building]     e.g. ShotSave /tmp/w2 2 1 3 8
+if (args.Length is not (5 or 6))
 {
-    Console.Error.WriteLine("usage: ShotSave DIR WORLD FACTORY FLOORS LEVEL");
+    Console.Error.WriteLine("usage: ShotSave DIR WORLD FACTORY FLOORS LEVEL [building]");
     return 2;
 }
 var dir = Directory.CreateDirectory(args[0]).FullName;
@@ -33,6 +34,12 @@ for (var id = first; id < first + factoryIndex; id++)
         if (n++ < floorsHere) floor.Level = level;
 }
 FactoryMgr.Instance.CurFactoryID = first + factoryIndex - 1;
+if (args.Length == 6 && args[5] == "building")
+{
+    var next = FactoryMgr.Instance.FactoryDic[first + factoryIndex - 1].FloorDic.Values.Skip(floors).FirstOrDefault();
+    if (next is not null)
+        next.UnlockTime = TimeMgr.Instance.GetTimeStamp(true) - (long)(next.TotalUnlockTime * 60 * 0.4);
+}
 CurrencyMgr.Instance.Gold = 1e7 * level * level;
 Send.SendMsg(SendType.SaveGame);
 Console.WriteLine($"{dir}: world {world}, factory {FactoryMgr.Instance.CurFactoryID}, {floors} floors at {level}");
