@@ -2,7 +2,8 @@ namespace Tenfloor.Engine;
 
 /// <summary>
 /// A horizontal slider from 0 to 1: press it, or press and drag along it, and the value follows
-/// the pointer across its rect. <see cref="Fill"/> (an image with a horizontal fill) shows the value.
+/// the pointer across its rect. <see cref="Fill"/> (an image with a horizontal fill) shows the value
+/// and <see cref="Handle"/>, anchored at it, marks where to grab.
 /// </summary>
 public sealed class Slider : Selectable
 {
@@ -10,6 +11,8 @@ public sealed class Slider : Selectable
     private bool held;
 
     public Image? Fill { get; set; }
+
+    public RectTransform? Handle { get; set; }
 
     public UiEvent<float> OnValueChanged { get; } = new();
 
@@ -70,5 +73,6 @@ public sealed class Slider : Selectable
     private void ShowValue()
     {
         if (Fill is not null) Fill.FillAmount = value;
+        if (Handle is not null) Handle.AnchorMin = Handle.AnchorMax = new System.Numerics.Vector2(value, 0.5f);
     }
 }
