@@ -89,6 +89,14 @@ public sealed class NeighbourViews
             Root = root;
             foreach (var name in Hidden) root.Transform.Find(name)?.GameObject.SetActive(false);
             floorParent = root.Transform.Find("Floors") ?? root.Transform;
+            HoldStill(root);
+        }
+
+        // A picture costs nothing per frame: its spinning parts and animators stop.
+        private static void HoldStill(SceneObject part)
+        {
+            foreach (var spinner in part.GetComponentsInChildren<RotateProxy>(true)) spinner.Enabled = false;
+            foreach (var animator in part.GetComponentsInChildren<Animator>(true)) animator.Enabled = false;
         }
 
         public SceneObject Root { get; }
@@ -110,6 +118,7 @@ public sealed class NeighbourViews
                 if (made is null) continue;
                 shells[id] = made;
                 made.Transform.Find("road/productLineUI")?.GameObject.SetActive(false);
+                HoldStill(made);
                 var i = floor.GetFloorIndex();
                 var offset = i < 5 ? Vector3.Zero : FloorView.addHeigh;
                 made.Transform.LocalPosition = new Vector3(offset.X - 0.3f, offset.Y, offset.Z + i * FactoryViewMgr.FLOOR_HEIGHT);
