@@ -1,4 +1,5 @@
 using static Raylib_cs.Raylib;
+using RayMusic = Raylib_cs.Music;
 using RaySound = Raylib_cs.Sound;
 
 namespace Tenfloor.Engine.Raylib;
@@ -6,7 +7,8 @@ namespace Tenfloor.Engine.Raylib;
 /// <summary>
 /// Plays clips through the raylib audio device. Without a sound device (servers, CI) the device
 /// never becomes ready and every call does nothing. Each clip keeps a few aliases of its samples,
-/// so a quick repeat of an effect overlaps the last one instead of cutting it off.
+/// so a quick repeat of an effect overlaps the last one instead of cutting it off. A looping
+/// channel streams its clip instead, so the loop comes round without a gap.
 /// </summary>
 public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 {
@@ -14,6 +16,8 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 
     private readonly Dictionary<string, Clip?> clips = [];
     private readonly Dictionary<object, Voice> channels = [];
+    private readonly Dictionary<string, RayMusic?> streams = [];
+    private readonly Dictionary<object, RayMusic> loops = [];
     private readonly bool ready;
 
     public RaylibAudioPlayer()
@@ -32,7 +36,7 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         if (!ready) return null;
         if (clips.TryGetValue(file, out var cached)) return cached;
         var sound = LoadSound(file);
-        Clip? clip = IsSoundValid(sound) ? new Clip(sound) : null;
+        Clip? clip = IsSoundValid(sound) ? new Clip(sound, file) : null;
         if (clip is null) Log.Error("Could not decode sound " + file);
         clips[file] = clip;
         return clip;
@@ -41,6 +45,15 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
     public void Play(object channel, IAudioClip clip, float volume, bool loop)
     {
         if (!ready || clip is not Clip raylibClip) return;
+        // A new clip on a streaming channel ends its stream; effects keep overlapping on theirs.
+        if (loops.Remove(channel, out var playing)) StopMusicStream(playing);
+        if (loop && Stream(raylibClip.File) is { } stream)
+        {
+            SetMusicVolume(stream, volume);
+            PlayMusicStream(stream);
+            loops[channel] = stream;
+            return;
+        }
         var sound = raylibClip.NextVoice();
         SetSoundVolume(sound, volume);
         PlaySound(sound);
@@ -49,26 +62,50 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
 
     public void SetVolume(object channel, float volume)
     {
-        if (channels.TryGetValue(channel, out var voice)) SetSoundVolume(voice.Sound, volume);
+        if (loops.TryGetValue(channel, out var stream)) SetMusicVolume(stream, volume);
+        else if (channels.TryGetValue(channel, out var voice)) SetSoundVolume(voice.Sound, volume);
     }
 
     public void Stop(object channel)
     {
+        if (loops.Remove(channel, out var stream)) StopMusicStream(stream);
         if (!channels.Remove(channel, out var voice)) return;
         StopSound(voice.Sound);
     }
 
-    /// <summary>Restarts looping channels whose clip has run out.</summary>
+    /// <summary>Feeds the streamed loops; restarts looping channels whose clip has run out.</summary>
     public void Update()
     {
+        foreach (var stream in loops.Values) UpdateMusicStream(stream);
         foreach (var voice in channels.Values)
             if (voice.Loop && !IsSoundPlaying(voice.Sound)) PlaySound(voice.Sound);
+    }
+
+    /// <summary>One stream per file, opened on its first loop; none when the file cannot be streamed.</summary>
+    private RayMusic? Stream(string file)
+    {
+        if (streams.TryGetValue(file, out var cached)) return cached;
+        var music = LoadMusicStream(file);
+        RayMusic? stream = IsMusicValid(music) ? music : null;
+        if (stream is { } valid)
+        {
+            var looping = valid;
+            looping.Looping = true;
+            stream = looping;
+        }
+        streams[file] = stream;
+        return stream;
     }
 
     public void Dispose()
     {
         if (!ready) return;
         channels.Clear();
+        foreach (var stream in loops.Values) StopMusicStream(stream);
+        loops.Clear();
+        foreach (var stream in streams.Values)
+            if (stream is { } open) UnloadMusicStream(open);
+        streams.Clear();
         foreach (var clip in clips.Values) clip?.Unload();
         clips.Clear();
         CloseAudioDevice();
@@ -81,14 +118,17 @@ public sealed class RaylibAudioPlayer : IAudioPlayer, IDisposable
         private readonly RaySound[] voices = new RaySound[VoicesPerClip];
         private int next;
 
-        public Clip(RaySound sound)
+        public Clip(RaySound sound, string file)
         {
+            File = file;
             voices[0] = sound;
             for (var i = 1; i < voices.Length; i++) voices[i] = LoadSoundAlias(sound);
             LengthSeconds = sound.Stream.SampleRate == 0 ? 0 : (float)sound.FrameCount / sound.Stream.SampleRate;
         }
 
         public float LengthSeconds { get; }
+
+        public string File { get; }
 
         /// <summary>The first idle voice, or the one started longest ago when all are busy.</summary>
         public RaySound NextVoice()

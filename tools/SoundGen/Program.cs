@@ -8,6 +8,12 @@ foreach (var (name, samples) in Effects.All())
     WavWriter.Write(path, samples);
     Console.WriteLine($"{path} {new FileInfo(path).Length} bytes");
 }
+foreach (var (name, samples) in Music.All())
+{
+    var path = Path.Combine(outDir, name + ".wav");
+    WavWriter.Write(path, samples, Music.SampleRate);
+    Console.WriteLine($"{path} {new FileInfo(path).Length} bytes");
+}
 return 0;
 
 static string FindRepoRoot()

@@ -1,11 +1,11 @@
 namespace Tenfloor.Tools.SoundGen;
 
-/// <summary>Writes 16-bit mono PCM WAV at 44.1 kHz.</summary>
+/// <summary>Writes 16-bit mono PCM WAV, at 44.1 kHz unless told otherwise.</summary>
 public static class WavWriter
 {
     public const int SampleRate = 44100;
 
-    public static void Write(string path, float[] samples)
+    public static void Write(string path, float[] samples, int sampleRate = SampleRate)
     {
         using var writer = new BinaryWriter(File.Create(path));
         var dataBytes = samples.Length * 2;
@@ -16,8 +16,8 @@ public static class WavWriter
         writer.Write(16);
         writer.Write((short)1);            // PCM
         writer.Write((short)1);            // mono
-        writer.Write(SampleRate);
-        writer.Write(SampleRate * 2);      // bytes per second
+        writer.Write(sampleRate);
+        writer.Write(sampleRate * 2);      // bytes per second
         writer.Write((short)2);            // block align
         writer.Write((short)16);           // bits per sample
         writer.Write("data"u8);

@@ -26,6 +26,8 @@ public static class LocalSaveKeys
     public const string CountMinute = "CountMinute";
     public const string OpenMusic = "OpenMusic";
     public const string OpenVibrate = "OpenVirate";
+    public const string MusicVolume = "MUSIC_VOLUME";
+    public const string EffectsVolume = "EFFECTS_VOLUME";
     public const string UnlockWoodCount = "UNLOCK_WOOD_COUNT";
     public const string LastSignedTime = "LastSignedTime";
     public const string UseItemId = "UseItemID";

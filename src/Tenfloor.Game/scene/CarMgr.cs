@@ -16,8 +16,10 @@ public sealed class CarMgr : Singleton<CarMgr>
     public const string CAR_NAME = "car";
     public const float TRIP_TIME = 6f;
 
-    public Vector3 createCarPoint = new(-6, 0, -12);
-    public Vector3 outCarPoint = new(-13, 0, -12);
+    /// <summary>In the yard beside the cargo box, clear of the road the HUD's buttons cover.</summary>
+    public Vector3 createCarPoint = new(3.3f, 0, -6.2f);
+    /// <summary>Behind the camera, so the truck leaves the frame in every window shape.</summary>
+    public Vector3 outCarPoint = new(3.3f, 0, -34);
     public Transform? ContainPointA;
     public Transform? ContainPointB;
     public Transform? ContainPointC;

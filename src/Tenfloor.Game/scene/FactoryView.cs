@@ -34,6 +34,7 @@ public sealed class FactoryView
         if (SceneFind.Child(Trans, "FactoryUI") is { } unlockPanel) FactoryUI = new FactoryUI(unlockPanel);
         if (SceneFind.Child(Trans, "collectUI") is { } coinPanel) FactoryCollectUI = new FactoryCollectUI(coinPanel);
         FloorParent = SceneFind.Child(Trans, "Floors") ?? Trans;
+        if (SceneFind.Child(Trans, "Construction") is { } site) Construction = new ConstructionView(site);
         fxMoney = SceneFind.Get<ParticleEffect>(Trans, "Sence/Factory/FX_money");
         fxBox = SceneFind.Get<ParticleEffect>(Trans, "Sence/Factory/FX_box");
     }
@@ -51,6 +52,9 @@ public sealed class FactoryView
     public ItemState State { get; private set; }
 
     public Transform FloorParent { get; }
+
+    /// <summary>The building site of the floor under its build timer.</summary>
+    public ConstructionView? Construction { get; }
 
     public ParticleEffect? fxMoney { get; }
 
@@ -136,6 +140,7 @@ public sealed class FactoryView
         State = ItemState.None;
         FactoryUI?.ClearData();
         FactoryCollectUI?.ClearData();
+        Construction?.Clear();
         foreach (var view in floorViewDic.Values)
             if (!floorViewList.Contains(view)) floorViewList.Add(view);
         floorViewDic.Clear();
@@ -150,6 +155,7 @@ public sealed class FactoryView
         foreach (var view in floorViewDic.Values)
             if (view.State == ItemState.InUse) view.Update(window);
         FactoryCollectUI?.RefreshIncome();
+        if (FactoryInfo is not null) Construction?.Update(FactoryInfo);
     }
 
     public void RefreshSpeed()

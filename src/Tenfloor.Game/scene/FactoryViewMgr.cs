@@ -26,6 +26,9 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     public FactoryInfo? lastFactoryInfo;
     public bool inChange;
 
+    /// <summary>The previous and next factories beside the tower in a landscape window.</summary>
+    public readonly NeighbourViews neighbours = new();
+
     private readonly Action endChange;
 
     public FactoryViewMgr() => endChange = () => inChange = false;
@@ -38,10 +41,14 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     public void Clear() => ClearMsg();
 
-    /// <summary>Per frame: moves the products of the factory on screen.</summary>
+    /// <summary>
+    /// Per frame: moves the products of the factory on screen; keeps the neighbours beside it in a
+    /// wide window; once a second, the floors' waits.
+    /// </summary>
     public void Update()
     {
         currentFactoryView?.Update();
+        neighbours.Update(Screen.Width > Screen.Height && currentFactoryView is not null && !inChange && !FactoryMgr.Instance.InPortal);
         sinceWaitRefresh += Time.DeltaTime;
         if (sinceWaitRefresh < 1f) return;
         sinceWaitRefresh = 0;

@@ -27,6 +27,11 @@ public class FloorView
 
     private static readonly Vector3 RegrowPosition = new(0, -0.17f, 0);
 
+    /// <summary>Conveyor seconds between two products shown on one floor: about one product length on the feeder.</summary>
+    public const float MinShownGap = 0.9f;
+
+    private ProductView? lastShownProduct;
+
     private readonly BroadcastCallBack onPlayChaAni;
     private readonly BroadcastCallBack onPlayWoodAni;
     private readonly Action endRoll;
@@ -257,7 +262,23 @@ public class FloorView
             // Drawn at its start for now; the next frame places or parks it with the others.
             view.PlacedFrame = -1;
             placed.Add(view);
+            SpaceOut(view);
         }
+    }
+
+    /// <summary>
+    /// A fast floor makes products quicker than its short feeder can show them apart; a product
+    /// made too soon after the last one shown rides unseen (it still pays and reaches the box), so
+    /// the ones on screen leave the floor spaced out.
+    /// </summary>
+    private void SpaceOut(ProductView view)
+    {
+        if (lastShownProduct != view && lastShownProduct is { ProductInfo: { } last } && last.Progress * ProductInfo.PRODUCT_MOVE_TIME < MinShownGap)
+        {
+            view.ItemGO.SetActive(false);
+            return;
+        }
+        lastShownProduct = view;
     }
 
     private ProductView? TakeProductView(ProductType type)
@@ -419,10 +440,15 @@ public class FloorView
         FX_FireTornado?.Play();
     }
 
-    /// <summary>Floating "+income" over the floor.</summary>
+    /// <summary>Floating "+income" over the floor; one at a time, summing what lands while it is up.</summary>
     public void ShowEarn(double gain)
     {
         if (DisplayPrefs.Instance.ReducedMotion) return;
+        if (earnProxyList.Count > 0)
+        {
+            earnProxyList[^1].AddGain(gain);
+            return;
+        }
         var go = ObjectPool.Instance.Get("Particle", "coinCount", false);
         if (go is null) return;
         var anchor = earnPoint?.Position ?? Trans.Position;
@@ -450,6 +476,7 @@ public class FloorView
         }
         productUseList.Clear();
         placed.Clear();
+        lastShownProduct = null;
         for (var i = earnProxyList.Count - 1; i >= 0; i--)
             if (i < earnProxyList.Count) earnProxyList[i].ClearData();
         earnProxyList.Clear();

@@ -4,13 +4,17 @@ using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Game.Scene;
 
-/// <summary>The floating income text over a floor: "+amount", and the boost on a second line.</summary>
+/// <summary>
+/// The floating income text over a floor: "+amount", and the boost on a second line. While it is
+/// up, later payouts of the same floor add to its amount instead of stacking a second text.
+/// </summary>
 public sealed class FxEarnProxy : Component
 {
     /// <summary>Seconds of scaled time the text stays up.</summary>
     public const float ShowTime = 2f;
 
     private float timeLeft;
+    private double shownGain;
 
     public Animator? animEarn { get; private set; }
 
@@ -26,14 +30,31 @@ public sealed class FxEarnProxy : Component
         txtEarn = SceneFind.Get<TextMesh>(Transform, "Text (TMP)");
     }
 
+    /// <summary>The amount the text shows: every payout since it appeared.</summary>
+    public double ShownGain => shownGain;
+
     public void SetData(double gain, FloorView floorView)
     {
         FloorView = floorView;
         State = ItemState.InUse;
         animEarn?.Rebind();
-        if (txtEarn is not null) txtEarn.Text = floorView.EarnText.For(gain, BoostMgr.Instance.TotalMul);
+        shownGain = gain;
+        WriteText();
         GameObject.SetActive(true);
         timeLeft = ShowTime;
+    }
+
+    /// <summary>Another payout while the text is up: it counts in, the text keeps its time.</summary>
+    public void AddGain(double gain)
+    {
+        shownGain += gain;
+        WriteText();
+    }
+
+    // The floor keeps the last text made, so equal payouts share one string.
+    private void WriteText()
+    {
+        if (txtEarn is not null && FloorView is not null) txtEarn.Text = FloorView.EarnText.For(shownGain, BoostMgr.Instance.TotalMul);
     }
 
     // Timed here rather than by a routine, so a text costs nothing per showing.

@@ -17,6 +17,15 @@ public sealed class ProductView
     /// <summary>Where a product out of the camera's window waits, so it is never drawn where it no longer is.</summary>
     private static readonly Vector3 OffStage = new(0, -1000f, 0);
 
+    /// <summary>
+    /// The shared lane runs faster than the floors' feeders, so the streams of ten floors stay
+    /// spaced out instead of piling up on the way to the box.
+    /// </summary>
+    public const float LaneSpeedUp = 2.5f;
+
+    /// <summary>Sideways step between the lane columns of neighbouring floors.</summary>
+    public const float LaneColumnStep = 0.12f;
+
     private readonly Action endScale;
     private Tweener scaleTW;
     private Vector3 lastPoint = LastLine;
@@ -115,8 +124,8 @@ public sealed class ProductView
         return first <= 1 ? Math.Clamp(first, 0f, 1f) : 1 + Math.Clamp(product.curTimeSecond / productMoveTime, 0f, 1f);
     }
 
-    /// <summary>Second-leg duration of a floor's products: its lane's length at one unit per second.</summary>
-    public static float SecondLegTime(Transform? targetPoint) => MathF.Max((targetPoint?.Position.Z ?? LastLine.Z) - LastLine.Z, 0.01f);
+    /// <summary>Second-leg duration of a floor's products: its lane's length at <see cref="LaneSpeedUp"/> units a second.</summary>
+    public static float SecondLegTime(Transform? targetPoint) => MathF.Max(((targetPoint?.Position.Z ?? LastLine.Z) - LastLine.Z) / LaneSpeedUp, 0.01f);
 
     /// <summary>The line a floor's products take on their second leg, without their sideways offset.</summary>
     public static (Vector3 From, Vector3 To) SecondLegPath(Transform? targetPoint)
@@ -153,7 +162,7 @@ public sealed class ProductView
         return Vector3.Lerp(from, newTargetPoint, Math.Clamp(first, 0f, 1f));
     }
 
-    /// <summary>The second leg runs at one unit per second from the conveyor end to the line.</summary>
+    /// <summary>The second leg runs at <see cref="LaneSpeedUp"/> units per unit of conveyor time from the conveyor end to the line.</summary>
     private void MoveTime()
     {
         lastPoint = LastLine;
@@ -161,19 +170,20 @@ public sealed class ProductView
         productMoveTime = SecondLegTime(targetPoint);
     }
 
-    /// <summary>Logs lie at a random angle; every product grows in.</summary>
+    /// <summary>Every product grows in, lying square on the belt so a stream reads as a row.</summary>
     private void Refresh()
     {
-        if (ProductType == ProductType.Wood)
-            Trans.LocalEulerAngles = new Vector3(0, App.Random.Range(0, 90), 0);
+        Trans.LocalEulerAngles = Vector3.Zero;
         scaleTW.Kill();
         Trans.LocalScale = Vector3.Zero;
         scaleTW = Trans.DOScale(Vector3.One, 0.5f).OnComplete(endScale);
     }
 
+    /// <summary>Each floor keeps its own column of the lane, so one floor's products follow each other in line.</summary>
     private void Malposition()
     {
-        malposition = App.Random.Range(-0.7f, 0.8f);
+        var index = FloorInfo?.GetFloorIndex() ?? 0;
+        malposition = (index - 4.5f) * LaneColumnStep;
         var target = targetPoint?.Position ?? Vector3.Zero;
         newTargetPoint = new Vector3(LastLine.X + malposition, target.Y, target.Z);
         lastPoint.X = LastLine.X + malposition;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Game.Scene;
 
@@ -81,6 +82,7 @@ public sealed class WoodMgr : Singleton<WoodMgr>
         cardboardBoxTransform.LocalScale = Vector3.One;
         curWoodView = new WoodView(cardboardBox);
         curWoodView.SetData();
+        curWoodView.ShowLook(FactoryMgr.Instance.RefWorld?.WorldID ?? 1);
     }
 
     public void SetContainPoint()

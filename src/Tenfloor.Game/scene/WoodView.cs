@@ -39,6 +39,15 @@ public sealed class WoodView
         ItemGO.SetActive(true);
     }
 
+    /// <summary>The pieces take the look of the world they are made in: each has a "Look_N" per world N.</summary>
+    public void ShowLook(int worldId)
+    {
+        var look = "Look_" + worldId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        foreach (var piece in Woodslist)
+            foreach (var child in piece.Children)
+                if (child.Name.StartsWith("Look_", StringComparison.Ordinal)) child.GameObject.SetActive(child.Name == look);
+    }
+
     /// <summary>Finds the pieces and hides them; poses the lid open (first frame of its closing) and keeps it still.</summary>
     public void SetWoods()
     {

@@ -4,8 +4,9 @@ using Tenfloor.Game.Core;
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
-/// The settings screen: sound (music and effects) and vibration switches, stored as they change,
-/// the saved game (export a copy, import one, or go back to a backup) and the game's version.
+/// The settings screen: the sound switch (music and effects), a volume slider for each, the
+/// vibration switch, stored as they change; the saved game (export a copy, import one, or go back
+/// to a backup) and the game's version.
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 {
@@ -22,6 +23,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     private string? importAsked;
     public Button? btnOptions;
+    public Slider? sliderMusic;
+    public Slider? sliderEffects;
 
     public override void InitCtrl()
     {
@@ -34,6 +37,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
         if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
         btnOptions = UiFind.Get<Button>(Transform, "Root/BG/btnOptions");
+        sliderMusic = UiFind.Get<Slider>(Transform, "Root/BG/musicVolume/slider");
+        sliderEffects = UiFind.Get<Slider>(Transform, "Root/BG/effectsVolume/slider");
     }
 
     public override void OnPreOpen()
@@ -42,6 +47,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         if (toggleVibrate is not null) toggleVibrate.IsOn = SettingsMgr.Instance.OpenVirate;
         importAsked = null;
         UiFind.SetText(txtStatus, SaveShelf.Current is null ? NoFiles : AboutBackups);
+        sliderMusic?.SetValueWithoutNotify(SettingsMgr.Instance.MusicVolume);
+        sliderEffects?.SetValueWithoutNotify(SettingsMgr.Instance.EffectsVolume);
     }
 
     public override void InitMsg()
@@ -53,6 +60,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         UiFind.Bind(btnExport, OnExportClick);
         UiFind.Bind(btnImport, OnImportClick);
         UiFind.Bind(btnBackups, OnBackupsClick);
+        sliderMusic?.OnValueChanged.AddListener(OnMusicVolumeChange);
+        sliderEffects?.OnValueChanged.AddListener(OnEffectsVolumeChange);
     }
 
     public override void ClearMsg()
@@ -64,6 +73,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         UiFind.Unbind(btnExport, OnExportClick);
         UiFind.Unbind(btnImport, OnImportClick);
         UiFind.Unbind(btnBackups, OnBackupsClick);
+        sliderMusic?.OnValueChanged.RemoveListener(OnMusicVolumeChange);
+        sliderEffects?.OnValueChanged.RemoveListener(OnEffectsVolumeChange);
     }
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
@@ -130,6 +141,10 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     }
 
     private void OnMusicChange(bool on) => SettingsMgr.Instance.OpenMusic = on;
+
+    private void OnMusicVolumeChange(float volume) => SettingsMgr.Instance.MusicVolume = volume;
+
+    private void OnEffectsVolumeChange(float volume) => SettingsMgr.Instance.EffectsVolume = volume;
 
     private void OnVibrateChange(bool on)
     {

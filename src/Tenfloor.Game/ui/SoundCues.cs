@@ -6,7 +6,8 @@ namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// Turns what happens in play into short effects, all in one place: it listens to the bus and to
-/// control clicks, and plays only while the sound setting is on.
+/// control clicks, and plays only while the sound setting is on. It also keeps the music on the
+/// loop of the world the player is in.
 /// </summary>
 public sealed class SoundCues : Component
 {
@@ -18,6 +19,9 @@ public sealed class SoundCues : Component
     public const string Coin = "coin";
     public const string Reward = "reward";
     public const string Click = "click";
+    public const string MusicPrefix = "music_";
+
+    private int worldPlaying;
 
     /// <summary>Plays an effect when the player has sound on; also for cues that have no bus message.</summary>
     public static void Play(string name)
@@ -38,6 +42,15 @@ public sealed class SoundCues : Component
     {
         subs.Clear();
         UiSystem.Clicked -= OnClick;
+    }
+
+    /// <summary>The track follows the world; a world change cross-fades to the new one.</summary>
+    protected override void Update()
+    {
+        var world = FactoryMgr.Instance.RefWorld?.WorldID ?? 0;
+        if (world == worldPlaying || world == 0) return;
+        worldPlaying = world;
+        SoundMgr.Instance.PlayMusic(MusicPrefix + world.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private static void OnCollect(object[] _) => Play(Collect);

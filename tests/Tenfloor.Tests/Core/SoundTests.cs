@@ -34,7 +34,7 @@ public class SoundTests
         SoundMgr.Instance.PlaySound("click");
         game.RunSeconds(gapSeconds);
         SoundMgr.Instance.PlaySound("click");
-        Assert.Equal(plays, player.Played.Count);
+        Assert.Equal(plays, player.Played.Count(name => name == "click"));
     }
 
     [Fact]

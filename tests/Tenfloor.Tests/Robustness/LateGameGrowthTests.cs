@@ -40,7 +40,8 @@ public sealed class LateGameGrowthTests
         }
 
         var warm = samples[2];                  // after five minutes: lanes full, every pool at its size
-        Assert.True(warm.Products > 1000, $"{warm.Products} product records: not a busy world");
+        // About 600 in flight with the fast shared lane (over 1,000 before it).
+        Assert.True(warm.Products > 500, $"{warm.Products} product records: not a busy world");
         foreach (var later in samples.Skip(2)) Assert.True(later.NoMoreThan(warm), $"grew from {warm} to {later}");
         Assert.Equal(1, FactoryMgr.Instance.CurFactoryID);
     }

@@ -9,9 +9,17 @@ public sealed class RecordingAudioPlayer : IAudioPlayer
 
     public List<string> Played { get; } = [];
 
+    /// <summary>The volume each clip last started at, by name.</summary>
+    public Dictionary<string, float> StartVolume { get; } = [];
+
     public IAudioClip? Load(string file) => File.Exists(file) ? new Clip(file) : null;
 
-    public void Play(object channel, IAudioClip clip, float volume, bool loop) => Played.Add(Path.GetFileNameWithoutExtension(((Clip)clip).File));
+    public void Play(object channel, IAudioClip clip, float volume, bool loop)
+    {
+        var name = Path.GetFileNameWithoutExtension(((Clip)clip).File);
+        Played.Add(name);
+        StartVolume[name] = volume;
+    }
 
     public void SetVolume(object channel, float volume) { }
 

@@ -85,10 +85,12 @@ public sealed class ProductViewTests
 
         view.ShowEarn(260);
         Assert.Equal("+260", view.earnProxyList[^1].txtEarn!.Text);
+        view.earnProxyList[^1].ClearData();
 
         BoostMgr.Instance.TotalMul = 2.5f;
         view.ShowEarn(1_234_567);
         Assert.Equal("+" + ToolMgr.Instance.ACNumToRound(1_234_567, 3) + "\nx2.5", view.earnProxyList[^1].txtEarn!.Text);
+        view.earnProxyList[^1].ClearData();
 
         BoostMgr.Instance.TotalMul = 1;
         view.ShowEarn(12);
@@ -106,8 +108,80 @@ public sealed class ProductViewTests
             BoostMgr.Instance.TotalMul = mul;
             view.ShowEarn(260);
             shown.Add(view.earnProxyList[^1].txtEarn!.Text);
+            // Each payout gets a figure of its own here: a text that is up would take it in.
+            view.earnProxyList[^1].ClearData();
         }
         Assert.Equal(["+260", "+260\nx2", "+260\nx2", "+260"], shown);
+    }
+
+    [Fact]
+    public void PayoutsThatLandWhileATextIsUpAddToItSoAFloorShowsOneFigureAtATime()
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1));
+        var view = ViewGame.FloorView(1);
+        BoostMgr.Instance.TotalMul = 2;
+
+        view.ShowEarn(300);
+        var text = view.earnProxyList[0];
+        game.RunSeconds(FxEarnProxy.ShowTime / 2);
+        view.ShowEarn(1_200);
+        view.ShowEarn(500);
+
+        Assert.Same(text, Assert.Single(view.earnProxyList));
+        Assert.Equal("+" + ToolMgr.Instance.ACNumToRound(text.ShownGain, 3) + "\nx2", text.txtEarn!.Text);
+        Assert.True(text.ShownGain >= 2_000, $"shows {text.ShownGain}");
+
+        // The sum keeps the time of its first payout; the next payout starts a fresh figure.
+        game.RunUntil(() => !view.earnProxyList.Contains(text), FxEarnProxy.ShowTime / 2 + 0.1, "the text goes on its first payout's clock");
+        view.ShowEarn(40);
+        var next = Assert.Single(view.earnProxyList);
+        Assert.Equal(40, next.ShownGain);
+    }
+
+    [Fact]
+    public void AFastFloorUnderABoostNeverStacksTwoIncomeTexts()
+    {
+        var game = new ViewGame(new SavedGame().Level(1, 1, 25));
+        var view = ViewGame.FloorView(1);
+        BoostMgr.Instance.TotalMul = 3;
+        var floor = ViewGame.Floor(1);
+        var most = 0;
+        game.RunUntil(() =>
+        {
+            most = Math.Max(most, view.earnProxyList.Count);
+            return floor.FactoryInfo.Coin >= 20 * 3 * floor.gain;
+        }, 60, "twenty payouts");
+        Assert.Equal(1, most);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(25)]
+    public void ProductsOnScreenLeaveTheFloorSpacedOutAndEveryProductStillReachesTheBox(int level)
+    {
+        var game = new ViewGame(new SavedGame().Level(1, 1, level));
+        var view = ViewGame.FloorView(1);
+        var floor = ViewGame.Floor(1);
+        var finished = 0;
+        BroadcastCallBack count = _ => finished++;
+        Send.RegisterMsg(SendType.AddWood, count);
+        var closest = float.MaxValue;
+        var shownAtOnce = 0;
+        game.RunUntil(() =>
+        {
+            var shown = view.productUseList.Where(p => p.ItemGO.ActiveSelf).Select(p => p.Trans.Position).ToList();
+            shownAtOnce = Math.Max(shownAtOnce, shown.Count);
+            for (var i = 0; i < shown.Count; i++)
+                for (var j = i + 1; j < shown.Count; j++) closest = Math.Min(closest, Vector3.Distance(shown[i], shown[j]));
+            return finished >= 40;
+        }, 120, "forty products at the box");
+        Send.UnregisterMsg(SendType.AddWood, count);
+
+        Assert.True(shownAtOnce >= 2, "a stream, not a single product");
+        Assert.True(closest >= 0.6f, $"two products {closest:0.00} apart");
+        // Unseen products still pay and leave: nothing waits on the model's safety net.
+        Assert.True(floor.ProductInfoList.Count <= view.productUseList.Count);
+        Assert.All(floor.ProductInfoList, p => Assert.True(p.curTimeSecond < ProductInfo.MAX_SECOND_LEG_TIME / 2));
     }
 
     [Fact]
