@@ -28,7 +28,8 @@ public sealed class FloorUI
         imgFill = SceneFind.Get<Image>(Trans, "fillBg/fill");
         imgMedal = SceneFind.Get<Image>(Trans, "level/IconMedal");
         txtCost = SceneFind.Get<Text>(Trans, "btnUpgrade/Text");
-        txtWait = SceneFind.Get<Text>(Trans, "txtWait");
+        txtWait = SceneFind.Get<Text>(Trans, "btnUpgrade/txtWait");
+        arrow = SceneFind.Child(Trans, "btnUpgrade/arrow");
         txtLevel = SceneFind.Get<Text>(Trans, "level");
         txtIncome = SceneFind.Get<Text>(Trans, "TextEfficiency");
         startsTR = SceneFind.Child(Trans, "stars");
@@ -63,6 +64,8 @@ public sealed class FloorUI
 
     /// <summary>How long until the upgrade can be paid, at the factory's income.</summary>
     public Text? txtWait { get; }
+
+    private readonly Transform? arrow;
 
     public Text? txtLevel { get; }
 
@@ -146,6 +149,7 @@ public sealed class FloorUI
         // Shown as whole seconds: -1 for nothing; a second that shows no change writes nothing.
         var shown = wait is { } w ? Math.Ceiling(w) : -1;
         if (!shownWait.Differs(txtWait, shown)) return;
+        SceneFind.SetActive(arrow, shown < 0);
         txtWait.Value = shown switch
         {
             < 0 => "",
