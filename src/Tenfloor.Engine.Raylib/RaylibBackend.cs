@@ -30,12 +30,13 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private bool disposed;
 
     /// <param name="targetFps">Frame pacing; none follows the monitor, 0 draws as fast as possible without vsync, for measuring.</param>
-    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null)
+    /// <param name="smoothEdges">4× multisampling: soft edges on any GPU, but most of a frame on a software renderer.</param>
+    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null, bool smoothEdges = true)
     {
         var uncapped = targetFps == 0;
         // Measuring runs keep the console for their figures.
         SetTraceLogLevel(uncapped ? TraceLogLevel.Error : TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (uncapped ? 0 : ConfigFlags.VSyncHint));
+        SetConfigFlags(ConfigFlags.ResizableWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint));
         InitWindow(width, height, title);
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened: OpenGL 3.3 is not available on this display.");
         SetExitKey(KeyboardKey.Null);

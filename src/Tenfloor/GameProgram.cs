@@ -111,7 +111,9 @@ public sealed class GameProgram(GameOptions options)
             if (store.HasAnyKey) store.TakeBackup();
             var notice = recovery is null ? null : Recovered(recovery);
             if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
-            using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(uncapped: options.BenchmarkSeconds is not null);
+            // The window is made before the game starts, so its edge smoothing is read from the save here.
+            var smoothEdges = store.GetInt(DisplayPrefs.SMOOTH_EDGES_KEY, 1) != 0;
+            using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(uncapped: options.BenchmarkSeconds is not null, smoothEdges);
             // The loading screen's colour at once: building the first scene takes a moment, and a new
             // window is black until its first frame.
             backend.Render([], LoadingBackdrop);
@@ -208,5 +210,6 @@ public sealed class GameProgram(GameOptions options)
         notice.Show();
     }
 
-    private static RaylibBackend CreateWindow(bool uncapped = false) => new(title: GameVersion.Title, targetFps: uncapped ? 0 : null);
+    private static RaylibBackend CreateWindow(bool uncapped = false, bool smoothEdges = true) =>
+        new(title: GameVersion.Title, targetFps: uncapped ? 0 : null, smoothEdges: smoothEdges);
 }

@@ -9,6 +9,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     public const string UI_SCALE_KEY = "UiScale";
     public const string REDUCED_MOTION_KEY = "ReducedMotion";
     public const string COLOUR_BLIND_KEY = "ColourBlindMarks";
+    public const string SMOOTH_EDGES_KEY = "SmoothEdges";
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;
 
@@ -16,6 +17,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     private float uiScale = 1;
     private bool reducedMotion;
     private bool colourBlindMarks;
+    private bool smoothEdges = true;
 
     public NumberStyle NumberStyle
     {
@@ -62,6 +64,17 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         }
     }
 
+    /// <summary>Multisampled edges in the 3D scene; the window takes it at its next start.</summary>
+    public bool SmoothEdges
+    {
+        get => smoothEdges;
+        set
+        {
+            smoothEdges = value;
+            LocalSave.SetBool(SMOOTH_EDGES_KEY, value);
+        }
+    }
+
     public void Init()
     {
         var stored = LocalSave.GetInt(NUMBER_STYLE_KEY, (int)NumberStyle.Letters);
@@ -70,6 +83,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         CanvasScaler.UserScale = uiScale;
         reducedMotion = LocalSave.GetBool(REDUCED_MOTION_KEY, false);
         colourBlindMarks = LocalSave.GetBool(COLOUR_BLIND_KEY, false);
+        smoothEdges = LocalSave.GetBool(SMOOTH_EDGES_KEY, true);
     }
 
     // A damaged stored scale (NaN, 0, 40) falls back into the range rather than hiding the HUD.

@@ -8,7 +8,7 @@ namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// How the game shows itself to this player: the number style, the interface size, reduced
-/// motion, marks beside colours, and which desktop notices to send while away.
+/// motion, marks beside colours, smooth edges, and which desktop notices to send while away.
 /// </summary>
 public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
 {
@@ -29,6 +29,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
     public Text? txtScale;
     public Toggle? toggleMotion;
     public Toggle? toggleMarks;
+    public Toggle? toggleEdges;
 
     public override void InitCtrl()
     {
@@ -44,6 +45,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         txtScale = UiFind.Get<Text>(Transform, Rows + "Scale/txtScale");
         toggleMotion = UiFind.Get<Toggle>(Transform, Rows + "Motion/toggle");
         toggleMarks = UiFind.Get<Toggle>(Transform, Rows + "Marks/toggle");
+        toggleEdges = UiFind.Get<Toggle>(Transform, Rows + "Edges/toggle");
         for (var i = 0; i < Kinds.Length; i++)
         {
             noticeToggles[i] = UiFind.Get<Toggle>(Transform, Rows + "Notice" + Kinds[i] + "/toggle");
@@ -58,6 +60,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         ShowScale();
         if (toggleMotion is not null) toggleMotion.IsOn = DisplayPrefs.Instance.ReducedMotion;
         if (toggleMarks is not null) toggleMarks.IsOn = DisplayPrefs.Instance.ColourBlindMarks;
+        if (toggleEdges is not null) toggleEdges.IsOn = DisplayPrefs.Instance.SmoothEdges;
         for (var i = 0; i < Kinds.Length; i++)
             if (noticeToggles[i] is { } toggle) toggle.IsOn = ReadyNotices.Instance.IsOn(Kinds[i]);
     }
@@ -70,6 +73,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         for (var i = 0; i < Styles.Length; i++) UiFind.Bind(styleTabs[i], styleClicks[i]);
         toggleMotion?.OnValueChanged.AddListener(OnMotionChange);
         toggleMarks?.OnValueChanged.AddListener(OnMarksChange);
+        toggleEdges?.OnValueChanged.AddListener(OnEdgesChange);
         for (var i = 0; i < Kinds.Length; i++) noticeToggles[i]?.OnValueChanged.AddListener(noticeChanges[i]);
     }
 
@@ -81,6 +85,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         for (var i = 0; i < Styles.Length; i++) UiFind.Unbind(styleTabs[i], styleClicks[i]);
         toggleMotion?.OnValueChanged.RemoveListener(OnMotionChange);
         toggleMarks?.OnValueChanged.RemoveListener(OnMarksChange);
+        toggleEdges?.OnValueChanged.RemoveListener(OnEdgesChange);
         for (var i = 0; i < Kinds.Length; i++) noticeToggles[i]?.OnValueChanged.RemoveListener(noticeChanges[i]);
     }
 
@@ -104,6 +109,8 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
     }
 
     private void OnMotionChange(bool on) => DisplayPrefs.Instance.ReducedMotion = on;
+
+    private void OnEdgesChange(bool on) => DisplayPrefs.Instance.SmoothEdges = on;
 
     private void OnMarksChange(bool on)
     {

@@ -60,13 +60,14 @@ public sealed class OptionsWindowTests
     [Theory]
     [InlineData("Motion", DisplayPrefs.REDUCED_MOTION_KEY)]
     [InlineData("Marks", DisplayPrefs.COLOUR_BLIND_KEY)]
+    [InlineData("Edges", DisplayPrefs.SMOOTH_EDGES_KEY)]
     [InlineData("NoticeBuild", ReadyNotices.BUILD_KEY)]
     [InlineData("NoticeBoost", ReadyNotices.BOOST_KEY)]
     [InlineData("NoticeDaily", ReadyNotices.DAILY_KEY)]
     public void Each_switch_flips_and_stores_its_setting(string row, string key)
     {
         var game = OpenOptions();
-        var before = LocalSave.GetBool(key, row.StartsWith("Notice", StringComparison.Ordinal));
+        var before = LocalSave.GetBool(key, row.StartsWith("Notice", StringComparison.Ordinal) || row == "Edges");
 
         game.Tap(Rows + row + "/toggle");
 
