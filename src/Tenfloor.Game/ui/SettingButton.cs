@@ -1,17 +1,7 @@
-using Tenfloor.Engine;
-
 namespace Tenfloor.Game.Ui;
 
 /// <summary>The HUD's gear: opens the settings window.</summary>
-public sealed class SettingButton : Component
+public sealed class SettingButton : WindowButton
 {
-    private Button? button;
-
-    protected override void Awake() => button = GetComponent<Button>();
-
-    protected override void OnEnable() => button?.OnClick.AddListener(OnClick);
-
-    protected override void OnDisable() => button?.OnClick.RemoveListener(OnClick);
-
-    private static void OnClick() => WindowMgr.Instance.OpenWindow<SettingWindow>();
+    protected override void Open() => WindowMgr.Instance.OpenWindow<SettingWindow>();
 }
