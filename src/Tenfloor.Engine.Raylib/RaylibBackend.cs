@@ -30,20 +30,51 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private bool disposed;
 
     /// <param name="targetFps">Frame pacing; none follows the monitor, 0 draws as fast as possible without vsync, for measuring.</param>
-    /// <param name="smoothEdges">4× multisampling: soft edges on any GPU, but most of a frame on a software renderer.</param>
-    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null, bool smoothEdges = true)
+    /// <param name="smoothEdges">
+    /// 4× multisampling: soft edges on any GPU, but most of a frame on a software renderer. Left
+    /// unsaid, it is on except where the driver draws on the processor.
+    /// </param>
+    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null, bool? smoothEdges = null)
     {
         var uncapped = targetFps == 0;
         // Measuring runs keep the console for their figures.
         SetTraceLogLevel(uncapped ? TraceLogLevel.Error : TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint));
-        InitWindow(width, height, title);
-        if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened: OpenGL 3.3 is not available on this display.");
+        if (smoothEdges is { } chosen)
+        {
+            Open(width, height, title, chosen, uncapped, hidden: false);
+            SmoothEdges = chosen;
+        }
+        else
+        {
+            // Raylib adds config flags up rather than replacing them, so the driver is asked in a
+            // hidden window without samples, and the window opened again with them on a GPU.
+            Open(width, height, title, smoothEdges: false, uncapped, hidden: true);
+            var renderer = GlRenderer.Name();
+            SmoothEdges = !GlRenderer.IsSoftware(renderer);
+            if (SmoothEdges)
+            {
+                CloseWindow();
+                Open(width, height, title, smoothEdges: true, uncapped, hidden: true);
+            }
+            else Log.Info($"Smooth edges are off: {renderer} draws on the processor.");
+            ClearWindowState(ConfigFlags.HiddenWindow);
+        }
         SetExitKey(KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         SetTargetFPS(targetFps ?? (refresh > 0 ? refresh : FallbackFps));
         ui = new RaylibUi(Path.Combine(App.Resources.Root, "Fonts"));
         SetIcon(Path.Combine(App.Resources.Root, "Icon", "tenfloor.png"));
+    }
+
+    /// <summary>Whether this window draws with multisampled edges.</summary>
+    public bool SmoothEdges { get; }
+
+    private static void Open(int width, int height, string title, bool smoothEdges, bool uncapped, bool hidden)
+    {
+        SetConfigFlags(ConfigFlags.ResizableWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint)
+            | (hidden ? ConfigFlags.HiddenWindow : 0));
+        InitWindow(width, height, title);
+        if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened: OpenGL 3.3 is not available on this display.");
     }
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());

@@ -111,8 +111,9 @@ public sealed class GameProgram(GameOptions options)
             if (store.HasAnyKey) store.TakeBackup();
             var notice = recovery is null ? null : Recovered(recovery);
             if (options.Headless) App.Clock = new ManualClock(DateTime.UtcNow);
-            // The window is made before the game starts, so its edge smoothing is read from the save here.
-            var smoothEdges = store.GetInt(DisplayPrefs.SMOOTH_EDGES_KEY, 1) != 0;
+            // The window is made before the game starts, so its edge smoothing is read from the save
+            // here; unset, the window decides by its driver.
+            bool? smoothEdges = store.HasKey(DisplayPrefs.SMOOTH_EDGES_KEY) ? store.GetInt(DisplayPrefs.SMOOTH_EDGES_KEY, 1) != 0 : null;
             using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(uncapped: options.BenchmarkSeconds is not null, smoothEdges);
             // The loading screen's colour at once: building the first scene takes a moment, and a new
             // window is black until its first frame.
@@ -210,6 +211,6 @@ public sealed class GameProgram(GameOptions options)
         notice.Show();
     }
 
-    private static RaylibBackend CreateWindow(bool uncapped = false, bool smoothEdges = true) =>
+    private static RaylibBackend CreateWindow(bool uncapped = false, bool? smoothEdges = null) =>
         new(title: GameVersion.Title, targetFps: uncapped ? 0 : null, smoothEdges: smoothEdges);
 }
