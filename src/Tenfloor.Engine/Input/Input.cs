@@ -80,6 +80,9 @@ public static class Input
     /// <summary>Marks a key press as handled so a second listener does not act on it too.</summary>
     public static void Consume(Key key) => pressed.Remove(key);
 
+    /// <summary>False while the window runs in the background (another window has the keyboard).</summary>
+    public static bool WindowFocused { get; private set; } = true;
+
     internal static void Apply(FrameInput frame)
     {
         RawPointerDelta = frame.PointerPosition - PointerPosition;
@@ -92,10 +95,12 @@ public static class Input
         pressed.UnionWith(frame.KeysPressed);
         held.Clear();
         held.UnionWith(frame.KeysHeld);
+        WindowFocused = frame.Focused;
     }
 
     private static void Reset()
     {
+        WindowFocused = true;
         PointerPosition = RawPointerDelta = Vector2.Zero;
         RawPointerHeld = RawPointerDown = RawPointerUp = PointerCaptured = false;
         RawWheel = 0;

@@ -128,7 +128,6 @@ public sealed class Launch : SingletonComponent<Launch>
 
     protected override void OnApplicationFocus(bool focus)
     {
-        ReadyNotices.Instance.SetAway(!focus);
         OfflineMgr.Instance.OnPause(!focus);
         if (!focus) SaveData();
     }

@@ -9,7 +9,7 @@ namespace Tenfloor.Game.Features;
 public enum NoticeKind { Build, Boost, Daily }
 
 /// <summary>
-/// While the window is away (minimised or in the background), a desktop notification when a floor
+/// While the window is in the background, a desktop notification when a floor
 /// finishes building, a boost runs out, or the daily reward can be taken; one switch per kind.
 /// </summary>
 public sealed class ReadyNotices : Singleton<ReadyNotices>
@@ -66,6 +66,8 @@ public sealed class ReadyNotices : Singleton<ReadyNotices>
 
     public void Update(float seconds)
     {
+        // A window left in the background keeps running (at a few frames a second): that is away too.
+        if (Input.WindowFocused == Away) SetAway(!Input.WindowFocused);
         if (!Away) return;
         sinceBuildCheck += seconds;
         if (sinceBuildCheck >= BuildCheckSeconds)

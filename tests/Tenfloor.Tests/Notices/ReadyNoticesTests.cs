@@ -40,7 +40,8 @@ public sealed class ReadyNoticesTests : IDisposable
     public void A_build_finishing_and_a_boost_running_out_while_away_are_told_on_the_desktop()
     {
         var game = GameBuildingFloorFour();
-        ReadyNotices.Instance.SetAway(true);
+        // The player switches to another window; the game runs on in the background.
+        game.Backend.SetFocused(false);
 
         game.RunSeconds(63);
 
@@ -62,7 +63,7 @@ public sealed class ReadyNoticesTests : IDisposable
         Assert.Null(service!.Next(Silence));
 
         ReadyNotices.Instance.SetOn(NoticeKind.Boost, false);
-        ReadyNotices.Instance.SetAway(true);
+        game.Backend.SetFocused(false);
         BoostMgr.Instance.AddBoost(2, true, true);
         game.RunFrames(2);
         game.Clock.Advance(TimeSpan.FromHours(2));
