@@ -39,9 +39,8 @@ public static class IncomeBreakdown
         ];
     }
 
-    /// <summary>Coins a second the floor pays now: its gain per cycle, sped up and multiplied by the running boosts.</summary>
-    public static double PerSecond(FloorInfo floor) =>
-        floor.Level < 1 || floor.productTime <= 0 ? 0 : floor.gain / floor.productTime * BoostMultiplier();
+    /// <summary>Coins a second the floor pays now: the figure every income on screen shows.</summary>
+    public static double PerSecond(FloorInfo floor) => floor.productTime <= 0 ? 0 : floor.GetIncomeNow();
 
     /// <summary>The factory's income: the sum of its floors'.</summary>
     public static double PerSecond(FactoryInfo factory)
