@@ -43,12 +43,7 @@ public static class IncomeBreakdown
     public static double PerSecond(FloorInfo floor) => floor.productTime <= 0 ? 0 : floor.GetIncomeNow();
 
     /// <summary>The factory's income: the sum of its floors'.</summary>
-    public static double PerSecond(FactoryInfo factory)
-    {
-        var sum = 0.0;
-        foreach (var floor in factory.FloorDic.Values) sum += PerSecond(floor);
-        return sum;
-    }
+    public static double PerSecond(FactoryInfo factory) => factory.GetIncomeNow();
 
     /// <summary>The speed boost makes products three times as fast; boost items multiply every payout.</summary>
     public static double BoostMultiplier() => FactoryMgr.Instance.GetBoostSpeedMul() * BoostMgr.Instance.GetTotalMul();

@@ -12,7 +12,7 @@ public static class TimeToAfford
         return missing / incomePerSecond;
     }
 
-    /// <summary>The same for the factory on screen: its uncollected coins and its income, boosts included.</summary>
+    /// <summary>The same for a factory: its uncollected coins and the income its labels show, boosts included.</summary>
     public static double? Seconds(double price, FactoryInfo factory) =>
-        Seconds(price, CurrencyMgr.Instance.Gold, factory.Coin, factory.FloorsPerSecondIncome * BoostMgr.Instance.GetTotalMul());
+        Seconds(price, CurrencyMgr.Instance.Gold, factory.Coin, factory.GetIncomeNow());
 }

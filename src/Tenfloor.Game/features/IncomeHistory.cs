@@ -141,8 +141,13 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
         return new SeriesPoint(a.Start, seconds, mean, a.Tag, a.Note + b.Note);
     }
 
-    private static double CurrentFactoryIncome() =>
-        (FactoryMgr.Instance.GetCurrentFactory()?.FloorsPerSecondIncome ?? 0) * BoostMgr.Instance.GetTotalMul();
+    // The figures the income labels show, so the chart agrees with the screen.
+    private static double CurrentFactoryIncome() => FactoryMgr.Instance.GetCurrentFactory()?.GetIncomeNow() ?? 0;
 
-    private static double WorldIncome() => FactoryMgr.Instance.FactorysPerSecondIncome * BoostMgr.Instance.GetTotalMul();
+    private static double WorldIncome()
+    {
+        var sum = 0.0;
+        foreach (var factory in FactoryMgr.Instance.FactoryDic.Values) sum += factory.GetIncomeNow();
+        return sum;
+    }
 }

@@ -3,7 +3,7 @@ using Tavrel;
 
 namespace Tenfloor.Game.Features;
 
-/// <summary>The lifetime totals under the statistics chart, kept in the save as they change.</summary>
+/// <summary>The lifetime totals under the statistics chart, written with each save of the game.</summary>
 public sealed class PlayStats : Singleton<PlayStats>
 {
     public const string EARNED_KEY = "Stats_Earned";
@@ -48,6 +48,7 @@ public sealed class PlayStats : Singleton<PlayStats>
         subs.Add(SendType.GoldChange, OnGoldChange);
         subs.Add(SendType.UnlockFloorSuccess, OnFloorBuilt);
         subs.Add(SendType.FloorPrestigeUpgrade, OnPrestige);
+        subs.Add(SendType.SaveGame, OnSaveGame);
     }
 
     public void Clear() => subs.Clear();
@@ -56,46 +57,37 @@ public sealed class PlayStats : Singleton<PlayStats>
     public void AddPlay(int seconds, double income)
     {
         PlaySeconds += seconds;
-        LocalSave.SetLong(PLAY_SECONDS_KEY, PlaySeconds);
         Earned += income * seconds;
-        LocalSave.SetDouble(EARNED_KEY, Earned);
-        if (income <= BestIncome) return;
-        BestIncome = income;
-        LocalSave.SetDouble(BEST_INCOME_KEY, BestIncome);
+        if (income > BestIncome) BestIncome = income;
     }
 
     public void AddAway(int seconds, double reward)
     {
         AwaySeconds += seconds;
-        LocalSave.SetLong(AWAY_SECONDS_KEY, AwaySeconds);
         Earned += reward;
-        LocalSave.SetDouble(EARNED_KEY, Earned);
     }
 
     private void OnGoldChange(object[] objs)
     {
         if (objs.Length == 0 || objs[0] is not double change || !double.IsFinite(change) || change == 0) return;
-        if (change > 0)
-        {
-            Collected += change;
-            LocalSave.SetDouble(COLLECTED_KEY, Collected);
-        }
-        else
-        {
-            Spent -= change;
-            LocalSave.SetDouble(SPENT_KEY, Spent);
-        }
+        if (change > 0) Collected += change;
+        else Spent -= change;
     }
 
-    private void OnFloorBuilt(object[] _)
+    private void OnFloorBuilt(object[] _) => FloorsBuilt++;
+
+    private void OnPrestige(object[] _) => Prestiges++;
+
+    // Kept in memory and written with the rest of the game (autosave, focus loss, quit), not on every coin.
+    private void OnSaveGame(object[] _)
     {
-        FloorsBuilt++;
+        LocalSave.SetDouble(EARNED_KEY, Earned);
+        LocalSave.SetDouble(COLLECTED_KEY, Collected);
+        LocalSave.SetDouble(SPENT_KEY, Spent);
+        LocalSave.SetDouble(BEST_INCOME_KEY, BestIncome);
+        LocalSave.SetLong(PLAY_SECONDS_KEY, PlaySeconds);
+        LocalSave.SetLong(AWAY_SECONDS_KEY, AwaySeconds);
         LocalSave.SetInt(FLOORS_BUILT_KEY, FloorsBuilt);
-    }
-
-    private void OnPrestige(object[] _)
-    {
-        Prestiges++;
         LocalSave.SetInt(PRESTIGES_KEY, Prestiges);
     }
 

@@ -118,7 +118,7 @@ public sealed class FloorUI
         if (shownCost.Differs(txtCost, cost) | shownCostKind.Differs(txtCost, plan.Levels * 2 + (tick ? 1 : 0)))
             txtCost!.Value = cost < 0 ? "Max" : CostText(plan, tick);
         if (imgBtn is not null) imgBtn.Color = tool.HexToColor(affordable ? COLOR_UNLOCK : COLOR_LOCK);
-        RefreshWait();
+        RefreshWait(floor, plan);
 
         var step = floor.GetShowStep();
         for (var i = 1; i <= starList.Count; i++) starList[i - 1].GameObject.SetActive(i <= step);
@@ -141,8 +141,12 @@ public sealed class FloorUI
     /// <summary>"in 3m 20s" under an upgrade the coins do not reach yet, uncollected coins counted.</summary>
     public void RefreshWait()
     {
-        if (txtWait is null || FloorInfo is not { } floor) return;
-        var plan = BulkUpgrade.Plan(floor, BuyAmountChoice.Current, CurrencyMgr.Instance.Gold);
+        if (FloorInfo is { } floor) RefreshWait(floor, BulkUpgrade.Plan(floor, BuyAmountChoice.Current, CurrencyMgr.Instance.Gold));
+    }
+
+    private void RefreshWait(FloorInfo floor, in UpgradePlan plan)
+    {
+        if (txtWait is null) return;
         double? wait = floor.IsMax() || plan.Levels == 0 || plan.Affordable(CurrencyMgr.Instance.Gold)
             ? null
             : TimeToAfford.Seconds(plan.Price, floor.FactoryInfo);

@@ -1,4 +1,5 @@
 using Tenfloor.Engine;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 
@@ -35,6 +36,25 @@ public sealed class IncomeHistoryTests
         }
         Assert.Equal(3 * 60, PlayStats.Instance.PlaySeconds);
         Assert.Equal(income, PlayStats.Instance.BestIncome, 6);
+    }
+
+    [Fact]
+    public void The_totals_and_the_history_come_back_after_a_save_and_a_restart()
+    {
+        var game = PlayingFactory();
+        game.RunSeconds(2 * 60 + 1);
+        var earned = PlayStats.Instance.Earned;
+        var series = App.Series;
+        Send.SendMsg(SendType.SaveGame);
+
+        var again = new TestHost(App.Prefs, boot: false);
+        App.Series = series;
+        again.Boot();
+        again.RunUntilReady();
+
+        Assert.Equal(2 * 60, PlayStats.Instance.PlaySeconds);
+        Assert.Equal(earned, PlayStats.Instance.Earned, 0);     // amounts are saved as whole coins
+        Assert.Equal(2, IncomeHistory.Instance.Points(IncomeHistory.AllSeries, 0).Count);
     }
 
     [Fact]
