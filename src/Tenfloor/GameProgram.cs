@@ -122,10 +122,11 @@ public sealed class GameProgram(GameOptions options)
             using var audio = options.Headless ? null : new RaylibAudioPlayer();
             if (audio is not null) App.Audio = audio;
             using var notifier = options.Headless ? null : new DBusNotifier("Tenfloor");
-            if (notifier is not null) PlatformServices.Notifier = notifier;
             while (true)
             {
                 App.Prefs = store;
+                // Set for every session: a restore between sessions resets the platform services.
+                if (notifier is not null) PlatformServices.Notifier = notifier;
                 var shelf = new SaveShelf(store, dataDir);
                 SaveShelf.Current = shelf;
                 var code = Play(store, backend, dataDir, notice);
