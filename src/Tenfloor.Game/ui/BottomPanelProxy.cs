@@ -18,6 +18,8 @@ public sealed class BottomPanelProxy
     public readonly SceneObject ItemGO;
     public readonly Transform Trans;
     public readonly Button? btnShop;
+    public readonly Button? btnBuyAmount;
+    public readonly Transform? nextEvent;
     public readonly Button? btnMission;
     public readonly Button? btnCollect;
     public readonly Button? btnNext;
@@ -39,6 +41,8 @@ public sealed class BottomPanelProxy
         Trans = trans;
         ItemGO = trans.GameObject;
         btnShop = UiFind.Get<Button>(trans, "btnShop");
+        btnBuyAmount = UiFind.Get<Button>(trans, "btnBuyAmount");
+        nextEvent = UiFind.Child(trans, "NextEvent");
         btnMission = UiFind.Get<Button>(trans, "btnMisson");
         btnCollect = UiFind.Get<Button>(trans, "btnCollect");
         btnNext = UiFind.Get<Button>(trans, "btnNext");
@@ -99,6 +103,9 @@ public sealed class BottomPanelProxy
     public void ShowBtn(bool isShow)
     {
         UiFind.SetActive(btnShop, isShow);
+        // An empty tower has nothing to buy in bulk or to wait for: these come with the rest of the row.
+        UiFind.SetActive(btnBuyAmount, isShow);
+        UiFind.SetActive(nextEvent, isShow);
         UiFind.SetActive(btnCollect, isShow);
         UiFind.SetActive(btnMission, isShow);
         UiFind.SetActive(btnUpgrade, isShow);
