@@ -94,6 +94,9 @@ public sealed class RectTransform : Transform
         return new Vector3(parentSpacePoint.X - reference.X, parentSpacePoint.Y - reference.Y, parentSpacePoint.Z);
     }
 
+    /// <summary>The outermost canvas above this rectangle, which decides its scale; none off any canvas.</summary>
+    public Canvas? RootCanvas => UiGeometry.RootCanvasOf(this);
+
     /// <summary>Axis-aligned bounds in window pixels (origin top-left); empty when not on a visible canvas.</summary>
     public RectF ScreenRect()
     {

@@ -49,6 +49,17 @@ public sealed class Canvas : Component
 
     public bool IsRoot => RootCanvas == this;
 
+    /// <summary>
+    /// The size a screen-space root lays its tree out at in a window of <paramref name="screenSize"/>,
+    /// known before the next draw or pick fits it; layouts that follow the window read it in their update.
+    /// </summary>
+    public Vector2 LayoutSizeFor(Vector2 screenSize)
+    {
+        var root = RootCanvas;
+        if (root != this) return root.LayoutSizeFor(screenSize);
+        return GetComponent<CanvasScaler>() is { } scaler ? scaler.CanvasSizeFor(screenSize) : screenSize;
+    }
+
     /// <summary>UI pixels to window pixels of a screen-space root; 1 without a scaler.</summary>
     public float ScaleFactor { get; private set; } = 1;
 
@@ -114,8 +125,8 @@ public sealed class Canvas : Component
         if (RectTransform is not { } rect) return;
         if (GetComponent<CanvasScaler>() is { } scaler)
         {
-            rect.SizeDelta = scaler.EffectiveReference;
             ScaleFactor = scaler.ScaleFor(screenSize);
+            rect.SizeDelta = scaler.CanvasSizeFor(screenSize);
         }
         else
         {
@@ -126,29 +137,52 @@ public sealed class Canvas : Component
 }
 
 /// <summary>
-/// Lays a screen-space canvas out at a reference resolution (portrait 1080x1920) and scales it
-/// to fit the window whole, centred, with bars on the longer side.
+/// Sizes a screen-space canvas. With a short side, the canvas takes the window's own shape and
+/// its shorter edge counts that many UI pixels (at the player's size 1), so layouts reflow to the
+/// window; without one, the canvas is laid out at a fixed reference resolution and scaled to fit
+/// the window whole, centred, with bars on the longer side.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
     public static readonly Vector2 DefaultReference = new(1080, 1920);
 
+    /// <summary>
+    /// The fewest UI pixels a window's shorter edge keeps, whatever the player's size: below this
+    /// no arrangement of the HUD fits, so a larger size stops growing there.
+    /// </summary>
+    public const float MinShortSide = 600;
+
     static CanvasScaler() => StaticReset.Register(() => UserScale = 1);
 
     /// <summary>
-    /// The player's own size for the whole interface: the layout gets a reference that much
-    /// smaller, so everything draws that much larger and still fits the window.
+    /// The player's own size for the whole interface: the layout gets a canvas that much smaller,
+    /// so everything draws that much larger and still fits the window.
     /// </summary>
     public static float UserScale { get; set; } = 1;
 
     public Vector2 ReferenceResolution { get; set; } = DefaultReference;
 
-    /// <summary>The reference the layout is made at, after the player's own size.</summary>
-    public Vector2 EffectiveReference => ReferenceResolution / UserScale;
+    /// <summary>UI pixels along the window's shorter edge at size 1; 0 keeps the fixed reference.</summary>
+    public float ShortSide { get; set; }
 
+    /// <summary>The size the canvas is laid out at in a window of <paramref name="screenSize"/>.</summary>
+    public Vector2 CanvasSizeFor(Vector2 screenSize)
+    {
+        if (ShortSide <= 0) return ReferenceResolution / UserScale;
+        var scale = ScaleFor(screenSize);
+        return scale > 0 ? screenSize / scale : screenSize;
+    }
+
+    /// <summary>Window pixels per UI pixel.</summary>
     public float ScaleFor(Vector2 screenSize)
     {
-        var reference = EffectiveReference;
+        if (ShortSide > 0)
+        {
+            var shorter = MathF.Min(screenSize.X, screenSize.Y);
+            if (shorter <= 0) return 1;
+            return MathF.Min(UserScale * shorter / ShortSide, shorter / MathF.Min(MinShortSide, ShortSide));
+        }
+        var reference = ReferenceResolution / UserScale;
         return reference.X <= 0 || reference.Y <= 0 ? 1 : MathF.Min(screenSize.X / reference.X, screenSize.Y / reference.Y);
     }
 }

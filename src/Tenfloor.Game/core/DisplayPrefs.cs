@@ -11,7 +11,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     public const string COLOUR_BLIND_KEY = "ColourBlindMarks";
     public const string SMOOTH_EDGES_KEY = "SmoothEdges";
     public const float MinUiScale = 0.75f;
-    public const float MaxUiScale = 1.5f;
+    public const float MaxUiScale = 2f;
 
     private NumberStyle numberStyle;
     private float uiScale = 1;
@@ -30,7 +30,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         }
     }
 
-    /// <summary>Size of every window and button, 75 % to 150 %.</summary>
+    /// <summary>Size of every window and button, 75 % to 200 %.</summary>
     public float UiScale
     {
         get => uiScale;

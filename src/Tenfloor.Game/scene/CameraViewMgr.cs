@@ -33,15 +33,28 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
     public Vector3 velocity;
     public float smoothTime = 0.2f;
     public float fieldView = 35f;
-    public float addOffset = 1.75f;
 
     /// <summary>Part of a floor's depth, from its centre, that shows above it on screen (its back wall) and below it (its front).</summary>
     private const float FloorBackReach = 4f;
     private const float FloorFrontReach = 1.5f;
     /// <summary>How far past the top built floor's centre the next floor's offer or build timer stands.</summary>
     private const float OfferReach = 7f;
+    /// <summary>From the sixth floor up the tower steps back; the top of a tall tower stands this much further.</summary>
+    private const float TallTowerReach = 1.75f;
     /// <summary>Window pixels kept free between the framed floors and the HUD's bars.</summary>
     private const float FrameMargin = 6f;
+
+    /// <summary>The bottom of the scroll range: the start height, or lower where the HUD's bottom rows would cover the lowest panel.</summary>
+    public float lowest;
+
+    /// <summary>The HUD's margins; without a HUD the whole window is the tower's.</summary>
+    public IHudMargins? Hud { get; set; }
+
+    private bool refit = true;
+    private Vector2 fittedFor;
+
+    /// <summary>The HUD moved its controls: the view is fitted again before the next frame draws.</summary>
+    public void HudChanged() => refit = true;
 
     /// <summary>A drag that began away from the interface; drags that start on a control belong to it.</summary>
     private bool dragging;
@@ -54,18 +67,16 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         m_camera = Camera.Main;
         if (m_camera is not null)
         {
-            var r = Screen.Width / Screen.Height;
             fieldView = m_camera.FieldOfView;
-            if ((double)r > 0.7) m_camera.FieldOfView = 30;
-            else if ((double)r <= 0.5) m_camera.FieldOfView = 40;
             defaultPos = targetPos = m_camera.Transform.Position;
+            lowest = highest = defaultPos.Z;
         }
         else
         {
             Log.Error("m_camera is not find");
         }
         lastPos = targetPos;
-        GetHighest();
+        Refit();
         FrameWorkedOnFloor(jump: true);
         InitMsg();
     }
@@ -87,6 +98,15 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 
     public void Update()
     {
+        if (refit || Screen.Size != fittedFor)
+        {
+            // A camera at the top of its range stays there: the top moves with the HUD.
+            var resized = Screen.Size != fittedFor;
+            var atTop = targetPos.Z >= highest - 0.01f;
+            Refit();
+            if (resized) FrameWorkedOnFloor(jump: true);
+            else if (atTop) targetPos.Z = highest;
+        }
         UpdateCamera();
         UpdateCloset();
     }
@@ -108,14 +128,14 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         {
             inputPos = Input.PointerPosition;
             var height = Screen.Height > 0 ? Screen.Height : 1;
-            targetPos.Z = Math.Clamp(lastPos.Z + (inputPos.Y - downPos.Y) / height * DragUnitsPerScreen, defaultPos.Z, highest);
+            targetPos.Z = Math.Clamp(lastPos.Z + (inputPos.Y - downPos.Y) / height * DragUnitsPerScreen, lowest, highest);
         }
         else if (!Input.PointerHeld)
         {
             dragging = false;
             // One floor per wheel notch, up the tower for a turn away from the player.
             if (Input.Wheel != 0 && !UiEvents.IsPointerOverUi)
-                targetPos.Z = Math.Clamp(targetPos.Z + Input.Wheel * perFloorHeight, defaultPos.Z, highest);
+                targetPos.Z = Math.Clamp(targetPos.Z + Input.Wheel * perFloorHeight, lowest, highest);
         }
         camera.Transform.Position = Smoothing.SmoothDamp(camera.Transform.Position, targetPos, ref velocity, smoothTime, Time.DeltaTime);
     }
@@ -128,11 +148,27 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         Send.SendMsg(SendType.CameraClosetChange);
     }
 
+    /// <summary>The top of the scroll range: where the top floor (or the next floor's offer) stands just under the HUD; no higher.</summary>
     public void GetHighest()
     {
-        var n = FactoryMgr.Instance.GetUnlcokFloorCount();
-        highest = defaultPos.Z + perFloorHeight * (n + 1);
-        if (n >= 6) highest += addOffset;
+        if (m_camera is null || TopPoint() is not { } back)
+        {
+            // No tower on screen to measure: one floor past the highest built floor.
+            var n = FactoryMgr.Instance.GetUnlcokFloorCount();
+            highest = lowest + perFloorHeight * (n + 1) + (n >= 6 ? TallTowerReach : 0);
+            return;
+        }
+        highest = lowest;
+        var barTop = (Hud?.Margins ?? ScreenMargins.None).Top + FrameMargin;
+        float low = lowest, high = lowest + perFloorHeight * 12;
+        if (ScreenY(back, low) >= barTop) return;
+        for (var i = 0; i < 24; i++)
+        {
+            var mid = (low + high) / 2;
+            if (ScreenY(back, mid) < barTop) low = mid;
+            else high = mid;
+        }
+        highest = high;
     }
 
     public bool CanCtrl() => m_camera is { Enabled: true, Destroyed: false } && WindowMgr.Instance.openList.Count < MaxOpenWindows;
@@ -157,56 +193,77 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 
     /// <summary>
     /// Aims the camera at the lowest height that shows the top built floor and the next floor's offer
-    /// (or its build timer) whole between the HUD's bars. On a jump the camera is there at once; else it
-    /// glides there, and only when the player does not already see them.
+    /// (or its build timer) whole under the HUD: the top of the scroll range. On a jump the camera is
+    /// there at once; else it glides there, and only when the player does not already see them.
     /// </summary>
     public void FrameWorkedOnFloor(bool jump)
     {
-        if (m_camera is null || FactoryViewMgr.Instance.currentFactoryView is not { } view || view.FactoryInfo is not { } factory) return;
-        if (factory.GetLastFloor(true) is not { } built || view.GetFloorViewWithInfo(built) is not { } builtView) return;
-        var (barTop, barBottom) = HudBars();
-        var front = builtView.Trans.Position - new Vector3(0, 0, FloorFrontReach);
-        var back = builtView.Trans.Position + new Vector3(0, 0, factory.GetLastFloor(false) is null ? FloorBackReach : OfferReach);
-        var now = m_camera.Transform.Position.Z;
-        float ScreenY(Vector3 point, float cameraZ) => m_camera.WorldToScreenPoint(point - new Vector3(0, 0, cameraZ - now)).Y;
-        if (!jump && ScreenY(back, targetPos.Z) >= barTop + FrameMargin && ScreenY(front, targetPos.Z) <= barBottom - FrameMargin) return;
-
-        // Raising the camera moves every point down the screen: find the lowest height where the back edge clears the top bar.
-        float low = defaultPos.Z, high = Math.Max(defaultPos.Z, highest);
-        if (ScreenY(back, low) < barTop + FrameMargin)
-        {
-            for (var i = 0; i < 24; i++)
-            {
-                var mid = (low + high) / 2;
-                if (ScreenY(back, mid) < barTop + FrameMargin) low = mid;
-                else high = mid;
-            }
-            low = high;
-        }
-        targetPos.Z = low;
+        if (m_camera is null || TopPoint() is not { } back) return;
+        var margins = Hud?.Margins ?? ScreenMargins.None;
+        if (!jump && ScreenY(back, targetPos.Z) >= margins.Top + FrameMargin) return;
+        targetPos.Z = highest;
         if (!jump) return;
         lastPos = targetPos;
         velocity = Vector3.Zero;
         m_camera.Transform.Position = targetPos;
     }
 
-    private void OnUnlockAllView(object[] _objs) => GetHighest();
-
-    /// <summary>Window rows the HUD covers: the currency bar at the top; the bottom row with the factory arrows above it.</summary>
-    private static (float top, float bottom) HudBars()
+    /// <summary>
+    /// Fits the view to the room the HUD leaves: the field of view widens until the floors' panels
+    /// fit between the side columns, the camera slides sideways to centre them there, and the
+    /// bottom of the scroll range comes down until the lowest panel clears the bottom rows.
+    /// </summary>
+    public void Refit()
     {
-        var windows = WindowMgr.Instance;
-        var top = windows.GetWindow(nameof(TopDataWindow))?.Transform.Find("Root/up") as RectTransform;
-        var bottom = windows.GetWindow(nameof(MainWindow))?.Transform.Find("Root/Bottom/btnNext") as RectTransform;
-        return (top?.ScreenRect().YMax ?? 0, bottom?.ScreenRect().Y ?? Screen.Height);
+        refit = false;
+        fittedFor = Screen.Size;
+        if (m_camera is null) return;
+        var margins = Hud?.Margins ?? ScreenMargins.None;
+        var view = FactoryViewMgr.Instance.currentFactoryView;
+        var framing = new TowerFraming(m_camera, TowerFraming.PanelCorners(view), TowerFraming.WorkerCorners(view), margins, FrameMargin);
+        // Twice: the scroll range depends on the view, and the view must suit the whole range.
+        for (var round = 0; round < 2; round++)
+        {
+            var fit = framing.Fit(BaseFieldOfView(), defaultPos with { Z = m_camera.Transform.Position.Z }, [lowest, (lowest + highest) / 2, highest]);
+            m_camera.FieldOfView = fit.FieldOfView;
+            targetPos.X = lastPos.X = fit.X;
+            m_camera.Transform.Position = m_camera.Transform.Position with { X = fit.X };
+            lowest = framing.Lowest(defaultPos with { X = fit.X }, perFloorHeight * 3);
+            GetHighest();
+        }
+        targetPos.Z = Math.Clamp(targetPos.Z, lowest, highest);
     }
+
+    /// <summary>The field of view the window's shape starts from: wider for tall windows, narrower for wide ones.</summary>
+    private float BaseFieldOfView()
+    {
+        var r = Screen.Height > 0 ? Screen.Width / Screen.Height : 1;
+        return r > 0.7f ? 30 : r <= 0.5f ? 40 : fieldView;
+    }
+
+    /// <summary>The back edge of the top built floor, or the far edge of the next floor's offer above it.</summary>
+    private Vector3? TopPoint()
+    {
+        if (FactoryViewMgr.Instance.currentFactoryView is not { } view || view.FactoryInfo is not { } factory) return null;
+        if (factory.GetLastFloor(true) is not { } built || view.GetFloorViewWithInfo(built) is not { } builtView) return null;
+        return builtView.Trans.Position + new Vector3(0, 0, factory.GetLastFloor(false) is null ? FloorBackReach : OfferReach);
+    }
+
+    /// <summary>Window row of a world point with the camera at height <paramref name="cameraZ"/>.</summary>
+    private float ScreenY(Vector3 point, float cameraZ)
+    {
+        var now = m_camera!.Transform.Position.Z;
+        return m_camera.WorldToScreenPoint(point - new Vector3(0, 0, cameraZ - now)).Y;
+    }
+
+    private void OnUnlockAllView(object[] _objs) => GetHighest();
 
     private void FactoryChange(object[] _objs)
     {
         lastPos = targetPos = defaultPos;
         if (m_camera is not null) m_camera.Transform.Position = defaultPos;
         velocity = Vector3.Zero;
-        GetHighest();
+        Refit();
         FrameWorkedOnFloor(jump: true);
     }
 

@@ -42,6 +42,14 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     public override void OnPreOpen() => RefreshCurrency();
 
+    /// <summary>The borrowed close button goes with its window, however that window was closed (Escape, its own button).</summary>
+    protected override void Update()
+    {
+        if (closeWindowName.Length == 0 || WindowMgr.Instance.IsOpen(closeWindowName)) return;
+        closeWindowName = "";
+        UiFind.SetActive(btnClose, false);
+    }
+
     public override void InitMsg()
     {
         subs.Add(SendType.GoldChange, OnCurrencyChange);

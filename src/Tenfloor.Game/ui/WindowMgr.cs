@@ -89,6 +89,8 @@ public sealed class WindowMgr : Singleton<WindowMgr>
             allList[winName] = null;
             return null;
         }
+        // The HUD lays itself out; every other window is a dialog kept inside the window.
+        if (window is not (MainWindow or TopDataWindow)) obj.AddComponent<DialogFit>();
         window.OnCreated();
         WinSetParent(window);
         allList[winName] = window;

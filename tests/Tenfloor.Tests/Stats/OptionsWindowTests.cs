@@ -50,7 +50,7 @@ public sealed class OptionsWindowTests
         game.Tap(larger);
         Assert.Equal("150 %", game.Text(Rows + "Scale/txtScale"));
         Assert.Equal(1.5f, CanvasScaler.UserScale);
-        Assert.False(game.Ui.Get<Button>(HudGame.Path(larger)).IsInteractable());
+        Assert.True(game.Ui.Get<Button>(HudGame.Path(larger)).IsInteractable());
 
         for (var i = 0; i < 3; i++) game.Tap(Rows + "Scale/btnSmaller");
         Assert.Equal("75 %", game.Text(Rows + "Scale/txtScale"));

@@ -6,15 +6,9 @@ using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.SceneViews;
 
-/// <summary>At start the camera shows the floor being worked on between the HUD's bars, and the HUD's columns cover no floor's worker or panel.</summary>
+/// <summary>In every window shape the camera shows the floor being worked on clear of the HUD, and the HUD's columns cover no floor's worker or panel.</summary>
 public sealed class FramingTests
 {
-    private static RectF Screen(string windowPath)
-    {
-        var window = WindowMgr.Instance.GetWindow(windowPath.Split('/')[0])!;
-        return ((RectTransform)window.Transform.Find(windowPath[(windowPath.IndexOf('/') + 1)..])!).ScreenRect();
-    }
-
     /// <summary>Where a floor's worker stands on screen, with room for its body and head.</summary>
     private static RectF Worker(FloorView floor, Camera camera)
     {
@@ -35,19 +29,24 @@ public sealed class FramingTests
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(6)]
-    [InlineData(9)]
-    [InlineData(10)]
-    public void The_top_floor_and_the_next_offer_show_between_the_bars_and_no_column_covers_a_worker_or_a_panel(int built)
+    [InlineData(1, 540, 960)]
+    [InlineData(3, 540, 960)]
+    [InlineData(6, 540, 960)]
+    [InlineData(9, 540, 960)]
+    [InlineData(10, 540, 960)]
+    [InlineData(3, 1280, 800)]
+    [InlineData(10, 1920, 1080)]
+    [InlineData(6, 800, 600)]
+    public void The_top_floor_and_the_next_offer_show_between_the_bars_and_no_column_covers_a_worker_or_a_panel(int built, int width, int height)
     {
         var game = new ViewGame(new SavedGame().Built(1, [.. Enumerable.Range(1, built)]));
+        game.Game.Backend.ScreenSize = new Vector2(width, height);
         Send.SendMsg(SendType.OpenBoost);
         Send.SendMsg(SendType.OpenAutoCollect);
         game.RunSeconds(1);
-        var barTop = Screen("TopDataWindow/Root/up").YMax;
-        var barBottom = Screen("MainWindow/Root/Bottom/btnNext").Y;
+        var margins = CameraViewMgr.Instance.Hud!.Margins;
+        var barTop = margins.Top;
+        var barBottom = height - margins.Bottom;
 
         var top = ViewGame.FloorView(built);
         var shown = new List<(string what, RectF rect)> { ("top floor's panel", Card(top)), ("top floor's worker", Worker(top, game.Camera)) };
@@ -58,7 +57,7 @@ public sealed class FramingTests
         foreach (var floor in ViewGame.Current.floorViewDic.Values.Where(f => f.ItemGO.ActiveInHierarchy))
             foreach (var (name, button) in ColumnButtons())
             {
-                Assert.False(button.Overlaps(Card(floor)), $"{name} covers the panel of floor {floor.FloorInfo!.GetFloorID()}");
+                Assert.False(button.Overlaps(Card(floor)), $"{name} at {button} covers the panel of floor {floor.FloorInfo!.GetFloorID()} at {Card(floor)}");
                 Assert.False(button.Overlaps(Worker(floor, game.Camera)), $"{name} covers the worker of floor {floor.FloorInfo!.GetFloorID()}");
             }
     }

@@ -23,6 +23,8 @@ internal sealed class ViewGame
         PlatformServices.Haptics = Haptics;
         Game.Boot();
         Game.RunUntilReady();
+        // The HUD lays itself out on its first frames and the camera fits the tower to it.
+        Game.RunFrames(3);
         Camera = CameraViewMgr.Instance.m_camera!;
         Ui = new UiTestDriver(Game.Host, Game.Backend);
     }

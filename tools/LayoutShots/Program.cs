@@ -1,0 +1,45 @@
+using System.Globalization;
+using Tenfloor.Engine;
+using Tenfloor.Engine.Raylib;
+using Tenfloor.Game.Boot;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Ui;
+
+// Opens the game on a copy of SAVE in a window of WIDTHxHEIGHT at interface size PERCENT, and
+// writes OUT/NAME.png of the main screen and of every dialog named after it ("main" for the HUD).
+// Usage: LayoutShots SAVE.db OUT WIDTHxHEIGHT PERCENT main ShopWindow SettingWindow ...
+if (args.Length < 5)
+{
+    Console.Error.WriteLine("usage: LayoutShots SAVE.db OUT WIDTHxHEIGHT PERCENT main|WINDOW...");
+    return 2;
+}
+var size = args[2].Split('x');
+var (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
+var percent = int.Parse(args[3], CultureInfo.InvariantCulture);
+var output = Directory.CreateDirectory(args[1]).FullName;
+var folder = Directory.CreateTempSubdirectory("tenfloor-shots").FullName;
+File.Copy(args[0], Path.Combine(folder, "save.db"));
+
+using var store = new SqlitePreferenceStore(Path.Combine(folder, "save.db"));
+App.Prefs = store;
+App.DataDirectory = folder;
+using var window = new RaylibBackend(width, height, "Tenfloor layout shots", smoothEdges: false);
+var host = GameBoot.Start(window);
+for (var i = 0; i < 2000 && !GameBoot.Ready; i++) host.Frame();
+DisplayPrefs.Instance.UiScale = percent / 100f;
+Run(90);
+foreach (var name in args.Skip(4))
+{
+    if (name != "main") WindowMgr.Instance.OpenWindow(name);
+    Run(60);
+    var file = Path.Combine(output, $"{(name == "main" ? "main" : name.Replace("Window", "").ToLowerInvariant())}-{width}x{height}{(percent == 100 ? "" : "-" + percent)}.png");
+    Console.WriteLine(window.SaveScreenshot(file) ? "wrote " + file : "no picture for " + name);
+    if (name != "main") WindowMgr.Instance.CloseWindow(name);
+    Run(30);
+}
+return 0;
+
+void Run(int frames)
+{
+    for (var i = 0; i < frames; i++) host.Frame();
+}
