@@ -15,6 +15,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    [ExpectsErrors("the default is used")]
     [Fact]
     public void ValuesKeepTheirTypeAcrossReopen()
     {
@@ -99,6 +100,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(path, e.SavePath);
     }
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void ACorruptFileIsMovedAsideAndAFreshSaveOpened()
     {
@@ -125,6 +127,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal("5", reopened.GetString("Gold", "0"));
     }
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void ASecondCorruptionOnTheSameSecondGetsItsOwnName()
     {
