@@ -92,7 +92,7 @@ public static class SaveFileCheck
             DataSource = path,
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
-            DefaultTimeout = SqlitePreferenceStore.BusySeconds,
+            DefaultTimeout = SqliteSaveStore.BusySeconds,
         }.ToString());
         connection.Open();
         return connection;

@@ -9,12 +9,12 @@ namespace Tenfloor.Engine;
 public sealed record SaveRecovery(IReadOnlyList<string> SetAside, SaveBackup? RestoredFrom);
 
 /// <summary>
-/// The preference store on disk: one SQLite table of typed values. Every write is one upsert,
+/// The saved game on disk: the whole game as one SQLite table of typed values. Every write is one upsert,
 /// committed before it returns; reads come from a cache filled once at open. A write that fails
 /// leaves the cache as the truth: the store retries, and once the disk takes writes again it
 /// writes the whole cache back, so nothing the player did in between is lost.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
 {
     /// <summary>How long a statement waits for another program's lock before giving up.</summary>
     public const int BusySeconds = 2;
@@ -24,7 +24,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
     public static readonly TimeSpan StoppedRetryInterval = TimeSpan.FromSeconds(5);
-    public static readonly TimeSpan BackupInterval = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan FileCheckInterval = TimeSpan.FromSeconds(2);
 
     private const int SqliteError = 1;
@@ -50,12 +49,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private string? lastProblem;
     private DateTime nextRetry;
     private DateTime nextFileCheck;
-    private DateTime nextBackup;
 
     /// <summary>Opens (or creates) the database at <paramref name="path"/>.</summary>
     /// <exception cref="CorruptSaveException">The file is there but is not a readable save.</exception>
     /// <exception cref="SaveLockedException">Another program holds the file locked.</exception>
-    public SqlitePreferenceStore(string path)
+    public SqliteSaveStore(string path)
     {
         this.path = path;
         Backups = SaveBackups.Beside(path);
@@ -69,7 +67,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             session.Dispose();
             throw Translate(path, e);
         }
-        nextBackup = App.Clock.UtcNow + BackupInterval;
     }
 
     public SaveBackups Backups { get; }
@@ -83,7 +80,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// sound backup, or starts a fresh save when there is none.
     /// </summary>
     /// <param name="recovery">What was set aside and restored, or null when the save opened normally.</param>
-    public static SqlitePreferenceStore OpenOrRecover(string path, out SaveRecovery? recovery)
+    public static SqliteSaveStore OpenOrRecover(string path, out SaveRecovery? recovery)
     {
         recovery = null;
         var problem = SaveFileCheck.HeaderProblem(path);
@@ -91,7 +88,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             try
             {
-                return new SqlitePreferenceStore(path);
+                return new SqliteSaveStore(path);
             }
             catch (CorruptSaveException e)
             {
@@ -105,7 +102,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             ? $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; no backup to restore"
             : $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; restored the backup {backup.Path}");
         recovery = new SaveRecovery(setAside, backup);
-        return new SqlitePreferenceStore(path);
+        return new SqliteSaveStore(path);
     }
 
     /// <summary>The save with its journal files, moved aside under one time stamp.</summary>
@@ -156,7 +153,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Takes a backup now, as at start-up; false (and logged) when it could not be written.</summary>
     public bool TakeBackup()
     {
-        nextBackup = App.Clock.UtcNow + BackupInterval;
         try
         {
             var backup = Backups.Take(session.Connection);
@@ -231,9 +227,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException e)
         {
             Failed(Describe(e));
-            return;
         }
-        if (now >= nextBackup) TakeBackup();
     }
 
     /// <summary>Writes the whole cache as the save's content; after a few failures on a fresh connection.</summary>
