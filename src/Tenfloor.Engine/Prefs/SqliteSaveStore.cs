@@ -10,7 +10,8 @@ public sealed record SaveRecovery(IReadOnlyList<string> SetAside, SaveBackup? Re
 
 /// <summary>
 /// The saved game on disk: the whole game as one SQLite table of typed values. Every write is one upsert,
-/// committed before it returns; reads come from a cache filled once at open. A write that fails
+/// committed before it returns, unless a <see cref="Batch"/> is open, which commits all its writes
+/// in one transaction as it closes; reads come from a cache filled once at open. A write that fails
 /// leaves the cache as the truth: the store retries, and once the disk takes writes again it
 /// writes the whole cache back, so nothing the player did in between is lost.
 /// </summary>
@@ -43,6 +44,10 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     private readonly string path;
     private readonly Dictionary<string, object> cache = [];
     private readonly HashSet<string> wrongKinds = [];
+    // Keys changed inside the open batch; a key no longer in the cache was deleted.
+    private readonly HashSet<string> batched = [];
+    private bool batchClearsAll;
+    private int batchDepth;
     private Session session;
     private bool behind;
     private int failures;
@@ -141,13 +146,45 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     public void DeleteKey(string key)
     {
         cache.Remove(key);
-        Persist(s => s.Delete(key));
+        if (batchDepth > 0) batched.Add(key);
+        else Persist(s => s.Delete(key));
     }
 
     public void DeleteAll()
     {
         cache.Clear();
-        Persist(s => s.DeleteAll());
+        if (batchDepth > 0)
+        {
+            batched.Clear();
+            batchClearsAll = true;
+        }
+        else Persist(s => s.DeleteAll());
+    }
+
+    public IDisposable Batch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
+    }
+
+    private void EndBatch()
+    {
+        if (--batchDepth > 0 || (batched.Count == 0 && !batchClearsAll)) return;
+        var clearsAll = batchClearsAll;
+        var keys = batched.ToArray();
+        batched.Clear();
+        batchClearsAll = false;
+        Persist(s => s.Apply(cache, keys, clearsAll));
+    }
+
+    /// <summary>
+    /// Called before every statement that changes the file, and before each commit; tests stop
+    /// or fail the store there, as a kill or a failing disk would.
+    /// </summary>
+    public Action? BeforeEachWrite
+    {
+        get => session.BeforeEachWrite;
+        set => session.BeforeEachWrite = value;
     }
 
     /// <summary>Takes a backup now, as at start-up; false (and logged) when it could not be written.</summary>
@@ -197,7 +234,8 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     private void Write(string key, string kind, object value)
     {
         cache[key] = value;
-        Persist(s => s.Upsert(key, kind, value));
+        if (batchDepth > 0) batched.Add(key);
+        else Persist(s => s.Upsert(key, kind, value));
     }
 
     private void Persist(Action<Session> write)
@@ -264,8 +302,21 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             MoveAside(path);
             fresh = Session.Open(path);
         }
+        fresh.BeforeEachWrite = session.BeforeEachWrite;
         session.Dispose();
         session = fresh;
+    }
+
+    private sealed class BatchScope(SqliteSaveStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            store.EndBatch();
+        }
     }
 
     private void Failed(string problem)
@@ -326,6 +377,8 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
 
         public SqliteConnection Connection { get; }
 
+        public Action? BeforeEachWrite { get; set; }
+
         public static Session Open(string path)
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -366,26 +419,48 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
 
         public void Upsert(string key, string kind, object value) => Run(upsert, key, kind, value);
 
+        /// <summary>Writes <paramref name="keys"/> as the cache holds them (absent: deleted), after clearing the table if asked, in one transaction.</summary>
+        public void Apply(Dictionary<string, object> cache, string[] keys, bool clearFirst)
+        {
+            InTransaction(() =>
+            {
+                if (clearFirst) Run(deleteAll);
+                foreach (var key in keys)
+                {
+                    if (cache.TryGetValue(key, out var value)) Run(upsert, key, KindOf(value), value);
+                    else Run(delete, key);
+                }
+            });
+        }
+
         public void Delete(string key) => Run(delete, key);
 
         public void DeleteAll() => Run(deleteAll);
 
         /// <summary>Makes the table hold exactly <paramref name="values"/>, in one transaction.</summary>
-        public void ReplaceAll(Dictionary<string, object> values)
+        public void ReplaceAll(Dictionary<string, object> values) => InTransaction(() =>
+        {
+            Run(deleteAll);
+            foreach (var (key, value) in values) Run(upsert, key, KindOf(value), value);
+        });
+
+        private void InTransaction(Action writes)
         {
             using var transaction = Connection.BeginTransaction();
-            deleteAll.Transaction = transaction;
             upsert.Transaction = transaction;
+            delete.Transaction = transaction;
+            deleteAll.Transaction = transaction;
             try
             {
-                deleteAll.ExecuteNonQuery();
-                foreach (var (key, value) in values) Run(upsert, key, KindOf(value), value);
+                writes();
+                BeforeEachWrite?.Invoke();
                 transaction.Commit();
             }
             finally
             {
-                deleteAll.Transaction = null;
                 upsert.Transaction = null;
+                delete.Transaction = null;
+                deleteAll.Transaction = null;
             }
         }
 
@@ -428,8 +503,9 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             Connection.Dispose();
         }
 
-        private static void Run(SqliteCommand command, params object[] values)
+        private void Run(SqliteCommand command, params object[] values)
         {
+            BeforeEachWrite?.Invoke();
             for (var i = 0; i < values.Length; i++) command.Parameters[i].Value = values[i];
             command.ExecuteNonQuery();
         }

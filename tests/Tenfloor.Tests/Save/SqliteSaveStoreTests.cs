@@ -70,6 +70,40 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void ABatchThatFailsMidwayLeavesTheFileAsItWasAndTheRetryWritesItWhole()
+    {
+        using var store = new SqliteSaveStore(path);
+        store.SetString("Gold", "100");
+        store.SetInt("FLOOR_LEVEL_1_1", 1);
+        var writes = 0;
+        store.BeforeEachWrite = () =>
+        {
+            if (++writes == 2) throw new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10);
+        };
+
+        using (store.Batch())
+        {
+            store.SetString("Gold", "40");
+            using (store.Batch()) store.SetInt("FLOOR_LEVEL_1_1", 2);
+            store.DeleteKey("Missing");
+            // Nothing reaches the disk before the outermost scope closes.
+            Assert.Equal(0, writes);
+        }
+
+        Assert.False(store.AllSaved);
+        using (var onDisk = new SqliteSaveStore(path))
+        {
+            Assert.Equal("100", onDisk.GetString("Gold", ""));
+            Assert.Equal(1, onDisk.GetInt("FLOOR_LEVEL_1_1", 0));
+        }
+        store.BeforeEachWrite = null;
+        Assert.True(store.Flush());
+        using var retried = new SqliteSaveStore(path);
+        Assert.Equal("40", retried.GetString("Gold", ""));
+        Assert.Equal(2, retried.GetInt("FLOOR_LEVEL_1_1", 0));
+    }
+
+    [Fact]
     public void DeletesReachTheDisk()
     {
         using (var store = new SqliteSaveStore(path))
