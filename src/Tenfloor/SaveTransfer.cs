@@ -45,13 +45,13 @@ public static class SaveTransfer
     /// <summary>Puts <paramref name="pending"/> in place of the save, after a backup of the game just left; returns the store on the new save.</summary>
     public static SqliteSaveStore Install(SqliteSaveStore store, string savePath, PendingSave pending)
     {
-        // Copied first: the backup below may prune the very file being restored.
+        // Copied first, beside the save: the backup below may prune the very file being restored,
+        // and the copy is then renamed over the save in one step.
         var incoming = savePath + ".incoming";
         SaveFileCheck.CopyConsistent(pending.Source, incoming);
         store.TakeBackup();
         store.Dispose();
-        SaveFileCheck.CopyConsistent(incoming, savePath);
-        File.Delete(incoming);
+        AtomicFile.MoveOver(incoming, savePath);
         Log.Info($"save replaced by {pending.Source}");
         return new SqliteSaveStore(savePath);
     }

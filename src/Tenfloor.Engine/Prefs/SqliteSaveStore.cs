@@ -100,9 +100,13 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
                 problem = e.InnerException?.Message ?? e.Message;
             }
         }
-        var setAside = MoveAside(path);
+        // Copied aside, not moved: a kill during the restore must leave the damaged save to be
+        // found again, never no save at all (which would start a new game beside the backups).
+        var setAside = CopyAside(path);
+        foreach (var journal in new[] { path + "-wal", path + "-shm" }) DeleteIfThere(journal);
         var backup = SaveBackups.Beside(path).NewestGood();
         if (backup is not null) SaveFileCheck.CopyConsistent(backup.Path, path);
+        else DeleteIfThere(path);
         Log.Error(backup is null
             ? $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; no backup to restore"
             : $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; restored the backup {backup.Path}");
@@ -110,8 +114,21 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         return new SqliteSaveStore(path);
     }
 
+    private static void DeleteIfThere(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
+    }
+
     /// <summary>The save with its journal files, moved aside under one time stamp.</summary>
     private static string[] MoveAside(string path)
+    {
+        var moved = CopyAside(path);
+        foreach (var suffix in new[] { "", "-wal", "-shm" }) DeleteIfThere(path + suffix);
+        return moved;
+    }
+
+    /// <summary>The save with its journal files, copied aside under one time stamp.</summary>
+    private static string[] CopyAside(string path)
     {
         var stamp = App.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
@@ -120,7 +137,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         foreach (var suffix in new[] { "", "-wal", "-shm" })
         {
             if (!File.Exists(path + suffix)) continue;
-            File.Move(path + suffix, target + suffix);
+            File.Copy(path + suffix, target + suffix);
             moved.Add(target + suffix);
         }
         return [.. moved];
