@@ -72,6 +72,7 @@ public class BundleStartupTests : IDisposable
         Assert.Empty(overlay.Lines());
     }
 
+    [ExpectsErrors("Can't find TvSDKBundle Settings file.")]
     [Theory]
     [InlineData(null)]
     [InlineData("{ not json")]

@@ -267,6 +267,7 @@ public class DialogTests
         Assert.EndsWith("\n" + name, game.Text("Win_NewWorldWindow/Root/TopBG/Text"));
     }
 
+    [ExpectsErrors("FloorInfo is null!")]
     [Fact]
     public void The_new_floor_dialog_names_its_missing_floor_and_shows_the_new_floors_product()
     {
@@ -340,6 +341,7 @@ public class GoldItemTests
         Assert.False(game.IsOpen<GoldItemWindow>());
     }
 
+    [ExpectsErrors("tipGiftInfo cant be null")]
     [Fact]
     public void A_missing_chest_is_reported_and_opens_nothing()
     {

@@ -89,6 +89,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [ExpectsErrors("Error:The input string")]
     [Theory]
     [InlineData("abc")]
     [InlineData("")]
@@ -114,6 +115,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Equal(value, LocalSave.GetLong("OfflineDate"));
     }
 
+    [ExpectsErrors("not a whole number")]
     [Theory]
     [InlineData("12.5")]
     [InlineData("soon")]
@@ -149,6 +151,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Empty(LocalSave.GetList<string>("Empty"));
     }
 
+    [ExpectsErrors("holds an unreadable list")]
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"target\":[\"x\"]}")]

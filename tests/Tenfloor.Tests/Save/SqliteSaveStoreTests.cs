@@ -15,6 +15,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    [ExpectsErrors("the default is used")]
     [Fact]
     public void ValuesKeepTheirTypeAcrossReopen()
     {
@@ -133,6 +134,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.Equal(path, e.SavePath);
     }
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void ACorruptFileIsMovedAsideAndAFreshSaveOpened()
     {
@@ -159,6 +161,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
         Assert.Equal("5", reopened.GetString("Gold", "0"));
     }
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void ASecondCorruptionOnTheSameSecondGetsItsOwnName()
     {
