@@ -38,6 +38,7 @@ public sealed class AtomicReplaceTests
 
     [Theory]
     [MemberData(nameof(Cases))]
+    [ExpectsErrors("was unreadable")]
     public void A_replacement_stopped_at_any_step_leaves_the_old_file_or_the_new_one_whole(Replacement replacement, AtomicFile.Step step)
     {
         var export = Path.Combine(folder, "exported.db");

@@ -71,6 +71,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
+    [ExpectsErrors("save write failed: the disk refused the write (disk I/O error)")]
     public void ABatchThatFailsMidwayLeavesTheFileAsItWasAndTheRetryWritesItWhole()
     {
         using var store = new SqliteSaveStore(path);
