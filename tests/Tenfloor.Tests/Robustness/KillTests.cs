@@ -35,7 +35,7 @@ public sealed class KillTests
             KillAfter(folder, TimeSpan.FromSeconds(wallSeconds));
 
             // The game's own store opens it as it is: not corrupt, nothing moved aside.
-            using (new SqlitePreferenceStore(save)) { }
+            using (new SqliteSaveStore(save)) { }
             Assert.Empty(Directory.GetFiles(folder, SaveFile.Name + ".corrupt-*"));
             var rows = SaveFile.ReadRows(save);
             SaveFile.AssertConsistent(rows);
@@ -87,7 +87,7 @@ public sealed class KillTests
     public void A_killed_game_loses_at_most_the_last_thirty_seconds(double secondsPlayed)
     {
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
-        var crashed = new SqlitePreferenceStore(path);
+        var crashed = new SqliteSaveStore(path);
         var game = new TestHost(crashed).RunUntilReady();
         var factory = FactoryMgr.Instance.GetCurrentFactory()!;
         var floor = factory.GetFloorInfoFromID(1)!;
@@ -106,13 +106,13 @@ public sealed class KillTests
         var thirtySeconds = (30 / floor.productTime + 1) * floor.gain * BoostMgr.Instance.GetTotalMul();
         Assert.True(coins > 0 && thirtySeconds > 0);
 
-        using (var reopened = new SqlitePreferenceStore(path))
+        using (var reopened = new SqliteSaveStore(path))
         {
             var saved = double.Parse(reopened.GetString(LocalSaveKeys.FactoryCoins(1), "0"), System.Globalization.CultureInfo.InvariantCulture);
             Assert.InRange(saved, coins - thirtySeconds, coins);
         }
 
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         var restarted = new TestHost(store, boot: false);
         restarted.Clock.Set(killedAt);
         restarted.Boot();
