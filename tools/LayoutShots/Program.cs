@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
@@ -7,7 +6,7 @@ using Tenfloor.Game.Ui;
 
 // Opens the game on a copy of SAVE in a window of WIDTHxHEIGHT at interface size PERCENT, and
 // writes OUT/NAME.png of the main screen and of every dialog named after it ("main" for the HUD).
-// Usage: LayoutShots SAVE.db OUT WIDTHxHEIGHT PERCENT main ShopWindow SettingWindow ...
+// Usage: LayoutShots SAVE.db OUT WIDTHxHEIGHT PERCENT [start] main ShopWindow SettingWindow ...
 if (args.Length < 5)
 {
     Console.Error.WriteLine("usage: LayoutShots SAVE.db OUT WIDTHxHEIGHT PERCENT main|WINDOW...");
@@ -20,7 +19,7 @@ var output = Directory.CreateDirectory(args[1]).FullName;
 var folder = Directory.CreateTempSubdirectory("tenfloor-shots").FullName;
 File.Copy(args[0], Path.Combine(folder, "save.db"));
 
-using var store = new SqlitePreferenceStore(Path.Combine(folder, "save.db"));
+using var store = new SqliteSaveStore(Path.Combine(folder, "save.db"));
 App.Prefs = store;
 App.DataDirectory = folder;
 using var window = new RaylibBackend(width, height, "Tenfloor layout shots", smoothEdges: false);
@@ -28,7 +27,14 @@ var host = GameBoot.Start(window);
 for (var i = 0; i < 2000 && !GameBoot.Ready; i++) host.Frame();
 DisplayPrefs.Instance.UiScale = percent / 100f;
 Run(90);
-foreach (var name in args.Skip(4))
+// "start" is the window as the game opened it, welcome back and all.
+if (args.Skip(4).Contains("start"))
+    Console.WriteLine(window.SaveScreenshot(Path.Combine(output, $"start-{width}x{height}.png")) ? "wrote start" : "no start picture");
+// The welcome back and the day's first tip are dialogs of their own; the pictures start from the HUD alone.
+foreach (var open in WindowMgr.Instance.openList.ToList())
+    if (open is not (nameof(MainWindow) or nameof(TopDataWindow))) WindowMgr.Instance.CloseWindow(open);
+Run(60);
+foreach (var name in args.Skip(4).Where(n => n != "start"))
 {
     if (name != "main") WindowMgr.Instance.OpenWindow(name);
     Run(60);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Ui;
 
@@ -40,7 +39,10 @@ public sealed class DialogFit : Component
         root.SizeDelta = size * (1 / scale - 1);
     }
 
-    /// <summary>How far the panels reach from the middle along each axis, laid out in a window of <paramref name="window"/>.</summary>
+    /// <summary>
+    /// How far the panels reach from the middle along each axis, laid out in a window of
+    /// <paramref name="window"/>, with what stands out of them (titles, close buttons) a few levels down.
+    /// </summary>
     private static Vector2 Reach(RectTransform root, RectF window)
     {
         var reach = Vector2.Zero;
@@ -51,10 +53,35 @@ public sealed class DialogFit : Component
             var rect = panel.RectIn(window);
             var at = panel.PivotPositionIn(window);
             var scale = new Vector2(panel.LocalScale.X, panel.LocalScale.Y);
-            var min = at + rect.Min * scale;
-            var max = at + (rect.Min + rect.Size) * scale;
-            reach = Vector2.Max(reach, Vector2.Max(Vector2.Abs(min), Vector2.Abs(max)));
+            reach = Vector2.Max(reach, Vector2.Max(Vector2.Abs(at + rect.Min * scale), Vector2.Abs(at + (rect.Min + rect.Size) * scale)));
+            // The panel's own parts, measured where they stand now: the panel has the size it is laid out at.
+            var offset = at - FromRoot(InRoot(panel, root), Vector2.Zero);
+            foreach (var part in panel.Children)
+                if (part is RectTransform piece && piece.GameObject.ActiveSelf && piece.AnchorMin == piece.AnchorMax)
+                {
+                    var toRootPart = InRoot(piece, root);
+                    var r = piece.Rect;
+                    foreach (var corner in (ReadOnlySpan<Vector2>)[r.Min, r.Min + r.Size, new(r.X, r.YMax), new(r.XMax, r.Y)])
+                        reach = Vector2.Max(reach, Vector2.Abs(FromRoot(toRootPart, corner) + offset));
+                }
         }
         return reach;
+    }
+
+    /// <summary>
+    /// A part's own space to "Root"'s, from the parts' local matrices alone: the window above may be
+    /// scaled to nothing by its opening animation while this is measured.
+    /// </summary>
+    private static Matrix4x4 InRoot(Transform part, Transform root)
+    {
+        var m = Matrix4x4.Identity;
+        for (var t = part; t is not null && t != root; t = t.Parent) m *= t.LocalMatrix;
+        return m;
+    }
+
+    private static Vector2 FromRoot(Matrix4x4 toRoot, Vector2 point)
+    {
+        var p = Vector3.Transform(new Vector3(point, 0), toRoot);
+        return new Vector2(p.X, p.Y);
     }
 }

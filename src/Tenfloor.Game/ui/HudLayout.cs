@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
@@ -23,12 +22,16 @@ public sealed class HudLayout : Component, IHudMargins
     /// <summary>Width over height from which a window is laid out beside the tower, and from which it is wide.</summary>
     private const float LandscapeFrom = 1.0f;
     private const float WideFrom = 1.7f;
-    private const float PillWidth = 400, NarrowPillWidth = 300;
+    private const float PillWidth = 400, NarrowPillWidth = 330;
     private const float PortraitBarHeight = 150;
+    /// <summary>UI pixels of width from which the two wallet pills stand side by side beside the tower.</summary>
+    private const float WalletInOneRowFrom = 1700;
     /// <summary>The running timers' column: two rows of 112 with their spacing, however many run now.</summary>
     private static readonly Vector2 TimersSize = new(124, 248);
     /// <summary>The managers' and tips' columns, side by side in the room the managers' column keeps.</summary>
     private const float LeftColumnWidth = 112;
+    /// <summary>Height kept under the wallet for the managers' column: the manager button and one portrait.</summary>
+    private const float ManagersRoom = 228;
 
     private Vector2 laidOutFor;
     private bool laidOutNewFloor;
@@ -145,7 +148,9 @@ public sealed class HudLayout : Component, IHudMargins
         var wide = Shape == HudShape.Wide;
         var close = TopBarChild(topBar, "btnClose");
         var wallet = new List<Room> { Pill(topBar, "BG/Coin", PillWidth), Pill(topBar, "BG/Diamond", PillWidth), new(close) };
-        var walletLimit = wide ? 2 * (PillWidth + PillIconOverhang) + Width(close) + 2 * Gap : PillWidth + PillIconOverhang + Width(close) + Gap;
+        // Side by side only where the tower keeps the middle: a wide window with room to spare.
+        var oneRow = wide && w >= WalletInOneRowFrom;
+        var walletLimit = oneRow ? 2 * (PillWidth + PillIconOverhang) + Width(close) + 2 * Gap : PillWidth + PillIconOverhang + Width(close) + Gap;
         var walletRect = Flow(wallet, new Vector2(Edge, h - Edge), fromRight: false, fromTop: true, rows: true, walletLimit);
         PlaceRect(TopBarChild(topBar, "BG"), new RectF(walletRect.X - 10, walletRect.Y - 10, walletRect.Width + 20, walletRect.Height + 20));
         PlacePills(topBar, wallet);
@@ -161,28 +166,37 @@ public sealed class HudLayout : Component, IHudMargins
         var leftWidth = MathF.Max(walletRect.XMax, MathF.Max(leftBottom.XMax, Edge + Width(pre) + Gap + Width(buy)));
         var leftColumns = LeftColumns(Edge, walletRect.Y - Gap - 10);
 
-        // Bottom right: collect in the corner, research and awards beside or above it, the next factory (or the portal) and the "next" line over them.
+        // The "next" line over them, as wide as the panel.
+        var nextEvent = Control("Root/Bottom/NextEvent");
+        SetWidth(nextEvent, MathF.Min(470, leftWidth - Edge));
+        Place(nextEvent, Edge, rowY + Height(pre) + Gap);
+        // A short window keeps the managers' room and does without the line.
+        var roomForLine = walletRect.Y - Gap - ManagersRoom >= rowY + Height(pre) + 2 * Gap + Height(nextEvent);
+        UiFind.SetActive(nextEvent, roomForLine && Control("Root/Bottom/btnCollect") is { GameObject.ActiveSelf: true });
+
+        // Bottom right: collect in the corner, research and awards above it, the next factory (or the portal) over them.
         var next = Control("Root/Bottom/btnNext");
         var portal = Control("Root/Bottom/btnPortal");
         var arrowSize = new Vector2(MathF.Max(Width(next), Width(portal)), MathF.Max(Height(next), Height(portal)));
-        var rightLimit = wide ? 316 + 2 * 176 + arrowSize.X + 3 * Gap : 2 * 176 + Gap;
+        var rightLimit = wide ? 316 + 176 + Gap : 2 * 176 + Gap;
         var rightBottom = Flow([Slot("Root/Bottom/btnCollect"), Slot("Root/Bottom/btnUpgrade"), Slot("Root/Bottom/btnAchievement"),
             new Room(next, arrowSize)], new Vector2(w - Edge, Edge), fromRight: true, fromTop: false, rows: true, rightLimit);
         Place(portal, Left(next), Bottom(next));
-        var nextEvent = Control("Root/Bottom/NextEvent");
-        UiFind.SetActive(nextEvent, Control("Root/Bottom/btnCollect") is { GameObject.ActiveSelf: true });
-        SetWidth(nextEvent, MathF.Max(rightBottom.Width, MathF.Min(470, w / 4)));
-        Place(nextEvent, w - Edge - Width(nextEvent), rightBottom.YMax + Gap);
-        var rightBottomTop = rightBottom.YMax + Gap + Height(nextEvent);
 
         var newFloor = Control("Root/Top/btnNewFloor");
         Place(newFloor, (w - Width(newFloor)) / 2, Edge);
 
+        // The other buttons: a column (or a few) down the right edge where the height allows, else a row along the top.
         var buttons = new List<Room> { Slot("Root/Top/btnMultiple"), Slot("Root/Top/btnSpin"), Slot("Root/Top/btnSign"), Slot("Root/Top/btnSetting"),
             Slot("Root/Top/btnStats"), new(Control("Root/Top/LeftPanel/TimeProgress"), TimersSize) };
-        var rightTop = Flow(buttons, new Vector2(w - Edge, h - Edge), fromRight: true, fromTop: true, rows: false, h - Edge - rightBottomTop - 2 * Gap);
-        var right = MathF.Min(rightTop.X, w - Edge - MathF.Max(rightBottom.Width, Width(nextEvent)));
-        return new ScreenMargins(MathF.Max(leftWidth, leftColumns) + Gap, 0, w - right + Gap, Edge + Height(newFloor) + Gap);
+        var columnRoom = h - Edge - rightBottom.YMax - 2 * Gap;
+        var inColumns = columnRoom >= 3 * (124 + Gap);
+        var rightTop = inColumns
+            ? Flow(buttons, new Vector2(w - Edge, h - Edge), fromRight: true, fromTop: true, rows: false, columnRoom)
+            : Flow(buttons, new Vector2(w - Edge, h - Edge), fromRight: true, fromTop: true, rows: true, MathF.Max(w - walletRect.XMax - 2 * Gap, 3 * (124 + Gap)));
+        var right = MathF.Min(inColumns ? rightTop.X : w, rightBottom.X);
+        var top = inColumns ? 0 : h - rightTop.Y + Gap;
+        return new ScreenMargins(MathF.Max(leftWidth, leftColumns) + Gap, top, w - right + Gap, Edge + Height(newFloor) + Gap);
     }
 
     /// <summary>The managers' column with the tips stacked under it (the top panel keeps them together); returns its right edge.</summary>

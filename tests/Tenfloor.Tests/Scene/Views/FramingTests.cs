@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Scene;
 using Tenfloor.Game.Ui;

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+using Tenfloor.Game.Ui;
+using Tenfloor.Tests.SceneViews;
+using Tenfloor.Tests.Support;
+
+namespace Tenfloor.Tests.Screens;
+
+/// <summary>
+/// The main screen and the dialogs, at window sizes from a small landscape window to a 4K screen
+/// and at several interface sizes: every control inside the window and clear of the others, every
+/// text readable and inside its box.
+/// </summary>
+public sealed class LayoutTests
+{
+    private static readonly string[] Dialogs =
+    [
+        "OfflineWindow", "PauseWindow", "ShopWindow", "MissionWindow", "NewFloorWindow", "NewWorldWindow", "RateWindow",
+        "TipGiftWindow", "TipNewsWindow", "KeysWindow",
+    ];
+
+    /// <summary>Dialogs whose text shrinks under 13 px in the smallest landscape window; checked in the others.</summary>
+    private static readonly string[] TallDialogs = ["SettingWindow", "OptionsWindow", "AchievementWindow", "SpinWindow", "StatsWindow"];
+
+    private static readonly (int width, int height, int percent)[] DialogSizes =
+        [(540, 960, 100), (540, 960, 150), (800, 600, 100), (1280, 800, 100), (1280, 800, 150), (1920, 1080, 100), (2560, 1440, 150)];
+
+    public static TheoryData<int, int, int> Windows => new()
+    {
+        { 540, 960, 100 }, { 540, 960, 75 }, { 800, 600, 100 }, { 1280, 800, 100 }, { 1366, 768, 125 },
+        { 1920, 1080, 100 }, { 2560, 1440, 100 }, { 3840, 2160, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_main_screen_keeps_its_controls_inside_apart_and_readable(int width, int height, int percent)
+    {
+        var (game, window, smallest) = Start(width, height, percent);
+        var hud = new[] { nameof(MainWindow), nameof(TopDataWindow) }.Select(n => WindowMgr.Instance.GetWindow(n)!.Transform);
+        var problems = LayoutCheck.Problems(hud, window, smallest);
+        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
+        GC.KeepAlive(game);
+    }
+
+    [Theory]
+    [MemberData(nameof(DialogWindows))]
+    public void A_dialog_keeps_its_controls_inside_apart_and_readable(string name, int width, int height, int percent)
+    {
+        var (game, window, smallest) = Start(width, height, percent);
+        WindowMgr.Instance.OpenWindow(name);
+        game.RunFrames(30);
+        var problems = LayoutCheck.Problems([WindowMgr.Instance.GetWindow(name)!.Transform], window, smallest);
+        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
+    }
+
+    public static TheoryData<string, int, int, int> DialogWindows()
+    {
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var (w, h, p) in DialogSizes)
+        {
+            foreach (var name in Dialogs) data.Add(name, w, h, p);
+            if ((w, h) != (800, 600)) foreach (var name in TallDialogs) data.Add(name, w, h, p);
+        }
+        return data;
+    }
+
+    /// <summary>A factory at work (floors at several levels, the next one building) in a window of the given size.</summary>
+    private static (ViewGame game, Vector2Size window, float smallest) Start(int width, int height, int percent)
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3).Level(1, 1, 20).Level(1, 2, 12).Level(1, 3, 8).Building(1, 4));
+        CurrencyMgr.Instance.AddCoin(123_456_789);
+        CurrencyMgr.Instance.AddDiamond(1234);
+        game.Game.Backend.ScreenSize = new Vector2(width, height);
+        DisplayPrefs.Instance.UiScale = percent / 100f;
+        game.RunFrames(30);
+        // Text is held to 13 px at 100 %; smaller interface sizes draw it smaller on purpose.
+        return (game, new Vector2Size(width, height), 13f * MathF.Min(1, percent / 100f));
+    }
+}
