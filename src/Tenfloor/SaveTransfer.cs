@@ -6,6 +6,8 @@ namespace Tenfloor;
 /// <summary>Export and import of the saved game from the command line; neither opens a window.</summary>
 public static class SaveTransfer
 {
+    private const string IncomingSuffix = ".incoming";
+
     public static int Export(string savePath, string target)
     {
         if (!File.Exists(savePath))
@@ -13,8 +15,17 @@ public static class SaveTransfer
             Log.Error($"There is no saved game at {savePath} to export.");
             return ExitCodes.DataFolderUnusable;
         }
-        using var store = SqliteSaveStore.OpenOrRecover(savePath, out _);
-        store.CopyTo(target);
+        SqliteSaveStore store;
+        try
+        {
+            store = SqliteSaveStore.OpenOrRecover(savePath, out _);
+        }
+        catch (NewerSaveException e)
+        {
+            Log.Error(e.Message);
+            return ExitCodes.DataFolderUnusable;
+        }
+        using (store) store.CopyTo(target);
         Console.WriteLine($"Saved game exported to {target}.");
         return ExitCodes.Ok;
     }
@@ -22,22 +33,31 @@ public static class SaveTransfer
     /// <summary>Installs <paramref name="source"/> as the save; the current one goes into the backups first.</summary>
     public static int Import(string savePath, string source)
     {
+        if (SaveFileCheck.NewerVersion(source) is { } newer)
+        {
+            Log.Error($"{source} was not imported. {NewerSaveException.Sentence(newer)}");
+            return ExitCodes.BadOptionsOrFile;
+        }
         if (SaveFileCheck.Problem(source) is { } problem)
         {
             Log.Error($"{source} is not a Tenfloor saved game ({problem}); the current save is unchanged.");
             return ExitCodes.BadOptionsOrFile;
         }
         var backups = SaveBackups.Beside(savePath);
+        // Copied beside the save first: the file may be one of the backups the next step prunes.
+        var incoming = savePath + IncomingSuffix;
+        SaveFileCheck.CopyConsistent(source, incoming);
         if (File.Exists(savePath))
         {
             using var current = SqliteSaveStore.OpenOrRecover(savePath, out _);
-            if (!current.TakeBackup())
+            if (!current.TakeBackup(keeping: source))
             {
+                File.Delete(incoming);
                 Log.Error("The current save could not be backed up, so nothing was imported.");
                 return ExitCodes.DataFolderUnusable;
             }
         }
-        SaveFileCheck.CopyConsistent(source, savePath);
+        AtomicFile.MoveOver(incoming, savePath);
         Console.WriteLine($"Imported {source}; the previous save is kept in {backups.Folder}.");
         return ExitCodes.Ok;
     }
@@ -47,9 +67,9 @@ public static class SaveTransfer
     {
         // Copied first, beside the save: the backup below may prune the very file being restored,
         // and the copy is then renamed over the save in one step.
-        var incoming = savePath + ".incoming";
+        var incoming = savePath + IncomingSuffix;
         SaveFileCheck.CopyConsistent(pending.Source, incoming);
-        store.TakeBackup();
+        store.TakeBackup(keeping: pending.Source);
         store.Dispose();
         AtomicFile.MoveOver(incoming, savePath);
         Log.Info($"save replaced by {pending.Source}");

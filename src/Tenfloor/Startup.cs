@@ -67,6 +67,13 @@ public static class Startup
         {
             store = SqliteSaveStore.OpenOrRecover(savePath, out recovery);
         }
+        catch (NewerSaveException e)
+        {
+            // Never opened for writing: the newer game finds its save as it left it.
+            Log.Error(e.Message);
+            exitCode = ExitCodes.DataFolderUnusable;
+            return null;
+        }
         catch (SaveLockedException)
         {
             Log.Error($"The saved game {savePath} is locked by another program; close that program and start Tenfloor again.");

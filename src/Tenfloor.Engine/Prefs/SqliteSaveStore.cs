@@ -17,6 +17,12 @@ public sealed record SaveRecovery(IReadOnlyList<string> SetAside, SaveBackup? Re
 /// </summary>
 public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
 {
+    /// <summary>
+    /// The layout of the save this version writes, kept in the file's user_version. A save from
+    /// before it was recorded reads 0 and is this layout.
+    /// </summary>
+    public const int FormatVersion = 1;
+
     /// <summary>How long a statement waits for another program's lock before giving up.</summary>
     public const int BusySeconds = 2;
 
@@ -88,7 +94,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     public static SqliteSaveStore OpenOrRecover(string path, out SaveRecovery? recovery)
     {
         recovery = null;
-        var problem = SaveFileCheck.HeaderProblem(path);
+        var problem = SaveFileCheck.HeaderProblem(path) ?? LostGame(path);
         if (problem is null)
         {
             try
@@ -112,6 +118,18 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             : $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; restored the backup {backup.Path}");
         recovery = new SaveRecovery(setAside, backup);
         return new SqliteSaveStore(path);
+    }
+
+    /// <summary>
+    /// An empty file, or one without the game's table, is a new game only while there is nothing to
+    /// go back to; beside backups it is what a crash during a copy or a sync tool leaves.
+    /// </summary>
+    private static string? LostGame(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || SaveBackups.Beside(path).List().Count == 0) return null;
+        if (file.Length == 0) return "the file is empty";
+        return SaveFileCheck.HasGameTable(path) ? null : "the file holds no saved game";
     }
 
     private static void DeleteIfThere(string path)
@@ -204,12 +222,15 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         set => session.BeforeEachWrite = value;
     }
 
-    /// <summary>Takes a backup now, as at start-up; false (and logged) when it could not be written.</summary>
-    public bool TakeBackup()
+    /// <summary>
+    /// Takes a backup now, as at start-up; false (and logged) when it could not be written.
+    /// <paramref name="keeping"/> is a backup a restore is about to read, never pruned.
+    /// </summary>
+    public bool TakeBackup(string? keeping = null)
     {
         try
         {
-            var backup = Backups.Take(session.Connection);
+            var backup = Backups.Take(session.Connection, keeping);
             Log.Info($"backup {backup.Path}");
             return true;
         }
@@ -293,7 +314,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             if (failures >= FailuresBeforeStop || !File.Exists(path)) Reopen();
             session.ReplaceAll(cache);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or CorruptSaveException or SaveLockedException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or CorruptSaveException or SaveLockedException or NewerSaveException)
         {
             Failed(e is SqliteException sqlite ? Describe(sqlite) : Describe(e));
             return;
@@ -411,15 +432,19 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             try
             {
                 connection.Open();
+                // Before anything writes: a newer game's save is left exactly as it is.
+                var version = SaveFileCheck.Version(connection);
+                if (version > FormatVersion) throw new NewerSaveException(path, version);
                 Execute(connection, "PRAGMA journal_mode=WAL;");
                 Execute(connection, "PRAGMA synchronous=NORMAL;");
                 Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value);");
                 using (var check = connection.CreateCommand())
                 {
-                    check.CommandText = "PRAGMA quick_check;";
+                    check.CommandText = "PRAGMA integrity_check;";
                     if (check.ExecuteScalar() is not "ok")
                         throw new CorruptSaveException(path, new InvalidDataException("the integrity check found damaged pages"));
                 }
+                if (version < FormatVersion) Execute(connection, $"PRAGMA user_version={FormatVersion};");
                 return new Session(connection);
             }
             catch (SqliteException e)
