@@ -26,8 +26,14 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     /// <summary>How long a statement waits for another program's lock before giving up.</summary>
     public const int BusySeconds = 2;
 
-    /// <summary>Failed writes in a row before the player is told saving has stopped.</summary>
-    public const int FailuresBeforeStop = 3;
+    /// <summary>Failed writes in a row before the store tries a fresh connection.</summary>
+    public const int FailuresBeforeReopen = 3;
+
+    /// <summary>The journal is kept under this size, so a small disk is not filled by it.</summary>
+    public const int JournalLimitBytes = 256 * 1024;
+
+    /// <summary>How often the journal is folded into the save, after a batch (the autosave is one).</summary>
+    public static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(30);
 
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
     public static readonly TimeSpan StoppedRetryInterval = TimeSpan.FromSeconds(5);
@@ -60,6 +66,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     private string? lastProblem;
     private DateTime nextRetry;
     private DateTime nextFileCheck;
+    private DateTime nextCheckpoint;
 
     /// <summary>Opens (or creates) the database at <paramref name="path"/>.</summary>
     /// <exception cref="CorruptSaveException">The file is there but is not a readable save.</exception>
@@ -210,6 +217,10 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         batched.Clear();
         batchClearsAll = false;
         Persist(s => s.Apply(cache, keys, clearsAll));
+        var now = App.Clock.UtcNow;
+        if (behind || now < nextCheckpoint) return;
+        nextCheckpoint = now + CheckpointInterval;
+        session.Checkpoint();
     }
 
     /// <summary>
@@ -300,9 +311,19 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         {
             write(session);
         }
-        catch (SqliteException e)
+        catch (SqliteException first)
         {
-            Failed(Describe(e));
+            // The player hears of a failed write only once a second try, at once, fails too; on a
+            // full disk the journal is folded into the save first, which frees its room.
+            if (first.SqliteErrorCode == SqliteFull) session.Checkpoint();
+            try
+            {
+                write(session);
+            }
+            catch (SqliteException e)
+            {
+                Failed(Describe(e));
+            }
         }
     }
 
@@ -311,7 +332,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     {
         try
         {
-            if (failures >= FailuresBeforeStop || !File.Exists(path)) Reopen();
+            if (failures >= FailuresBeforeReopen || !File.Exists(path)) Reopen();
             session.ReplaceAll(cache);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or CorruptSaveException or SaveLockedException or NewerSaveException)
@@ -362,11 +383,10 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         behind = true;
         failures++;
         var now = App.Clock.UtcNow;
-        nextRetry = now + (failures >= FailuresBeforeStop ? StoppedRetryInterval : RetryInterval);
+        nextRetry = now + (failures >= FailuresBeforeReopen ? StoppedRetryInterval : RetryInterval);
         // One line per kind of trouble, not one per retry.
         if (problem != lastProblem) Log.Error($"save write failed: {problem}");
         lastProblem = problem;
-        if (failures < FailuresBeforeStop) return;
         if (!SaveStatus.Stopped) Log.Error($"saving stopped: {problem}");
         SaveStatus.ReportStopped(problem);
     }
@@ -437,6 +457,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
                 if (version > FormatVersion) throw new NewerSaveException(path, version);
                 Execute(connection, "PRAGMA journal_mode=WAL;");
                 Execute(connection, "PRAGMA synchronous=NORMAL;");
+                Execute(connection, $"PRAGMA journal_size_limit={JournalLimitBytes};");
                 Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value);");
                 using (var check = connection.CreateCommand())
                 {
@@ -460,6 +481,19 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         }
 
         public void Upsert(string key, string kind, object value) => Run(upsert, key, kind, value);
+
+        /// <summary>Folds the journal into the save and empties it; a failure waits for the next try.</summary>
+        public void Checkpoint()
+        {
+            try
+            {
+                Execute(Connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+            }
+            catch (SqliteException)
+            {
+                // A reader in the way or a disk that refuses: the journal stays until the next one.
+            }
+        }
 
         /// <summary>Writes <paramref name="keys"/> as the cache holds them (absent: deleted), after clearing the table if asked, in one transaction.</summary>
         public void Apply(Dictionary<string, object> cache, string[] keys, bool clearFirst)
