@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 
 namespace Tenfloor;

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Tenfloor.Engine.Core;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>
 /// Replaces a save file whole: the new content is written beside the target, flushed to the disk,

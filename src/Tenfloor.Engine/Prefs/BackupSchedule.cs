@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>Takes a backup of the save every <see cref="Interval"/> of play; the session ticks it between frames, never inside a write.</summary>
 public sealed class BackupSchedule(SqliteSaveStore store)

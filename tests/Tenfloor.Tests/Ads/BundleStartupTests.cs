@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tavrel;
 using Tavrel.Bundles.Internal;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -1,6 +1,5 @@
 using Tavrel.Bundles.Internal;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Ads;
 

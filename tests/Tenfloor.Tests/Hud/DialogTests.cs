@@ -1,5 +1,4 @@
 using Tavrel;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -136,7 +135,8 @@ public class DialogTests
         button.OnClick.Invoke();
         game.Ui.Frames(30);
         Assert.Equal(150, CurrencyMgr.Instance.Diamond);
-        Assert.Equal(Math.Round(gold + OfflineWindow.Instance.reward * 3), CurrencyMgr.Instance.Gold);
+        // 600 s of the first floor's 25.5 a second, three times over for the diamonds.
+        Assert.Equal(gold + 45_900, CurrencyMgr.Instance.Gold);
     }
 
     [Fact]
