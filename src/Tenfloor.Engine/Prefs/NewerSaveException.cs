@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>The save was written by a later version of the game, which may store what this one cannot keep.</summary>
 public sealed class NewerSaveException(string path, int version) : Exception(Sentence(version))

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tenfloor.Engine.Logging;
 
 namespace Tenfloor.Engine.Prefs;
 
