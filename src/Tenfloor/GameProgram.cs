@@ -14,7 +14,9 @@ public sealed class GameProgram(GameOptions options)
         var dataDir = DataFolder.Resolve(options);
         // The benchmark's console is for its one line of figures.
         Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : options.BenchmarkSeconds is not null ? LogLevel.Error : LogLevel.Warning));
-        return Startup.InFolder(dataDir, options.Headless, () => RunInFolder(dataDir));
+        // Export and import run from a console and open no window, not even to say why they stop.
+        var windowless = options.Headless || options.ExportSave is not null || options.ImportSave is not null;
+        return Startup.InFolder(dataDir, windowless, () => RunInFolder(dataDir));
     }
 
     private int RunInFolder(string dataDir)
@@ -27,7 +29,7 @@ public sealed class GameProgram(GameOptions options)
             Log.Error(noDisplay + PlaySession.NeedsHeadless);
             return ExitCodes.NoDisplay;
         }
-        var store = Startup.OpenSave(savePath, dataDir, out var notice, out var exitCode);
+        var store = Startup.OpenSave(savePath, dataDir, options.Headless, out var notice, out var exitCode);
         return store is null ? exitCode : new PlaySession(options, dataDir).Run(store, notice);
     }
 }

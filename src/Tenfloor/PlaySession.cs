@@ -80,6 +80,9 @@ public sealed class PlaySession(GameOptions options, string dataDir)
         var shotNotice = new ScreenshotNotice();
         host.AddPass(shotNotice);
         var backups = new BackupSchedule(store);
+        var quitQuestion = new QuitQuestion(host);
+        host.AddPass(quitQuestion);
+        host.QuitGuard = quitQuestion.Allow;
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestQuit(); };
@@ -91,6 +94,7 @@ public sealed class PlaySession(GameOptions options, string dataDir)
         while (host.Frame())
         {
             banner.Update();
+            quitQuestion.Update();
             backups.Tick();
             if (readyAt is null && GameBoot.Ready)
             {
