@@ -1,6 +1,6 @@
 using Tenfloor.Game.Core;
 
-namespace Tavrel.Bundles.Internal.EnvironmentSettings;
+namespace Tenfloor.Game.Services;
 
 public enum Server
 {

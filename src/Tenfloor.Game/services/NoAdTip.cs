@@ -1,5 +1,5 @@
 
-namespace Tavrel;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// The ad layer's short notices, without depending on the window layer: the window layer sets
