@@ -42,5 +42,6 @@ public static class TestGame
         App.Audio = new SilentAudioPlayer();
         App.DataDirectory = DataDirectory;
         Log.ClearSinks();
+        ErrorWatch.Attach();
     }
 }

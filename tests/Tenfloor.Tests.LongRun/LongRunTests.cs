@@ -101,7 +101,7 @@ public sealed class LongRunTests
         var world = FactoryMgr.Instance;
         world.TotalCollect();
         var factory = world.GetCurrentFactory()!;
-        while (TryCheapest(factory)) { }
+        for (var bought = 0; bought < 10_000 && TryCheapest(factory); bought++) { }
         foreach (var research in UpgradeMgr.Instance.upgradeDic.Values.SelectMany(list => list))
             if (research.CanUpgrade()) research.Upgrade(false);
         if (world.GetNextFactoryID(true) is var next and > 0 && factory.IsCompleted()) world.CurFactoryID = next;

@@ -19,6 +19,7 @@ public sealed class SpinInfo(RefSpin _refSpin)
 
     public void GetReward()
     {
+        using var batch = LocalSave.Batch();
         switch (refSpin.RewardType)
         {
             case RewardType.Diamond:

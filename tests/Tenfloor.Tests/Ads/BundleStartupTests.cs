@@ -70,6 +70,7 @@ public class BundleStartupTests : IDisposable
         Assert.Empty(overlay.Lines());
     }
 
+    [ExpectsErrors("Can't find TvSDKBundle Settings file.")]
     [Theory]
     [InlineData(null)]
     [InlineData("{ not json")]

@@ -23,6 +23,7 @@ public class SocialQueueTests
         Assert.Contains(" SDKBundle/TvSDKBundle: Initializing FakeSocial", game.LogSink.Lines(LogLevel.Info));
     }
 
+    [ExpectsErrors("Failed to Initialize the FakeSocial SDK")]
     [Fact]
     public void A_failed_answer_logs_its_error_keeps_queueing_and_the_next_resume_tries_again()
     {

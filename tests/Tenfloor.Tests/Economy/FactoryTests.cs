@@ -59,6 +59,7 @@ public sealed class FactoryTests : EconomyFixture
         Assert.Equal(1234, Factory(2).Coin);
     }
 
+    [ExpectsErrors("lots Error:The input string")]
     [Fact]
     public void AStoredCoinTextThatIsNoNumberReadsAsZero()
     {

@@ -197,6 +197,7 @@ public sealed class FloorFormulaTests : EconomyFixture
         Near(expected, floor.achieveProfit);
     }
 
+    [ExpectsErrors("save key FLOOR_LEVEL_")]
     [Fact]
     public void BadSavedLevelsAreReadWithoutBreakingTheGame()
     {

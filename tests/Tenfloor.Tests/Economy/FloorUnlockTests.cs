@@ -174,6 +174,7 @@ public sealed class FloorUnlockTests : EconomyFixture
         Assert.Equal(FloorState.CompleteCutDown, Floor(6).State);
     }
 
+    [ExpectsErrors("FLOOR_UNLOCK_TIME_")]
     [Fact]
     public void AStartTimeAheadOfTheClockRestartsTheTimerNow()
     {
@@ -192,6 +193,7 @@ public sealed class FloorUnlockTests : EconomyFixture
         Assert.Equal(FloorState.CompleteCutDown, Floor(6).State);
     }
 
+    [ExpectsErrors("FLOOR_UNLOCK_TIME_")]
     [Theory]
     [InlineData("1")]            // the dawn of time: long over
     [InlineData("abc")]          // not a number: no timer

@@ -146,6 +146,7 @@ public sealed class AchievementTests : BonusFixture
         Assert.Equal(2, Data(2).CurValue);
     }
 
+    [ExpectsErrors("is unknown; reading it as open")]
     [Fact]
     public void AnUnknownSavedStateReadsAsOpen()
     {

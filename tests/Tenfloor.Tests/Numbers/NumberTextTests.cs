@@ -82,6 +82,7 @@ public sealed class NumberTextTests
         Assert.Empty(log.Errors);
     }
 
+    [ExpectsErrors("error RefUnits key:")]
     [Fact]
     public void AGapInTheUnitsTableGivesNoSuffixAndIsLogged()
     {

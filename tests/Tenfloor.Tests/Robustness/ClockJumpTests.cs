@@ -38,6 +38,7 @@ public sealed class ClockJumpTests
         { "restart", [Year, -Year] },
     };
 
+    [ExpectsErrors("the build timer restarts now")]
     [Theory]
     [MemberData(nameof(Jumps))]
     public void A_clock_moved_a_year_pays_no_more_than_the_cap_and_stretches_no_timer(string away, int[] jumpsInDays)

@@ -42,6 +42,7 @@ public class TableFuzzTests
         return builder.ToString();
     }
 
+    [ExpectsErrors(ExpectsErrorsAttribute.AnyLine)]
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -139,6 +139,7 @@ public sealed class CurrencyMgrTests
         Assert.Equal(1234567890123460, Restart().Gold);
     }
 
+    [ExpectsErrors("lots Error:The input string")]
     [Fact]
     public void AnUnreadableSavedBalanceReadsAsZero()
     {

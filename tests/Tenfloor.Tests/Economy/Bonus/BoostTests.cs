@@ -121,6 +121,7 @@ public sealed class BoostTests : BonusFixture
         Assert.Equal(1f, Boost.GetTotalMul());
     }
 
+    [ExpectsErrors("Not much boost_")]
     [Fact]
     public void UsingMoreChargesThanOwnedIsRefusedAndLogged()
     {

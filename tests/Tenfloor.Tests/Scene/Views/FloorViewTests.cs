@@ -63,6 +63,7 @@ public sealed class FloorViewTests
         Assert.False(panel.ItemGO.ActiveSelf);
     }
 
+    [ExpectsErrors("current Factory View is null!")]
     [Fact]
     public void AFinishedProductWithNoFactoryOnScreenIsLoggedAndIgnored()
     {
