@@ -37,9 +37,12 @@ public sealed class Launch : SingletonComponent<Launch>
         if (GetComponent<SoundMgr>() is null) AddComponent<SoundMgr>();
         // The game's effects are cued beside the player, for the whole process.
         if (GetComponent<SoundCues>() is null) AddComponent<SoundCues>();
-        Tavrel.TvMsgTipWindow.Connect();
+        TvMsgTipWindow.Connect();
         MsgTipWindow.Connect();
         RateWindow.Connect();
+        FloorUI.Connect();
+        FactoryUI.Connect();
+        FactoryCollectUI.Connect();
         // A desktop window does not sleep the screen; nothing to ask the platform for.
         GameObject.Persistent = true;
     }
@@ -99,7 +102,11 @@ public sealed class Launch : SingletonComponent<Launch>
         CarMgr.Instance.Init();
         WoodMgr.Instance.Init();
         FactoryViewMgr.Instance.Init();
+        CameraViewMgr.Instance.Hud = new CameraHud();
         CameraViewMgr.Instance.Init();
+        // After the scene's managers: the portal is up before its window opens, gone before it closes.
+        NewFloorWindow.Connect();
+        NewWorldWindow.Connect();
     }
 
     protected override void Update()

@@ -54,7 +54,7 @@ public sealed class HudShortcuts(MainWindow main)
     private static void BuildNextFloor()
     {
         Send.SendMsg(SendType.CameraToLastLockFloor);
-        FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.PressBuild();
+        (FactoryViewMgr.Instance.currentFactoryView?.FactoryUI as FactoryUI)?.PressBuild();
     }
 
     /// <summary>The last opened dialog, tip or shop still open; the HUD's own windows are never closed by a key.</summary>

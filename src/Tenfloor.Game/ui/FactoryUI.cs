@@ -1,18 +1,20 @@
 using System.Numerics;
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
-using Tenfloor.Game.Ui;
+using Tenfloor.Game.Scene;
+using Tenfloor.Game.Services;
 
-namespace Tenfloor.Game.Scene;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The offer of the next floor to build, standing where that floor will appear: its price, or
 /// while it is being built the countdown with the ad and diamond skips.
 /// </summary>
-public sealed class FactoryUI
+public sealed class FactoryUI : IUnlockPanel
 {
+    /// <summary>Lets the factory views make this board.</summary>
+    public static void Connect() => ScenePanels.Instance.Unlock = panel => new FactoryUI(panel);
+
     public const string NotMuchCash = "Not much cash";
     public const string NotMuchDiamonds = "Not much diamonds";
     public const string SkipPlacement = "skip_unlock_time";
