@@ -54,11 +54,12 @@ length, offset = struct.unpack_from("<II", ico, 6 + 16 * (struct.unpack_from("<H
 assert ico[offset:offset + length] in exe, "the game's icon is not in the executable"
 EOF
 for mac in osx-x64 osx-arm64; do
-  mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib "${assets[@]}")
+  mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib; with Tenfloor.app/Contents/Resources/ "${assets[@]}")
   expect "Tenfloor-$version-$mac.zip" "${need[@]}"
-  python3 - "$work/archives/Tenfloor-$version-$mac.zip" "$version" "$mac" <<'EOF' || fail "Tenfloor-$version-$mac.zip: bad bundle"
+  minimum=$(python3 tools/release/macos-minimum.py --highest "$work/archives/Tenfloor-$version-$mac.zip")
+  python3 - "$work/archives/Tenfloor-$version-$mac.zip" "$version" "$mac" "$minimum" <<'EOF' || fail "Tenfloor-$version-$mac.zip: bad bundle"
 import plistlib, struct, sys, zipfile
-archive, version, platform = sys.argv[1:]
+archive, version, platform, minimum = sys.argv[1:]
 zip = zipfile.ZipFile(archive)
 mode = zip.getinfo("Tenfloor.app/Contents/MacOS/Tenfloor").external_attr >> 16
 assert mode & 0o111, "the executable is not marked executable"
@@ -70,7 +71,11 @@ for name in ("Tenfloor", "libraylib.dylib"):
 plist = plistlib.loads(zip.read("Tenfloor.app/Contents/Info.plist"))
 assert plist["CFBundleExecutable"] == "Tenfloor" and plist["CFBundleShortVersionString"] == version, "Info.plist names another executable or version"
 assert "Tenfloor.app/Contents/Resources/" + plist["CFBundleIconFile"] + ".icns" in zip.namelist(), "Info.plist names a missing icon"
+# The native libraries decide the oldest macOS the bundle starts on; the bundle must say the same.
+assert plist.get("LSMinimumSystemVersion") == minimum, f"Info.plist names macOS {plist.get('LSMinimumSystemVersion')}, the libraries need {minimum}"
+assert not any(n.startswith("Tenfloor.app/Contents/MacOS/assets/") for n in zip.namelist()), "data files sit in Contents/MacOS"
 EOF
+  echo "ok: Tenfloor-$version-$mac.zip starts on macOS $minimum and says so"
 done
 
 # The Linux download, unpacked and started from its folder.
@@ -80,6 +85,24 @@ game=$work/unpacked/$linux/Tenfloor
 printed=$("$game" --version)
 [ "$printed" = "$version" ] || fail "--version printed '$printed', not $version"
 echo "ok: the unpacked game says it is $printed"
+
+# A system without ICU: every libicu the loader knows of is hidden behind an empty file in a
+# private mount namespace, and the game plays there as it does here.
+icu_hidden() {
+  unshare --map-root-user --mount bash -c '
+    for lib in $(ldconfig -p | sed -n "s/.*libicu.* => //p") /usr/lib*/libicu*.so* /usr/lib/*/libicu*.so*; do
+      [ -e "$lib" ] && { mount --bind /dev/null "$lib" || exit 90; }
+    done
+    for lib in $(ldconfig -p | sed -n "s/.*libicu.* => //p"); do [ -s "$lib" ] && exit 91; done
+    exec "$@"' icu-hidden "$@"
+}
+icu_hidden true || fail "ICU could not be hidden (unshare and mount are needed)"
+printed=$(icu_hidden "$game" --version 2>&1) || fail "without ICU the game does not start: $printed"
+[ "$printed" = "$version" ] || fail "without ICU --version printed '$printed'"
+icu_hidden timeout 120 "$game" --headless --seconds 5 --data-dir "$work/data-no-icu" >"$work/no-icu.log" 2>&1 \
+  || { cat "$work/no-icu.log"; fail "without ICU the unpacked game did not run headless"; }
+if grep -q " ERROR " "$work/no-icu.log"; then grep " ERROR " "$work/no-icu.log"; fail "without ICU the game logged errors"; fi
+echo "ok: with the ICU libraries hidden the unpacked game starts and plays 5 s headless"
 
 # The install note's one line, run in the unpacked folder, makes a menu entry that finds the game and its icon.
 (cd "$work/unpacked/$linux" && HOME=$work/home bash -c "$(tail -n 1 INSTALL.txt)")

@@ -62,9 +62,13 @@ for rid in "${platforms[@]}"; do
       zip_folder "$stage" "$out/$name.zip" "$name"
       ;;
     osx-*)
+      # Data belongs in the bundle's Resources; the game looks there when nothing sits beside it.
       mkdir -p "$app/Resources"
+      mv "$bin/assets" "$app/Resources/assets"
       cp "$icons/Tenfloor.icns" "$app/Resources/"
-      sed "s/@VERSION@/$version/g" "$root/tools/release/Info.plist" > "$app/Info.plist"
+      # The oldest macOS the bundle starts on is the newest any of its native libraries asks for.
+      minimum=$(python3 "$root/tools/release/macos-minimum.py" --highest "$bin"/*)
+      sed "s/@VERSION@/$version/g; s/@MACOS_MINIMUM@/$minimum/g" "$root/tools/release/Info.plist" > "$app/Info.plist"
       rm -f "$out/$name.zip"
       zip_folder "$stage" "$out/$name.zip" Tenfloor.app
       ;;
