@@ -33,14 +33,15 @@ expect() {
   echo "ok: $(basename "$archive") ($(du -h "$archive" | cut -f1)) holds $*"
 }
 
-assets=(assets/refdata/floor.txt assets/ui/Win_MainWindow.yaml assets/Fonts/DejaVuSans.ttf assets/Icon/tenfloor.png)
+assets=(assets/refdata/floor.txt assets/ui/Win_MainWindow.yaml assets/Fonts/DejaVuSans.ttf assets/Icon/tenfloor.png assets/About/LICENSE.txt assets/About/THIRD-PARTY-NOTICES.txt)
+docs=(README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt)
 with() { local prefix=$1; shift; for p in "$@"; do echo "$prefix$p"; done; }
 
 linux=Tenfloor-$version-linux-x64
-mapfile -t need < <(with "$linux/" Tenfloor libraylib.so libe_sqlite3.so tenfloor.desktop tenfloor.png INSTALL.txt "${assets[@]}")
+mapfile -t need < <(with "$linux/" Tenfloor libraylib.so libe_sqlite3.so tenfloor.desktop tenfloor.png INSTALL.txt "${docs[@]}" "${assets[@]}")
 expect "$linux.tar.gz" "${need[@]}"
 win=Tenfloor-$version-win-x64
-mapfile -t need < <(with "$win/" Tenfloor.exe raylib.dll e_sqlite3.dll "${assets[@]}")
+mapfile -t need < <(with "$win/" Tenfloor.exe raylib.dll e_sqlite3.dll "${docs[@]}" "${assets[@]}")
 expect "$win.zip" "${need[@]}"
 python3 - "$work/archives/$win.zip" "$win" assets/Icon/tenfloor.ico <<'EOF' || fail "$win.zip: the executable would open a console or lacks the icon"
 import struct, sys, zipfile
@@ -54,7 +55,7 @@ length, offset = struct.unpack_from("<II", ico, 6 + 16 * (struct.unpack_from("<H
 assert ico[offset:offset + length] in exe, "the game's icon is not in the executable"
 EOF
 for mac in osx-x64 osx-arm64; do
-  mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib; with Tenfloor.app/Contents/Resources/ "${assets[@]}")
+  mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib; with Tenfloor.app/Contents/Resources/ "${assets[@]}"; with "" "${docs[@]}")
   expect "Tenfloor-$version-$mac.zip" "${need[@]}"
   minimum=$(python3 tools/release/macos-minimum.py --highest "$work/archives/Tenfloor-$version-$mac.zip")
   python3 - "$work/archives/Tenfloor-$version-$mac.zip" "$version" "$mac" "$minimum" <<'EOF' || fail "Tenfloor-$version-$mac.zip: bad bundle"
@@ -74,6 +75,7 @@ assert "Tenfloor.app/Contents/Resources/" + plist["CFBundleIconFile"] + ".icns" 
 # The native libraries decide the oldest macOS the bundle starts on; the bundle must say the same.
 assert plist.get("LSMinimumSystemVersion") == minimum, f"Info.plist names macOS {plist.get('LSMinimumSystemVersion')}, the libraries need {minimum}"
 assert not any(n.startswith("Tenfloor.app/Contents/MacOS/assets/") for n in zip.namelist()), "data files sit in Contents/MacOS"
+assert f"macOS {minimum} or newer" in zip.read("README.txt").decode(), f"README.txt does not say macOS {minimum}"
 EOF
   echo "ok: Tenfloor-$version-$mac.zip starts on macOS $minimum and says so"
 done
@@ -82,6 +84,13 @@ done
 mkdir -p "$work/unpacked"
 tar -C "$work/unpacked" -xzf "$work/archives/$linux.tar.gz"
 game=$work/unpacked/$linux/Tenfloor
+
+# The notices cover every library: one more native library in the folder fails the check.
+python3 tools/release/notices.py check "$work/unpacked/$linux" THIRD-PARTY-NOTICES.txt || fail "the notices miss a bundled library"
+cp "$work/unpacked/$linux/libe_sqlite3.so" "$work/unpacked/$linux/libunlisted.so"
+if python3 tools/release/notices.py check "$work/unpacked/$linux" THIRD-PARTY-NOTICES.txt 2>/dev/null; then fail "the notices check let an unlisted library through"; fi
+rm "$work/unpacked/$linux/libunlisted.so"
+echo "ok: every bundled assembly and native library has its entry in THIRD-PARTY-NOTICES.txt"
 printed=$("$game" --version)
 [ "$printed" = "$version" ] || fail "--version printed '$printed', not $version"
 echo "ok: the unpacked game says it is $printed"

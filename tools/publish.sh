@@ -29,7 +29,7 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 # Zip keeps the executable bits (Python's zipfile stores each file's mode), which a Mac needs.
-zip_folder() { (cd "$1" && python3 -m zipfile -c "$2" "$3"); }
+zip_folder() { (cd "$1" && python3 -m zipfile -c "$2" "${@:3}"); }
 
 for rid in "${platforms[@]}"; do
   name=Tenfloor-$version-$rid
@@ -49,6 +49,15 @@ for rid in "${platforms[@]}"; do
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=$composite -p:SatelliteResourceLanguages=en \
     --artifacts-path "$work/artifacts-$rid" -o "$bin" -v quiet -nologo
+  # Every library the build carries must have its licence in the notices, which must be current.
+  python3 "$root/tools/release/notices.py" check "$bin" "$root/THIRD-PARTY-NOTICES.txt"
+  # What a player reads first: how to start, where the game is saved, what it needs, the licences.
+  case $rid in
+    osx-*) docs=$stage ;;
+    *) docs=$bin ;;
+  esac
+  sed "s/@VERSION@/$version/g" "$root/tools/release/README.txt" > "$docs/README.txt"
+  cp "$root/LICENSE.txt" "$root/THIRD-PARTY-NOTICES.txt" "$docs/"
   case $rid in
     linux-x64)
       cp "$icons/tenfloor.png" "$bin/"
@@ -70,7 +79,7 @@ for rid in "${platforms[@]}"; do
       minimum=$(python3 "$root/tools/release/macos-minimum.py" --highest "$bin"/*)
       sed "s/@VERSION@/$version/g; s/@MACOS_MINIMUM@/$minimum/g" "$root/tools/release/Info.plist" > "$app/Info.plist"
       rm -f "$out/$name.zip"
-      zip_folder "$stage" "$out/$name.zip" Tenfloor.app
+      zip_folder "$stage" "$out/$name.zip" Tenfloor.app README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt
       ;;
   esac
   echo "   $out/$(cd "$out" && ls "$name".*)"
