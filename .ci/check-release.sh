@@ -38,7 +38,7 @@ docs=(README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt)
 with() { local prefix=$1; shift; for p in "$@"; do echo "$prefix$p"; done; }
 
 linux=Tenfloor-$version-linux-x64
-mapfile -t need < <(with "$linux/" Tenfloor libraylib.so libe_sqlite3.so tenfloor.desktop tenfloor.png INSTALL.txt "${docs[@]}" "${assets[@]}")
+mapfile -t need < <(with "$linux/" Tenfloor libraylib.so libe_sqlite3.so tenfloor.desktop tenfloor.png install.sh icons/16x16/tenfloor.png icons/256x256/tenfloor.png "${docs[@]}" "${assets[@]}")
 expect "$linux.tar.gz" "${need[@]}"
 win=Tenfloor-$version-win-x64
 mapfile -t need < <(with "$win/" Tenfloor.exe raylib.dll e_sqlite3.dll "${docs[@]}" "${assets[@]}")
@@ -113,14 +113,61 @@ icu_hidden timeout 120 "$game" --headless --seconds 5 --data-dir "$work/data-no-
 if grep -q " ERROR " "$work/no-icu.log"; then grep " ERROR " "$work/no-icu.log"; fail "without ICU the game logged errors"; fi
 echo "ok: with the ICU libraries hidden the unpacked game starts and plays 5 s headless"
 
-# The install note's one line, run in the unpacked folder, makes a menu entry that finds the game and its icon.
-(cd "$work/unpacked/$linux" && HOME=$work/home bash -c "$(tail -n 1 INSTALL.txt)")
-entry=$work/home/.local/share/applications/tenfloor.desktop
-exec_path=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$entry")
-icon_path=$(sed -n 's/^Icon=//p' "$entry")
-[ "$exec_path" = "$game" ] && [ -x "$exec_path" ] || fail "the menu entry starts '$exec_path', not the game"
-[ -f "$icon_path" ] || fail "the menu entry's icon '$icon_path' is missing"
-echo "ok: the install note's line adds a menu entry for the unpacked game and its icon"
+# install.sh, run from a folder whose name a careless script would mangle, makes a menu entry
+# that starts this very game and puts the icons into the user's hicolor theme; --uninstall
+# takes them out. The entry's Exec line is read back by the desktop entry rules.
+odd="$work/A & B %x \$y \"z\""
+mkdir -p "$odd"
+cp -a "$work/unpacked/$linux" "$odd/"
+home=$work/home
+env -u XDG_DATA_HOME HOME="$home" "$odd/$linux/install.sh" >/dev/null || fail "install.sh failed"
+entry=$home/.local/share/applications/tenfloor.desktop
+[ -f "$entry" ] || fail "install.sh wrote no menu entry"
+python3 - "$entry" "$odd/$linux/Tenfloor" <<'EOF' || fail "the menu entry does not start the game in '$odd'"
+import sys
+entry, game = sys.argv[1:]
+values = {}
+for line in open(entry, encoding="utf-8").read().splitlines()[1:]:
+    key, _, value = line.partition("=")
+    assert key not in values, f"{key} twice"
+    values[key] = value
+for key in ("Type", "Name", "Exec", "Icon", "StartupWMClass"):
+    assert key in values, f"no {key}"
+assert values["StartupWMClass"] == "Tenfloor" and values["Icon"] == "tenfloor"
+# A string value first: \s \n \t \r \\ escapes.
+raw, text, i = values["Exec"], "", 0
+while i < len(raw):
+    if raw[i] == "\\" and i + 1 < len(raw):
+        text += {"s": " ", "n": "\n", "t": "\t", "r": "\r", "\\": "\\"}.get(raw[i + 1], "\\" + raw[i + 1]); i += 2
+    else:
+        text += raw[i]; i += 1
+# Then the arguments: double quotes, inside them \ before " ` $ \; and %% for a percent sign.
+args, current, quoted, i = [], "", False, 0
+while i < len(text):
+    c = text[i]
+    if quoted and c == "\\" and text[i + 1] in '"`$\\':
+        current += text[i + 1]; i += 2; continue
+    if c == '"':
+        quoted = not quoted
+    elif c == "%":
+        assert text[i + 1] == "%", "a field code in Exec"; current += "%"; i += 1
+    elif c == " " and not quoted:
+        args.append(current); current = ""
+    else:
+        assert quoted or c not in '&$`"\\', f"unquoted {c}"
+        current += c
+    i += 1
+args.append(current)
+assert args == [game], f"Exec starts {args}"
+EOF
+icons_dir=$home/.local/share/icons/hicolor
+for size in 16x16 32x32 48x48 128x128 256x256; do
+  [ -f "$icons_dir/$size/apps/tenfloor.png" ] || fail "install.sh put no $size icon into hicolor"
+done
+env -u XDG_DATA_HOME HOME="$home" "$odd/$linux/install.sh" --uninstall >/dev/null || fail "install.sh --uninstall failed"
+[ ! -e "$entry" ] || fail "install.sh --uninstall left the menu entry"
+[ -z "$(find "$icons_dir" -name tenfloor.png)" ] || fail "install.sh --uninstall left icons"
+echo "ok: install.sh adds (and --uninstall removes) the menu entry and five icons; Exec names the game in '$(basename "$odd")'"
 
 log=$work/headless.log
 timeout 120 "$game" --headless --seconds 10 --data-dir "$work/data-headless" >"$log" 2>&1 || { cat "$log"; fail "the unpacked game did not run headless"; }

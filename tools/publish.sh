@@ -62,7 +62,9 @@ for rid in "${platforms[@]}"; do
     linux-x64)
       cp "$icons/tenfloor.png" "$bin/"
       sed "s/@VERSION@/$version/" "$root/tools/release/tenfloor.desktop" > "$bin/tenfloor.desktop"
-      cp "$root/tools/release/INSTALL-linux.txt" "$bin/INSTALL.txt"
+      # install.sh copies these into the player's hicolor theme with the menu entry.
+      python3 "$root/tools/release/icon-sizes.py" "$icons/tenfloor.ico" "$icons/Tenfloor.icns" "$bin/icons" >/dev/null
+      install -m 755 "$root/tools/release/install.sh" "$bin/install.sh"
       rm -f "$out/$name.tar.gz"
       tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
       ;;
