@@ -26,6 +26,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private const int RestSliceMilliseconds = 20;
 
     private readonly RaylibUi ui;
+    private volatile bool raiseRequested;
     private long lastPoll = Stopwatch.GetTimestamp();
     private bool disposed;
 
@@ -34,27 +35,29 @@ public sealed class RaylibBackend : IBackend, IGraphics
     /// 4× multisampling: soft edges on any GPU, but most of a frame on a software renderer. Left
     /// unsaid, it is on except where the driver draws on the processor.
     /// </param>
-    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null, bool? smoothEdges = null)
+    /// <param name="windowClass">The window's class for the desktop (X11 WM_CLASS, instance name in lower case), kept across versions.</param>
+    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null, bool? smoothEdges = null,
+        string windowClass = "Tenfloor")
     {
         var uncapped = targetFps == 0;
         // Measuring runs keep the console for their figures.
         SetTraceLogLevel(uncapped ? TraceLogLevel.Error : TraceLogLevel.Warning);
         if (smoothEdges is { } chosen)
         {
-            Open(width, height, title, chosen, uncapped, hidden: false);
+            Open(width, height, title, windowClass, chosen, uncapped, hidden: false);
             SmoothEdges = chosen;
         }
         else
         {
             // Raylib adds config flags up rather than replacing them, so the driver is asked in a
             // hidden window without samples, and the window opened again with them on a GPU.
-            Open(width, height, title, smoothEdges: false, uncapped, hidden: true);
+            Open(width, height, title, windowClass, smoothEdges: false, uncapped, hidden: true);
             var renderer = GlRenderer.Name();
             SmoothEdges = !GlRenderer.IsSoftware(renderer);
             if (SmoothEdges)
             {
                 CloseWindow();
-                Open(width, height, title, smoothEdges: true, uncapped, hidden: true);
+                Open(width, height, title, windowClass, smoothEdges: true, uncapped, hidden: true);
             }
             else Log.Info($"Smooth edges are off: {renderer} draws on the processor.");
             ClearWindowState(ConfigFlags.HiddenWindow);
@@ -69,12 +72,13 @@ public sealed class RaylibBackend : IBackend, IGraphics
     /// <summary>Whether this window draws with multisampled edges.</summary>
     public bool SmoothEdges { get; }
 
-    private static void Open(int width, int height, string title, bool smoothEdges, bool uncapped, bool hidden)
+    private static void Open(int width, int height, string title, string windowClass, bool smoothEdges, bool uncapped, bool hidden)
     {
         SetConfigFlags(ConfigFlags.ResizableWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint)
             | (hidden ? ConfigFlags.HiddenWindow : 0));
-        InitWindow(width, height, title);
+        X11WindowClass.Around(windowClass, () => InitWindow(width, height, windowClass));
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened: OpenGL 3.3 is not available on this display.");
+        SetWindowTitle(title);
     }
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
@@ -84,8 +88,20 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     public IGraphics2D Ui => ui;
 
+    /// <summary>Asks for the window to come to the front (restored if minimised) at the next frame; any thread may ask.</summary>
+    public void RequestRaise() => raiseRequested = true;
+
+    private void RaiseIfAsked()
+    {
+        if (!raiseRequested) return;
+        raiseRequested = false;
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
+    }
+
     public void Poll(FrameInput input)
     {
+        RaiseIfAsked();
         // Measured here rather than by raylib, so a rest between frames counts in the frame after it.
         var now = Stopwatch.GetTimestamp();
         input.RealSeconds = (float)Stopwatch.GetElapsedTime(lastPoll, now).TotalSeconds;
@@ -129,7 +145,8 @@ public sealed class RaylibBackend : IBackend, IGraphics
             var left = (until - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency;
             Thread.Sleep((int)Math.Clamp(left, 1, RestSliceMilliseconds));
             PollInputEvents();
-            if (WindowShouldClose() || (bool)IsWindowFocused() != focused || (bool)IsWindowMinimized() != minimized || Touched(pointer)) return;
+            if (raiseRequested || WindowShouldClose() || (bool)IsWindowFocused() != focused || (bool)IsWindowMinimized() != minimized
+                || Touched(pointer)) return;
         }
     }
 

@@ -40,7 +40,11 @@ public sealed class PlaySession(GameOptions options, string dataDir)
             // Declared after the window, so the sound device closes before it.
             using var audio = options.Headless ? null : new RaylibAudioPlayer();
             if (audio is not null) App.Audio = audio;
-            using var notifier = options.Headless ? null : new DBusNotifier("Tenfloor");
+            // A click on a notice brings the window back, minimised or behind others.
+            using var notifier = backend is RaylibBackend window
+                ? new DBusNotifier("Tenfloor", desktopEntry: "tenfloor", iconFile: Path.Combine(App.Resources.Root, "Icon", "tenfloor.png"),
+                    onActivated: window.RequestRaise)
+                : null;
             while (true)
             {
                 App.Prefs = store;

@@ -28,7 +28,7 @@ public sealed class Launch : SingletonComponent<Launch>
         Log.Info(" Launch Awake Begin......");
         Log.Info(" TvFrameWork Version:0.2.1");
         Log.Info(" Factory Version:1.1.4");
-        var culture = CultureInfo.GetCultureInfo("en-US");
+        var culture = GameCulture.EnUs;
         CultureInfo.DefaultThreadCurrentCulture = culture;
         CultureInfo.DefaultThreadCurrentUICulture = culture;
         CultureInfo.CurrentCulture = culture;

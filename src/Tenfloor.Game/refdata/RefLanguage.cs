@@ -61,12 +61,38 @@ public sealed class RefLanguage : RefBase
         string.Format(CultureInfo.InvariantCulture, GetValue(_key), _obj);
 
     /// <summary>The device's language as the game names it.</summary>
-    public static SystemLanguage DeviceLanguage()
+    public static SystemLanguage DeviceLanguage() => LanguageOf(DeviceLocaleName());
+
+    /// <summary>The language of a locale name such as "zh-CN", "zh-Hant-TW" or "en-GB".</summary>
+    public static SystemLanguage LanguageOf(string localeName)
     {
-        var culture = CultureInfo.InstalledUICulture;
-        if (culture.TwoLetterISOLanguageName != "zh") return SystemLanguage.English;
-        return culture.Name.Contains("Hans", StringComparison.Ordinal) || culture.Name is "zh-CN" or "zh-SG"
+        if (!(localeName == "zh" || localeName.StartsWith("zh-", StringComparison.OrdinalIgnoreCase))) return SystemLanguage.English;
+        return localeName.Contains("Hans", StringComparison.OrdinalIgnoreCase)
+            || localeName.Equals("zh-CN", StringComparison.OrdinalIgnoreCase) || localeName.Equals("zh-SG", StringComparison.OrdinalIgnoreCase)
             ? SystemLanguage.ChineseSimplified
             : SystemLanguage.Chinese;
+    }
+
+    /// <summary>
+    /// The system's locale name. Without ICU (the Linux build) the runtime knows no culture of the
+    /// system, so the POSIX locale variables are read instead: "zh_CN.UTF-8" is "zh-CN".
+    /// </summary>
+    private static string DeviceLocaleName()
+    {
+        var installed = CultureInfo.InstalledUICulture.Name;
+        if (installed.Length > 0) return installed;
+        return PosixLocaleName(Environment.GetEnvironmentVariable);
+    }
+
+    public static string PosixLocaleName(Func<string, string?> variable)
+    {
+        foreach (var name in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+        {
+            var value = variable(name);
+            if (string.IsNullOrEmpty(value)) continue;
+            var end = value.IndexOfAny(['.', '@']);
+            return (end < 0 ? value : value[..end]).Replace('_', '-');
+        }
+        return "";
     }
 }

@@ -22,6 +22,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     private string? importAsked;
     public Button? btnOptions;
+    public Button? btnAbout;
     public Slider? sliderMusic;
     public Slider? sliderEffects;
 
@@ -36,6 +37,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
         if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
         btnOptions = UiFind.Get<Button>(Transform, "Root/BG/btnOptions");
+        btnAbout = UiFind.Get<Button>(Transform, "Root/BG/btnAbout");
         sliderMusic = UiFind.Get<Slider>(Transform, "Root/BG/musicVolume/slider");
         sliderEffects = UiFind.Get<Slider>(Transform, "Root/BG/effectsVolume/slider");
     }
@@ -54,6 +56,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Bind(btnClose, OnCloseClick);
         UiFind.Bind(btnOptions, OnOptionsClick);
+        UiFind.Bind(btnAbout, OnAboutClick);
         toggleMusic?.OnValueChanged.AddListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.AddListener(OnVibrateChange);
         UiFind.Bind(btnExport, OnExportClick);
@@ -67,6 +70,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Unbind(btnClose, OnCloseClick);
         UiFind.Unbind(btnOptions, OnOptionsClick);
+        UiFind.Unbind(btnAbout, OnAboutClick);
         toggleMusic?.OnValueChanged.RemoveListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.RemoveListener(OnVibrateChange);
         UiFind.Unbind(btnExport, OnExportClick);
@@ -77,6 +81,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     }
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+    private void OnAboutClick() => WindowMgr.Instance.OpenWindow<AboutWindow>();
 
     private void OnExportClick()
     {
