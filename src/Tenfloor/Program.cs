@@ -25,7 +25,7 @@ var importSave = new Option<FileInfo?>("--import-save") { Description = "Replace
 var window = new Option<string?>("--window") { Description = "Open the window at WIDTHxHEIGHT pixels (kept for the next start)." };
 window.Validators.Add(result =>
 {
-    if (result.Tokens.Count == 1 && Tenfloor.Engine.WindowPlacement.ParseSize(result.Tokens[0].Value) is null)
+    if (result.Tokens.Count == 1 && Tenfloor.Engine.Hosting.WindowPlacement.ParseSize(result.Tokens[0].Value) is null)
         result.AddError("--window takes a size such as 1280x800, each side from 200 pixels.");
 });
 
@@ -48,7 +48,7 @@ root.SetAction(parse => new GameProgram(new GameOptions(
     ExportSave = parse.GetValue(exportSave)?.FullName,
     ImportSave = parse.GetValue(importSave)?.FullName,
     BenchmarkSeconds = parse.GetValue(benchmark),
-    WindowSize = parse.GetValue(window) is { } size ? Tenfloor.Engine.WindowPlacement.ParseSize(size) : null,
+    WindowSize = parse.GetValue(window) is { } size ? Tenfloor.Engine.Hosting.WindowPlacement.ParseSize(size) : null,
 }).Run());
 
 var result = root.Parse(args);

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// Where the desktop window was: its size and place while neither maximised nor full screen, the

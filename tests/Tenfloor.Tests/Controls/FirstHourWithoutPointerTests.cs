@@ -234,7 +234,7 @@ public sealed class FirstHourWithoutPointerTests
         player.Do(Act.Press, 60);
         Assert.NotEqual(startWorld, world.CurWorldID);
 
-        Assert.NotEqual(InputDevice.Pointer, Tenfloor.Engine.Input.LastDevice);
+        Assert.NotEqual(InputDevice.Pointer, Tenfloor.Engine.Core.Input.LastDevice);
         Assert.Empty(game.Log.Errors);
     }
 }

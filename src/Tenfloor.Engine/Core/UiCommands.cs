@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 /// <summary>What keys and pad ask of the focus; both devices say the same things.</summary>
 public enum UiCommand { Up, Down, Left, Right, Next, Previous, Press, Back }

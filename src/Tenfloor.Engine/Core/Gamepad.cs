@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 /// <summary>The buttons of a standard pad, by place (A is the bottom face button whatever it is called).</summary>
 public enum PadButton { Up, Down, Left, Right, A, B, X, Y, LeftBumper, RightBumper, Start }
