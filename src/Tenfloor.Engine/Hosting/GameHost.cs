@@ -74,6 +74,7 @@ public sealed class GameHost
     {
         if (!Running) return false;
         input.KeysPressed.Clear();
+        input.PadPressed.Clear();
         input.Wheel = 0;
         Backend.Poll(input);
         if (input.QuitRequested || quitRequested)

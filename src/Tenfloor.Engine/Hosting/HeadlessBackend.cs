@@ -7,7 +7,7 @@ namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// No window: every frame is a fixed step, the wall clock (when manual) moves with it, and
-/// pointer, keys, minimise and quit come from a script. Used by tests, servers and benchmarks.
+/// pointer, keys, pad, minimise and quit come from a script. Used by tests, servers and benchmarks.
 /// </summary>
 public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics, IGraphics2D
 {
@@ -21,6 +21,8 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     private int clipDepth;
     private readonly HashSet<Key> keys = [];
     private readonly HashSet<Key> heldKeys = [];
+    private readonly HashSet<PadButton> padButtons = [];
+    private Vector2 stick;
 
     public float Step { get; } = step;
 
@@ -48,6 +50,9 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         input.KeysHeld.UnionWith(keys);
         input.KeysHeld.UnionWith(heldKeys);
         keys.Clear();
+        input.PadPressed.UnionWith(padButtons);
+        padButtons.Clear();
+        input.PadStick = stick;
         if (App.Clock is ManualClock clock && !minimized) clock.AdvanceSeconds(seconds);
     }
 
@@ -89,6 +94,12 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     public void HoldKey(Key key) => heldKeys.Add(key);
 
     public void ReleaseKey(Key key) => heldKeys.Remove(key);
+
+    /// <summary>A pad button pressed on the next frame.</summary>
+    public void PressPad(PadButton button) => padButtons.Add(button);
+
+    /// <summary>Leans the left stick (each axis -1 to 1, y down) until it is leant again.</summary>
+    public void LeanStick(Vector2 position) => stick = position;
 
     /// <summary>Wheel steps delivered with the next frame; positive scrolls up.</summary>
     public void ScrollWheel(float steps) => wheel += steps;

@@ -89,13 +89,17 @@ public sealed class FactoryUI : IUnlockPanel
     /// <summary>The keyboard's "build the next floor": presses the offer's build or open button, whichever shows.</summary>
     public bool PressBuild()
     {
+        if (BuildButton() is not { } button) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+
+    /// <summary>The offer's build or open button, whichever shows and can be pressed.</summary>
+    public Button? BuildButton()
+    {
         foreach (var button in new[] { btnUnlock, btnBuilding })
-        {
-            if (button is null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) continue;
-            button.OnClick.Invoke();
-            return true;
-        }
-        return false;
+            if (button is not null && button.GameObject.ActiveInHierarchy && button.IsInteractable()) return button;
+        return null;
     }
 
     public void SetData(FactoryView factoryView)
