@@ -10,6 +10,8 @@ namespace Tenfloor.Engine.Raylib;
 /// (vsync, and never faster than its refresh, or 60 frames a second where it reports none).
 /// F11 toggles full screen; Escape is left to the game (it closes dialogs). Minimising or hiding
 /// is the only focus loss: keyboard focus moving to another window keeps the game running.
+/// The window always runs: raylib would otherwise block in its event wait while minimised, and
+/// neither the game nor a quit request (SIGTERM, the window's close) would get a turn.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IGraphics
 {
@@ -71,7 +73,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     private static void Open(int width, int height, string title, bool smoothEdges, bool uncapped, bool hidden)
     {
-        SetConfigFlags(ConfigFlags.ResizableWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint)
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint)
             | (hidden ? ConfigFlags.HiddenWindow : 0));
         InitWindow(width, height, title);
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened: OpenGL 3.3 is not available on this display.");

@@ -98,6 +98,15 @@ public static class Input
         WindowFocused = frame.Focused;
     }
 
+    /// <summary>A step with nothing new: what was held stays held, nothing is pressed or moved.</summary>
+    internal static void Still()
+    {
+        RawPointerDelta = Vector2.Zero;
+        RawPointerDown = RawPointerUp = false;
+        RawWheel = 0;
+        pressed.Clear();
+    }
+
     private static void Reset()
     {
         WindowFocused = true;
