@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tenfloor.Engine;
 
-public enum Key { Space, Escape, Left, Right, Up, Down, Enter, F11, F12, S, Shift, Ctrl, Tab, U, B, F1, Slash }
+public enum Key { Space, Escape, Left, Right, Up, Down, Enter, F11, F12, S, Shift, Ctrl, Tab, U, B, F1, Slash, N }
 
 /// <summary>What the backend saw since the previous frame. Reused every frame.</summary>
 public sealed class FrameInput

@@ -82,6 +82,9 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>Research minutes of speed boost, in seconds. Kept for display; the timer is fixed.</summary>
     public float extraBoostTime { get; private set; }
 
+    /// <summary>The factories of the world on screen: the ones that produce.</summary>
+    public IReadOnlyList<FactoryInfo> CurrentWorldFactories => currentWorldFactories;
+
     /// <summary>Every factory by id, in order of first appearance in the floor table.</summary>
     public Dictionary<int, FactoryInfo> FactoryDic { get; }
 

@@ -1,12 +1,13 @@
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// Desktop keys for the HUD: Space collects, Left and Right go to the previous and next factory,
-/// S opens the statistics, B builds the next floor, F1 or ? lists every key, Escape closes the
+/// S opens the statistics, B builds the next floor, N focuses the best buy, F1 or ? lists every key, Escape closes the
 /// top-most dialog or opens the pause window when none is open; the keyboard focus takes Tab, Up,
 /// Down, Enter and U. Each key does only what the matching button could do now: a hidden button
 /// has no key, and any open dialog keeps the HUD keys from reaching behind it.
@@ -48,6 +49,11 @@ public sealed class HudShortcuts(MainWindow main)
             Input.Consume(Key.B);
             BuildNextFloor();
         }
+        if (Input.GetKeyDown(Key.N))
+        {
+            Input.Consume(Key.N);
+            FocusBestBuy();
+        }
         Focus?.Update();
     }
 
@@ -56,6 +62,26 @@ public sealed class HudShortcuts(MainWindow main)
     {
         Send.SendMsg(SendType.CameraToLastLockFloor);
         FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.PressBuild();
+    }
+
+    /// <summary>N: the keyboard focus goes to the purchase that pays back soonest, and the camera to its floor.</summary>
+    private void FocusBestBuy()
+    {
+        if (main.BestBuyMark is not { } mark || Focus is not { } focus) return;
+        mark.Refresh();
+        switch (mark.Best)
+        {
+            case { Kind: BuyKind.FloorUpgrade, Floor: { } floor }:
+                focus.FocusFloor(floor);
+                break;
+            case { Kind: BuyKind.NextFloor }:
+                Send.SendMsg(SendType.CameraToLastLockFloor);
+                if (FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.Card is { } card) focus.FocusCard(card);
+                break;
+            case { Kind: BuyKind.Research }:
+                focus.FocusButton("Bottom/btnUpgrade");
+                break;
+        }
     }
 
     /// <summary>The last opened dialog, tip or shop still open; the HUD's own windows are never closed by a key.</summary>

@@ -20,14 +20,20 @@ public sealed class KeyboardFocus
     ];
 
     private readonly List<Button> buttons = [];
+    private readonly List<string> buttonPaths = [];
     private readonly SceneObject ring;
     private int buttonIndex = -1;
     private FloorInfo? floor;
+    private bool onNextFloor;
 
     public KeyboardFocus(Transform hud)
     {
         foreach (var path in ButtonPaths)
-            if (UiFind.Get<Button>(hud, path) is { } button) buttons.Add(button);
+            if (UiFind.Get<Button>(hud, path) is { } button)
+            {
+                buttons.Add(button);
+                buttonPaths.Add(path);
+            }
         ring = new SceneObject(Tenfloor.Engine.Scene.Current, "FocusRing", hud, rect: true);
         var rect = ring.RectTransform!;
         rect.AnchorMin = Vector2.Zero;
@@ -73,9 +79,36 @@ public sealed class KeyboardFocus
         if (floor is not null && FactoryViewMgr.Instance.currentFactoryView?.FactoryInfo != floor.FactoryInfo) Clear();
     }
 
+    /// <summary>Puts the focus on a built floor's panel.</summary>
+    public void FocusFloor(FloorInfo target)
+    {
+        Clear();
+        floor = target;
+        if (FactoryViewMgr.Instance.currentFactoryView?.GetFloorViewWithInfo(target)?.floorUI is { } panel) ShowRingOn(panel.Trans, PanelRingWidth);
+    }
+
+    /// <summary>Puts the focus on the next floor's card; Enter then builds or opens it.</summary>
+    public void FocusCard(Transform card)
+    {
+        Clear();
+        onNextFloor = true;
+        ShowRingOn(card, PanelRingWidth);
+    }
+
+    /// <summary>Puts the focus on one of the HUD's buttons by its path.</summary>
+    public void FocusButton(string path)
+    {
+        Clear();
+        var index = buttonPaths.IndexOf(path);
+        if (index < 0) return;
+        buttonIndex = index;
+        ShowRingOn(buttons[index].Transform, RingWidth);
+    }
+
     public void Clear()
     {
         floor = null;
+        onNextFloor = false;
         buttonIndex = -1;
         ring.SetActive(false);
     }
@@ -90,6 +123,7 @@ public sealed class KeyboardFocus
     private void StepButton(int step)
     {
         floor = null;
+        onNextFloor = false;
         for (var tries = 0; tries < buttons.Count; tries++)
         {
             buttonIndex = ((buttonIndex + step) % buttons.Count + buttons.Count) % buttons.Count;
@@ -107,6 +141,7 @@ public sealed class KeyboardFocus
     private void StepFloor(int step)
     {
         buttonIndex = -1;
+        onNextFloor = false;
         var built = BuiltFloors();
         if (built.Count == 0) return;
         var at = floor is null ? -1 : built.IndexOf(floor);
@@ -118,6 +153,7 @@ public sealed class KeyboardFocus
     private void Press()
     {
         if (FocusedButton is { } button && button.IsInteractable()) button.OnClick.Invoke();
+        else if (onNextFloor) FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.PressBuild();
         else UpgradeFocusedFloor();
     }
 
