@@ -217,13 +217,16 @@ public sealed class FloorInfo
     public double GetGain() => GetGain(Level);
 
     /// <summary>What one product would earn at the given level, with today's multipliers.</summary>
-    public double GetGain(int level)
+    public double GetGain(int level) => GetGain(level, PrestigeLv);
+
+    /// <summary>What one product would earn at the given level and prestige level.</summary>
+    public double GetGain(int level, int prestigeLv)
     {
         if (level < 1) return 0;
         var levelGain = (level - 1) * BASE_LEVEL_GAIN + BASE_GAIN;
         var ceo = 1 + CEOMgr.Instance.GetTypeAddition(CEOSkillType.Profits);
         var baseGain = Math.Pow(10, FloorID - 1) * levelGain * ceo * BASE_DATA_MUL;
-        return CurPrestigeProfit * baseGain * productPriceMul * revenueMul * achieveProfit;
+        return Math.Pow(2, prestigeLv) * baseGain * productPriceMul * revenueMul * achieveProfit;
     }
 
     /// <summary>Income per second; three times as much while the factory speed boost runs.</summary>
@@ -235,12 +238,15 @@ public sealed class FloorInfo
     }
 
     /// <summary>What <see cref="GetPerSecondIncome()"/> would be at the given level: for planning a purchase.</summary>
-    public double GetPerSecondIncome(int level)
+    public double GetPerSecondIncome(int level) => GetPerSecondIncome(level, PrestigeLv);
+
+    /// <summary>The same at a prestige level, for planning a prestige.</summary>
+    public double GetPerSecondIncome(int level, int prestigeLv)
     {
         if (level < 1) return 0;
         var time = DISTANCE / (RefProduct.GetRef(level)?.Speed ?? BASE_SPEED);
         var mul = FactoryMgr.Instance.BoostOpen ? INCOME_BOOST_MUL : INCOME_NORMAL_MUL;
-        return GetGain(level) / time * mul;
+        return GetGain(level, prestigeLv) / time * mul;
     }
 
     /// <summary>
@@ -252,12 +258,15 @@ public sealed class FloorInfo
     public double GetUpgradeCost() => GetUpgradeCost(Level);
 
     /// <summary>What the step from <paramref name="level"/> to the next costs, with today's multipliers.</summary>
-    public double GetUpgradeCost(int level)
+    public double GetUpgradeCost(int level) => GetUpgradeCost(level, PrestigeLv);
+
+    /// <summary>The same at a prestige level: every prestige doubles the prices.</summary>
+    public double GetUpgradeCost(int level, int prestigeLv)
     {
         var baseCostOfLevel = Math.Pow(10, FloorID) * 4.0 * RefFloor.GrindRate * NEW_BALANCE_MUL * level;
         var skill = Position(FloorID) <= 5 ? CEOSkillType.UpgradePrice1 : CEOSkillType.UpgradePrice2;
         var ceo = CEOMgr.Instance.GetTypeAddition(skill);
-        return CurPrestigeProfit * (baseCostOfLevel * (1 + ceo));
+        return Math.Pow(2, prestigeLv) * (baseCostOfLevel * (1 + ceo));
     }
 
     public bool IsMax() => Level > FactoryInfo.MAX_FLOOR_LEVEL - 1;
