@@ -10,6 +10,8 @@ namespace Tenfloor.Engine.Raylib;
 /// (vsync, and never faster than its refresh, or 60 frames a second where it reports none).
 /// F11 toggles full screen; Escape is left to the game (it closes dialogs). Minimising or hiding
 /// is the only focus loss: keyboard focus moving to another window keeps the game running.
+/// The window always runs: raylib would otherwise block in its event wait while minimised, and
+/// neither the game nor a quit request (SIGTERM, the window's close) would get a turn.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IGraphics
 {
@@ -20,6 +22,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         (Key.S, KeyboardKey.S), (Key.Shift, KeyboardKey.LeftShift), (Key.Shift, KeyboardKey.RightShift),
         (Key.Ctrl, KeyboardKey.LeftControl), (Key.Ctrl, KeyboardKey.RightControl),
         (Key.Tab, KeyboardKey.Tab), (Key.U, KeyboardKey.U), (Key.B, KeyboardKey.B), (Key.F1, KeyboardKey.F1), (Key.Slash, KeyboardKey.Slash),
+        (Key.N, KeyboardKey.N),
     ];
 
     private static readonly (PadButton button, GamepadButton raylib)[] PadButtons =
@@ -100,7 +103,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     private void Open(int width, int height, string title, string windowClass, bool smoothEdges, bool uncapped, bool hidden)
     {
-        SetConfigFlags(ConfigFlags.ResizableWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint)
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint)
             | (hidden ? ConfigFlags.HiddenWindow : 0));
         // The library keeps the working folder of this moment for its F12 pictures.
         var working = Directory.GetCurrentDirectory();

@@ -133,10 +133,15 @@ public sealed class Launch : SingletonComponent<Launch>
         CameraViewMgr.Instance.Update();
     }
 
+    /// <summary>
+    /// A minimised window is a running game, not time away: it plays on, and only the save is
+    /// brought up to date in case the session ends while nobody looks.
+    /// </summary>
     protected override void OnApplicationFocus(bool focus)
     {
-        OfflineMgr.Instance.OnPause(!focus);
-        if (!focus) SaveData();
+        if (focus) return;
+        OfflineMgr.Instance.NoteStillPlaying();
+        SaveData();
     }
 
     protected override void OnTimeAway(TimeSpan away)

@@ -31,6 +31,8 @@ public sealed class FactoryUI : IUnlockPanel
         txtSteps = SceneFind.Get<Text>(Trans, "Lock/txtSteps");
         txtTitle = SceneFind.Get<Text>(Trans, "Lock/title");
         btnUnlock = SceneFind.Get<Button>(Trans, "Lock/btnUpgrade");
+        imgUnlock = SceneFind.Get<Image>(Trans, "Lock/btnUpgrade");
+        txtWait = SceneFind.Get<Text>(Trans, "Lock/txtWait");
         TimeLock = SceneFind.Child(Trans, "TimeLock");
         BuildingPermit = SceneFind.Child(Trans, "TimeLock/BuildingPermit");
         txtBuildingCost = SceneFind.Get<Text>(BuildingPermit, "btnUpgrade/Text");
@@ -59,6 +61,9 @@ public sealed class FactoryUI : IUnlockPanel
 
     public Transform? Lock { get; }
 
+    /// <summary>The card that shows now: the offer, or the build countdown.</summary>
+    public Transform? Card => Lock is { GameObject.ActiveSelf: true } ? Lock : TimeLock;
+
     public Text? txtCost { get; }
 
     public Text? txtTitle { get; }
@@ -67,6 +72,13 @@ public sealed class FactoryUI : IUnlockPanel
     public Text? txtSteps { get; }
 
     public Button? btnUnlock { get; }
+
+    private readonly Image? imgUnlock;
+
+    /// <summary>How long until the coins pay for the floor, both payments counted.</summary>
+    public Text? txtWait { get; }
+
+    private ShownAmount shownWait;
 
     public Transform? TimeLock { get; }
 
@@ -131,9 +143,10 @@ public sealed class FactoryUI : IUnlockPanel
             var built = floor.State == FloorState.CompleteCutDown;
             if (txtCost is not null) txtCost.Value = CostText(floor);
             if (txtTitle is not null) txtTitle.Value = built ? BuiltTitle : NewFloorTitle;
-            if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : PaysTwice(floor) ? ThenOpenText(floor) : "";
+            if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : floor.PaysTwice() ? ThenOpenText(floor) : "";
             SceneFind.SetActive(Lock, true);
             SceneFind.SetActive(TimeLock, false);
+            RefreshWait();
         }
         else
         {
@@ -142,6 +155,30 @@ public sealed class FactoryUI : IUnlockPanel
             SceneFind.SetActive(TimeLock, true);
         }
     }
+
+    /// <summary>
+    /// "in 3m 20s" or "Collect to buy" under the price, as on the floors' prices, and the button
+    /// dimmed while the coins do not pay its first payment; once a second and on every refresh.
+    /// </summary>
+    public void RefreshWait()
+    {
+        if (FactoryInfo is null || FloorInfo is not { State: FloorState.Lock or FloorState.CompleteCutDown } floor) return;
+        var price = floor.GetPriceToOpen();
+        var colour = floor.CanUnlock() ? Color.White : DimmedButton;
+        if (imgUnlock is not null && imgUnlock.Color != colour) imgUnlock.Color = colour;
+        if (txtWait is null) return;
+        double? wait = CurrencyMgr.Instance.Gold >= price ? null : TimeToAfford.Seconds(price, FactoryInfo);
+        var shown = wait is { } w ? Math.Ceiling(w) : -1;
+        if (!shownWait.Differs(txtWait, shown)) return;
+        txtWait.Value = shown switch
+        {
+            < 0 => "",
+            0 => FloorUI.CollectToBuy,
+            _ => "in " + DurationText.Short(shown),
+        };
+    }
+
+    private static readonly Color DimmedButton = new(120, 140, 160);
 
     /// <summary>The countdown and skip price of a floor being built; on every timer tick.</summary>
     public void RefreshUnlock()
@@ -176,12 +213,6 @@ public sealed class FactoryUI : IUnlockPanel
         var cost = floor.GetUnlockCost();
         return cost <= 0 ? FreeText : ToolMgr.Instance.ACNum(cost, false, 3);
     }
-
-    /// <summary>
-    /// A floor with a build time is paid when the build starts and again when it opens (the first
-    /// floor of a factory opens by itself, for nothing); the offer says so before the first payment.
-    /// </summary>
-    private static bool PaysTwice(FloorInfo floor) => floor.TotalUnlockTime > 0 && !floor.IsFreeFloor() && floor.GetUnlockCost() > 0;
 
     public static string ThenOpenText(FloorInfo floor) => "Then open: " + ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3);
 
