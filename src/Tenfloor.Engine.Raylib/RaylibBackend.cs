@@ -79,6 +79,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
 
+
     /// <summary>The lit 3D world is drawn by this backend, so every host on it gets the world pass.</summary>
     public void Attach(GameHost host) => RaylibWorldPass.Install(host);
 
@@ -105,8 +106,12 @@ public sealed class RaylibBackend : IBackend, IGraphics
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
     }
 
+    /// <summary>The backdrop of the frame being drawn, for passes that draw off screen first.</summary>
+    internal Color ClearColor { get; private set; }
+
     public void Render(IReadOnlyList<IRenderPass> passes, Color clear)
     {
+        ClearColor = clear;
         BeginDrawing();
         ClearBackground(RaylibUi.ToRaylib(clear));
         for (var i = 0; i < passes.Count; i++) passes[i].Render(this);
