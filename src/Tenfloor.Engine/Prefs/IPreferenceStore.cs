@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>The persistent key-value store the game saves into. Writes are durable once they return.</summary>
 public interface IPreferenceStore

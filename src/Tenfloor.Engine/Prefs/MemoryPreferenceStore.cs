@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>A store that lives only as long as the process; the store of tests.</summary>
 public sealed class MemoryPreferenceStore : IPreferenceStore

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Tenfloor.Engine.Logging;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>Checks that a file is a save this game can read, and copies saves consistently.</summary>
 public static class SaveFileCheck

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Hosting;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>
 /// What the player can do with the saved game from inside the game: export a copy, import one,

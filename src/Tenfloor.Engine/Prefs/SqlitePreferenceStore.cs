@@ -1,7 +1,9 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>What opening the save had to do because the file on disk could not be read.</summary>
 /// <param name="SetAside">The files moved aside (the save, then its -wal and -shm when there were any).</param>

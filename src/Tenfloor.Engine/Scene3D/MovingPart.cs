@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>
 /// Marks an object whose pieces come and go or pause only for a moment (products in a pile, chips

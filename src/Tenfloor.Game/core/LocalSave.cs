@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Core;
 

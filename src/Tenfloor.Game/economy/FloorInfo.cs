@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Tests.Support;
 

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Robustness;
@@ -10,6 +9,7 @@ public sealed class CorruptSaveTests
 
     public CorruptSaveTests() => TestGame.Reset();
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void The_game_moves_a_garbage_save_aside_says_so_in_its_log_and_starts_a_new_game()
     {
@@ -36,6 +36,7 @@ public sealed class CorruptSaveTests
     /// Bytes of a real save overwritten or cut off at random: the store either reads what is left
     /// or moves the file aside, and the game starts and plays on it either way.
     /// </summary>
+    [ExpectsErrors(ExpectsErrorsAttribute.AnyLine)]
     [Fact]
     public void A_damaged_save_opens_or_is_moved_aside_and_the_game_plays_on()
     {
@@ -69,6 +70,7 @@ public sealed class CorruptSaveTests
         Assert.InRange(movedAside, 1, 199);
     }
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void A_save_whose_table_has_other_columns_is_moved_aside()
     {
@@ -84,6 +86,7 @@ public sealed class CorruptSaveTests
         Assert.Equal(2, reopened.GetInt("Grade", 1));
     }
 
+    [ExpectsErrors("has an unreadable value and is ignored", "save row without a key is ignored")]
     [Theory]
     [InlineData("NULL, 'int', 5")]
     [InlineData("'Grade', NULL, 5")]

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -28,6 +27,7 @@ public sealed class KillTests
         var levelBefore = playedBefore ? SaveFile.ReadRows(save)[FloorOneLevel] : null;
         var coins = playedBefore ? SaveFile.Coins(SaveFile.ReadRows(save), 1) : 0;
         var random = new Random(seed);
+        var everWritten = false;
 
         for (var run = 0; run < 3; run++)
         {
@@ -44,13 +44,18 @@ public sealed class KillTests
             var saved = SaveFile.Coins(rows, 1);
             Assert.True(saved >= coins, $"run {run}, killed after {wallSeconds:0.00} s: {saved} coins saved, {coins} before");
             coins = saved;
+            everWritten |= rows.ContainsKey(OfflineStamp);
         }
+        // A run that wrote nothing would pass the checks above on an empty file: the game must have saved.
+        Assert.True(everWritten, "no run got as far as its first save");
 
         // The folder lock dies with the process: the next start is a normal one.
         var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--seconds", "2", "--data-dir", folder);
         Assert.True(code == 0, stderr);
         Assert.DoesNotContain("moved aside", File.ReadAllText(Path.Combine(folder, "tenfloor.log")), StringComparison.Ordinal);
     }
+
+    private const string OfflineStamp = "OfflineDate";
 
     private static string FloorOneLevel => LocalSaveKeys.Floor(LocalSaveKeys.FloorLevel, 1, 1);
 

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -37,6 +36,7 @@ public sealed class StoredValueTests
             () => BoostMgr.Instance.GetTimer(BoostType.Boost_x2)!.TotalTime - Now, BoostTimer.MaxSecondsLeft },
     };
 
+    [ExpectsErrors("save key ", "more than 2592000 s after")]
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_value_out_of_range_or_kind_is_read_in_range_with_an_error_and_stays_so_after_a_save(
@@ -60,6 +60,7 @@ public sealed class StoredValueTests
         Assert.Equal(expected, read(), 0);
     }
 
+    [ExpectsErrors("the clock was changed, so it counts as today")]
     [Fact]
     public void A_sign_in_dated_a_year_ahead_counts_as_today_and_the_calendar_goes_on_tomorrow()
     {

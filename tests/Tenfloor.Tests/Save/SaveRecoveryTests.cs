@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 using Tenfloor.Tests.Robustness;
 
 namespace Tenfloor.Tests.Save;
@@ -22,6 +21,7 @@ public sealed class SaveRecoveryTests
 
     public enum Damage { PageInTheMiddle, GarbageHeaderWithWal, EmptyFileWithWal }
 
+    [ExpectsErrors("was unreadable")]
     [Theory]
     [InlineData(Damage.PageInTheMiddle)]
     [InlineData(Damage.GarbageHeaderWithWal)]
@@ -45,6 +45,7 @@ public sealed class SaveRecoveryTests
         Assert.Contains(log.Errors, line => line.Contains("restored the backup", StringComparison.Ordinal));
     }
 
+    [ExpectsErrors("is not usable", "was unreadable")]
     [Fact]
     public void A_damaged_newest_backup_is_passed_over_for_an_older_good_one()
     {

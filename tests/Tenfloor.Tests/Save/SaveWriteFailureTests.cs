@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Tests.Robustness;
 
@@ -9,6 +8,7 @@ public sealed class SaveWriteFailureTests
 {
     public SaveWriteFailureTests() => TestGame.Reset();
 
+    [ExpectsErrors("the disk is full")]
     [SmallDiskFact]
     public void A_full_disk_stops_saving_with_a_banner_and_the_game_saves_everything_once_there_is_room()
     {
@@ -53,6 +53,7 @@ public sealed class SaveWriteFailureTests
         Assert.Equal(1L, rows["FLOOR_LEVEL_1_1"]);
     }
 
+    [ExpectsErrors("line while full")]
     [SmallDiskFact]
     public void The_log_on_a_full_disk_drops_lines_and_writes_again_once_there_is_room()
     {
@@ -70,6 +71,7 @@ public sealed class SaveWriteFailureTests
         Assert.EndsWith("room again", File.ReadAllLines(path).Last(), StringComparison.Ordinal);
     }
 
+    [ExpectsErrors("was removed while the game ran")]
     [Fact]
     public void A_save_folder_deleted_under_the_game_is_made_again_with_everything_in_it()
     {
@@ -90,6 +92,7 @@ public sealed class SaveWriteFailureTests
         Assert.Equal(9L, rows["CountMinute"]);
     }
 
+    [ExpectsErrors("save key OfflineDate holds")]
     [Fact]
     public void A_huge_stored_value_is_logged_cut_short()
     {

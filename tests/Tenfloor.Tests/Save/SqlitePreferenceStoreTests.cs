@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Save;
 
@@ -15,6 +14,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    [ExpectsErrors("the default is used")]
     [Fact]
     public void ValuesKeepTheirTypeAcrossReopen()
     {
@@ -99,6 +99,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal(path, e.SavePath);
     }
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void ACorruptFileIsMovedAsideAndAFreshSaveOpened()
     {
@@ -125,6 +126,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal("5", reopened.GetString("Gold", "0"));
     }
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void ASecondCorruptionOnTheSameSecondGetsItsOwnName()
     {
