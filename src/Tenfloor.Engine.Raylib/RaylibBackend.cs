@@ -28,6 +28,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private readonly RaylibUi ui;
     private long lastPoll = Stopwatch.GetTimestamp();
     private bool disposed;
+    private readonly bool measuring;
 
     /// <param name="targetFps">Frame pacing; none follows the monitor, 0 draws as fast as possible without vsync, for measuring.</param>
     /// <param name="smoothEdges">
@@ -37,6 +38,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
     public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null, bool? smoothEdges = null)
     {
         var uncapped = targetFps == 0;
+        measuring = targetFps is not null;
         // Measuring runs keep the console for their figures.
         SetTraceLogLevel(uncapped ? TraceLogLevel.Error : TraceLogLevel.Warning);
         if (smoothEdges is { } chosen)
@@ -79,6 +81,14 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
 
+    /// <summary>The player's cap; a window opened with its own pacing (measuring, tests) keeps it.</summary>
+    public void SetFrameCap(FrameCap cap)
+    {
+        if (measuring) return;
+        if (cap == FrameCap.Unlimited) ClearWindowState(ConfigFlags.VSyncHint);
+        else SetWindowState(ConfigFlags.VSyncHint);
+        SetTargetFPS(FramePacing.FramesPerSecond(cap, GetMonitorRefreshRate(GetCurrentMonitor())));
+    }
 
     /// <summary>The lit 3D world is drawn by this backend, so every host on it gets the world pass.</summary>
     public void Attach(GameHost host) => RaylibWorldPass.Install(host);
