@@ -34,6 +34,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     /// <summary>Below this radius on screen, in pixels, a round piece's coarse mesh looks the same.</summary>
     private const float CoarseBelowPixels = 16;
 
+    /// <summary>Below this, its least mesh: a bevel or a few facets over two or three pixels (0 in tests, to compare).</summary>
+    internal float TinyBelowPixels { get; set; } = 3;
+
     public int Order => PassOrder;
 
     /// <summary>How the world was split this frame, and how often the still picture was drawn again.</summary>
@@ -44,6 +47,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 
     /// <summary>Pieces handed to the GPU this frame (a still piece counts only when its picture is drawn again).</summary>
     public int PiecesDrawn { get; private set; }
+
+    /// <summary>Of those, the ones drawn with their least mesh.</summary>
+    internal int TinyPiecesDrawn { get; private set; }
 
     /// <summary>Adds the world pass to a host whose backend is the Raylib window.</summary>
     public static RaylibWorldPass Install(GameHost host)
@@ -81,6 +87,7 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         var window = graphics as RaylibBackend;
         split.Update(world.Renderers, StillScene.ViewOf(camera, size, light));
         PiecesDrawn = 0;
+        TinyPiecesDrawn = 0;
         var keepsPicture = KeepsStillPicture && window is { SmoothEdges: false } && !split.ViewMoving;
         if (keepsPicture && split.Redraw)
         {
@@ -143,12 +150,14 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             if (!frustum.Sees(center, BoundingRadius(r) * scale)) continue;
             // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
             var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
-            var coarse = roundness * pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
+            var pixels = roundness * pixelsPerUnitAtOne / MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
+            var detail = pixels < TinyBelowPixels ? Detail.Tiny : pixels < CoarseBelowPixels ? Detail.Coarse : Detail.Fine;
+            if (detail == Detail.Tiny) TinyPiecesDrawn++;
             var batches = r.Color.A < 255 ? translucent : opaque;
             var count = PrimitiveLayout.Pieces(r, pieces);
             PiecesDrawn += count;
             for (var p = 0; p < count; p++)
-                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, coarse), pieces[p].Local * toWorld, r.Color);
+                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, detail), pieces[p].Local * toWorld, r.Color);
         }
     }
 

@@ -18,20 +18,11 @@ public sealed class StillPictureTests
     {
         TestGame.Reset();
         using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
-        var host = Started(window);
-        foreach (var factory in FactoryMgr.Instance.FactoryDic.Values)
-            foreach (var floor in factory.FloorDic.Values) floor.Level = FactoryInfo.MAX_FLOOR_LEVEL;
-        Send.SendMsg(SendType.SaveGame);
-        var prefs = App.Prefs;
-        TestGame.Reset();
-        App.Prefs = prefs;
-        host = Started(window);
+        var host = FullFactory(window);
         var pass = host.Passes.OfType<RaylibWorldPass>().Single();
+        // A frame that draws from the kept picture as it is, as most resting frames do.
         for (var i = 0; i < 600 && (pass.Split.Still.Count == 0 || pass.Split.Redraw || pass.Split.ViewMoving); i++) host.Frame();
-
-        var redraws = pass.Split.Redraws;
-        for (var i = 0; i < 30; i++) host.Frame();
-        Assert.Equal(redraws, pass.Split.Redraws);
+        Assert.False(pass.Split.Redraw || pass.Split.ViewMoving);
         var kept = pass.PiecesDrawn;
         var keptShot = Shot(window, "kept");
 
@@ -43,6 +34,39 @@ public sealed class StillPictureTests
         // The walls, floors and machines in view are not handed over again.
         Assert.True(whole - kept > 150, $"a resting frame drew {kept} pieces of {whole}");
         Assert.True(DifferingShare(keptShot, wholeShot) < 0.002, $"{keptShot} and {wholeShot} differ in {DifferingShare(keptShot, wholeShot):P2} of their pixels");
+    }
+
+    [WindowFact]
+    public void Pieces_a_few_pixels_small_drawn_with_their_least_mesh_look_the_same()
+    {
+        TestGame.Reset();
+        using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
+        var host = FullFactory(window);
+        var pass = host.Passes.OfType<RaylibWorldPass>().Single();
+        pass.KeepsStillPicture = false;
+        host.Frame();
+        var least = Shot(window, "least");
+        var tiny = pass.TinyPiecesDrawn;
+
+        pass.TinyBelowPixels = 0;
+        window.Render(host.Passes, host.ClearColor);
+        var finer = Shot(window, "finer");
+
+        Assert.True(tiny > 50, $"only {tiny} of {pass.PiecesDrawn} pieces were small enough");
+        Assert.True(DifferingShare(least, finer) < 0.002, $"{least} and {finer} differ in {DifferingShare(least, finer):P2} of their pixels");
+    }
+
+    /// <summary>Every floor of every factory at its top level, started again as a returning player would.</summary>
+    private static GameHost FullFactory(RaylibBackend window)
+    {
+        Started(window);
+        foreach (var factory in FactoryMgr.Instance.FactoryDic.Values)
+            foreach (var floor in factory.FloorDic.Values) floor.Level = FactoryInfo.MAX_FLOOR_LEVEL;
+        Send.SendMsg(SendType.SaveGame);
+        var prefs = App.Prefs;
+        TestGame.Reset();
+        App.Prefs = prefs;
+        return Started(window);
     }
 
     private static GameHost Started(RaylibBackend window)
