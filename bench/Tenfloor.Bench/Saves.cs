@@ -32,7 +32,7 @@ internal static class Saves
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
-        using (var store = new SqlitePreferenceStore(Path.Combine(folder, GameProgram.SaveFileName)))
+        using (var store = new SqliteSaveStore(Path.Combine(folder, GameProgram.SaveFileName)))
         {
             Boot.Reset(store, folder);
             var host = Boot.UntilReady(new HeadlessBackend());
@@ -55,7 +55,7 @@ internal static class Saves
 internal static class Boot
 {
     public static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
-    private static SqlitePreferenceStore? opened;
+    private static SqliteSaveStore? opened;
     private static string? openedCopy;
 
     public static void Reset(IPreferenceStore store, string dataDir)
@@ -83,7 +83,7 @@ internal static class Boot
     public static GameHost Open(string saveFolder, IBackend backend)
     {
         var copy = Saves.CopyOf(saveFolder);
-        var store = new SqlitePreferenceStore(Path.Combine(copy, GameProgram.SaveFileName));
+        var store = new SqliteSaveStore(Path.Combine(copy, GameProgram.SaveFileName));
         Reset(store, copy);
         opened = store;
         openedCopy = copy;

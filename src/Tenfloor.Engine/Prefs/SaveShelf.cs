@@ -9,7 +9,7 @@ namespace Tenfloor.Engine.Prefs;
 /// go back to a backup. Importing and restoring replace the whole game, so they happen between
 /// sessions: the request ends the running one, and the host starts the next on the new save.
 /// </summary>
-public sealed class SaveShelf(SqlitePreferenceStore store, string dataDirectory)
+public sealed class SaveShelf(SqliteSaveStore store, string dataDirectory)
 {
     public const string ExportFolderName = "exports";
     public const string ImportFolderName = "import";

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tenfloor.Engine.Core;
-using Tenfloor.Engine.SceneGraph;
 
 namespace Tenfloor.Engine.Scene3D;
 

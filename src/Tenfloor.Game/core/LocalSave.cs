@@ -31,6 +31,9 @@ public static class LocalSave
 
     public static void SetInt(string key, int value) => App.Prefs.SetInt(key, value);
 
+    /// <summary>Opened around one player action (or the autosave): all it writes reaches the disk together.</summary>
+    public static IDisposable Batch() => App.Prefs.Batch();
+
     public static void SetInt(object obj, int value) => SetInt(KeyText(obj), value);
 
     public static float GetFloat(string key, float defaultValue) => App.Prefs.GetFloat(key, defaultValue);

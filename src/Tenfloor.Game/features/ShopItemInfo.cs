@@ -43,6 +43,7 @@ public sealed class ShopItemInfo
     /// <summary>Pays and delivers the item, then reports the purchase.</summary>
     public void UnLock()
     {
+        using var batch = LocalSave.Batch();
         Deliver();
         Send.SendMsg(SendType.UnLockItemSuccess, itemState);
     }

@@ -53,7 +53,7 @@ public sealed class CorruptSaveTests
             File.WriteAllBytes(path, Damage(original, new Random(seed)));
             try
             {
-                using var store = SqlitePreferenceStore.OpenOrRecover(path, out var recovery);
+                using var store = SqliteSaveStore.OpenOrRecover(path, out var recovery);
                 if (recovery is not null) movedAside++;
                 var game = new TestHost(store).RunUntilReady();
                 game.RunSeconds(2);
@@ -77,12 +77,12 @@ public sealed class CorruptSaveTests
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
         Execute(path, "CREATE TABLE prefs (key TEXT, payload BLOB);");
 
-        using var store = SqlitePreferenceStore.OpenOrRecover(path, out var asideRecovery);
+        using var store = SqliteSaveStore.OpenOrRecover(path, out var asideRecovery);
         var aside = asideRecovery?.SetAside[0];
 
         Assert.NotNull(aside);
         store.SetInt("Grade", 2);
-        using var reopened = new SqlitePreferenceStore(path);
+        using var reopened = new SqliteSaveStore(path);
         Assert.Equal(2, reopened.GetInt("Grade", 1));
     }
 
@@ -98,12 +98,12 @@ public sealed class CorruptSaveTests
         var log = new MemoryLogSink();
         Log.AddSink(log);
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
-        using (var store = new SqlitePreferenceStore(path)) store.SetString("Gold", "120");
+        using (var store = new SqliteSaveStore(path)) store.SetString("Gold", "120");
         // Damage, not the store, writes such rows: take the table's guards off to write one.
         Execute(path, "PRAGMA writable_schema = ON; UPDATE sqlite_master SET sql = 'CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value)' WHERE name = 'prefs';");
         Execute(path, $"INSERT INTO prefs (key, kind, value) VALUES ({row});");
 
-        using var reopened = SqlitePreferenceStore.OpenOrRecover(path, out var asideRecovery);
+        using var reopened = SqliteSaveStore.OpenOrRecover(path, out var asideRecovery);
         var aside = asideRecovery?.SetAside[0];
 
         Assert.Null(aside);

@@ -30,7 +30,7 @@ public sealed class SaveTransferTests
         SaveFile.WritePlayed(save);
         var before = SaveFile.ReadRows(save);
         var other = Path.Combine(GameProcess.TempDataDir(), "other.db");
-        using (var store = new SqlitePreferenceStore(other)) store.SetString("Gold", "4242");
+        using (var store = new SqliteSaveStore(other)) store.SetString("Gold", "4242");
 
         var (code, _, stderr) = GameProcess.Run(Timeout, "--import-save", other, "--data-dir", folder);
 

@@ -43,9 +43,9 @@ public sealed class StoredValueTests
         string key, Action<IPreferenceStore> store, Func<double> read, double expected)
     {
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
-        using (var damaged = new SqlitePreferenceStore(path)) store(damaged);
+        using (var damaged = new SqliteSaveStore(path)) store(damaged);
 
-        using (var save = new SqlitePreferenceStore(path))
+        using (var save = new SqliteSaveStore(path))
         {
             var game = new TestHost(save).RunUntilReady();
             Assert.Equal(expected, read(), 0);
@@ -55,7 +55,7 @@ public sealed class StoredValueTests
         }
 
         // What went back to disk reads no worse the next time.
-        using var reopened = new SqlitePreferenceStore(path);
+        using var reopened = new SqliteSaveStore(path);
         new TestHost(reopened).RunUntilReady();
         Assert.Equal(expected, read(), 0);
     }

@@ -14,7 +14,7 @@ public sealed class SaveWriteFailureTests
     {
         using var disk = new SmallDisk(2048);
         var path = Path.Combine(disk.Folder, SaveFile.Name);
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         var game = new TestHost(store).RunUntilReady();
         using var fileLog = new FileLogSink(Path.Combine(disk.Folder, "tenfloor.log"));
         Log.AddSink(fileLog);
@@ -41,7 +41,7 @@ public sealed class SaveWriteFailureTests
         var gold = CurrencyMgr.Instance.Gold;
 
         File.Delete(filler);
-        game.Clock.Advance(SqlitePreferenceStore.StoppedRetryInterval);
+        game.Clock.Advance(SqliteSaveStore.StoppedRetryInterval);
         CurrencyMgr.Instance.AddCoin(1);
         banner.Update();
 
@@ -77,7 +77,7 @@ public sealed class SaveWriteFailureTests
     {
         var folder = GameProcess.TempDataDir();
         var path = Path.Combine(folder, SaveFile.Name);
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         store.SetString("Gold", "70");
         store.SetInt("Grade", 4);
 

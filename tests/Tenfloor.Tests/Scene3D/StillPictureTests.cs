@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
