@@ -45,6 +45,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private readonly RaylibWindowState windowState = new();
     private long lastPoll = Stopwatch.GetTimestamp();
     private bool disposed;
+    private readonly bool measuring;
 
     /// <param name="targetFps">Frame pacing; none follows the monitor, 0 draws as fast as possible without vsync, for measuring.</param>
     /// <param name="smoothEdges">
@@ -63,6 +64,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
     {
         this.captureFolder = Path.GetFullPath(captureFolder ?? Path.GetTempPath());
         var uncapped = targetFps == 0;
+        measuring = targetFps is not null;
         // Measuring runs keep the console for their figures.
         SetTraceLogLevel(uncapped ? TraceLogLevel.Error : TraceLogLevel.Warning);
         if (smoothEdges is { } chosen)
@@ -122,6 +124,15 @@ public sealed class RaylibBackend : IBackend, IGraphics
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
 
+    /// <summary>The player's cap; a window opened with its own pacing (measuring, tests) keeps it.</summary>
+    public void SetFrameCap(FrameCap cap)
+    {
+        if (measuring) return;
+        if (cap == FrameCap.Unlimited) ClearWindowState(ConfigFlags.VSyncHint);
+        else SetWindowState(ConfigFlags.VSyncHint);
+        SetTargetFPS(FramePacing.FramesPerSecond(cap, GetMonitorRefreshRate(GetCurrentMonitor())));
+    }
+
     /// <summary>The lit 3D world is drawn by this backend, so every host on it gets the world pass.</summary>
     public void Attach(GameHost host) => RaylibWorldPass.Install(host);
 
@@ -177,8 +188,12 @@ public sealed class RaylibBackend : IBackend, IGraphics
         input.PadStick = stick;
     }
 
+    /// <summary>The backdrop of the frame being drawn, for passes that draw off screen first.</summary>
+    internal Color ClearColor { get; private set; }
+
     public void Render(IReadOnlyList<IRenderPass> passes, Color clear)
     {
+        ClearColor = clear;
         BeginDrawing();
         ClearBackground(RaylibUi.ToRaylib(clear));
         for (var i = 0; i < passes.Count; i++) passes[i].Render(this);

@@ -32,6 +32,11 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
 
     public long FramesRendered { get; private set; }
 
+    /// <summary>The last frame cap the host handed over, for tests.</summary>
+    public FrameCap? FrameCap { get; private set; }
+
+    public void SetFrameCap(FrameCap cap) => FrameCap = cap;
+
     public void Poll(FrameInput input)
     {
         // Time spent resting passes like frame time, as it does in a window.
