@@ -6,8 +6,9 @@ using RColor = Raylib_cs.Color;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// 2D drawing for the UI: rectangles, sprites (each texture loaded once), TTF text in the bundled
-/// DejaVu faces rasterised at 64 px and filtered, and a scissor stack for scroll views.
+/// 2D drawing for the UI: rectangles, sprites (each texture loaded once), TTF text in the faces
+/// <see cref="FontSet"/> names, rasterised at 64 px with only its glyphs and rebuilt when it
+/// changes, and a scissor stack for scroll views.
 /// </summary>
 internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
 {
@@ -15,13 +16,28 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
 
     private readonly Dictionary<Sprite, Texture2D> textures = [];
     private readonly List<RectF> clips = [];
-    private readonly FontFace regular;
-    private readonly FontFace bold;
+    private readonly string fontFolder;
+    private FontFace regular;
+    private FontFace bold;
+    private int fontVersion;
 
     public RaylibUi(string fontFolder)
     {
-        regular = new FontFace(Path.Combine(fontFolder, "DejaVuSans.ttf"));
-        bold = new FontFace(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+        this.fontFolder = fontFolder;
+        fontVersion = FontSet.Version;
+        regular = new FontFace(Path.Combine(fontFolder, FontSet.Regular), FontSet.Codepoints);
+        bold = new FontFace(Path.Combine(fontFolder, FontSet.Bold), FontSet.Codepoints);
+    }
+
+    /// <summary>Builds the atlases again once the language asks for other glyphs or faces.</summary>
+    private void EnsureFonts()
+    {
+        if (fontVersion == FontSet.Version) return;
+        fontVersion = FontSet.Version;
+        regular.Dispose();
+        bold.Dispose();
+        regular = new FontFace(Path.Combine(fontFolder, FontSet.Regular), FontSet.Codepoints);
+        bold = new FontFace(Path.Combine(fontFolder, FontSet.Bold), FontSet.Codepoints);
     }
 
     public static RColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
@@ -59,6 +75,7 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool isBold = false)
     {
         if (text.Length == 0) return;
+        EnsureFonts();
         var face = isBold ? bold : regular;
         const int StackLimit = 256;
         var rented = text.Length > StackLimit ? System.Buffers.ArrayPool<int>.Shared.Rent(text.Length) : null;
@@ -68,8 +85,11 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
         if (rented is not null) System.Buffers.ArrayPool<int>.Shared.Return(rented);
     }
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool isBold = false) =>
-        new((isBold ? bold : regular).Advance(text) * size / FontPixels, size);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool isBold = false)
+    {
+        EnsureFonts();
+        return new((isBold ? bold : regular).Advance(text) * size / FontPixels, size);
+    }
 
     public void PushClip(RectF rect)
     {
@@ -110,17 +130,16 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
         bold.Dispose();
     }
 
-    /// <summary>One TTF face with the glyphs the game writes: ASCII, Latin-1 and a few symbols.</summary>
+    /// <summary>One TTF face holding the given glyphs.</summary>
     private sealed class FontFace : IDisposable
     {
-        private static readonly int[] Extra = [0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7];
         private readonly float[] advances = new float[256];
         private readonly Dictionary<int, float> otherAdvances = [];
         private readonly bool owned;
 
-        public FontFace(string file)
+        public FontFace(string file, IReadOnlyList<int> glyphs)
         {
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Extra).Distinct().ToArray();
+            var codepoints = glyphs.ToArray();
             if (File.Exists(file))
             {
                 Font = LoadFontEx(file, FontPixels, codepoints, codepoints.Length);
@@ -135,7 +154,8 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
             SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
             var scale = (float)FontPixels / Math.Max(1, Font.BaseSize);
             for (var c = 0; c < 256; c++) advances[c] = GlyphAdvance(c) * scale;
-            foreach (var c in Extra) otherAdvances[c] = GlyphAdvance(c) * scale;
+            foreach (var c in codepoints)
+                if (c >= 256) otherAdvances[c] = GlyphAdvance(c) * scale;
         }
 
         public Font Font;

@@ -125,7 +125,7 @@ public sealed class FactoryUI
         {
             var built = floor.State == FloorState.CompleteCutDown;
             if (txtCost is not null) txtCost.Value = CostText(floor);
-            if (txtTitle is not null) txtTitle.Value = built ? BuiltTitle : NewFloorTitle;
+            if (txtTitle is not null) txtTitle.Value = Lang.Of(built ? BuiltTitle : NewFloorTitle);
             if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : PaysTwice(floor) ? ThenOpenText(floor) : "";
             SceneFind.SetActive(Lock, true);
             SceneFind.SetActive(TimeLock, false);
@@ -169,7 +169,7 @@ public sealed class FactoryUI
     private static string CostText(FloorInfo floor)
     {
         var cost = floor.GetUnlockCost();
-        return cost <= 0 ? FreeText : ToolMgr.Instance.ACNum(cost, false, 3);
+        return cost <= 0 ? Lang.Of(FreeText) : ToolMgr.Instance.ACNum(cost, false, 3);
     }
 
     /// <summary>
@@ -178,9 +178,9 @@ public sealed class FactoryUI
     /// </summary>
     private static bool PaysTwice(FloorInfo floor) => floor.TotalUnlockTime > 0 && !floor.IsFreeFloor() && floor.GetUnlockCost() > 0;
 
-    public static string ThenOpenText(FloorInfo floor) => "Then open: " + ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3);
+    public static string ThenOpenText(FloorInfo floor) => Lang.Format("Then open: {0}", ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3));
 
-    public static string OpenText(FloorInfo floor) => "Open: " + CostText(floor);
+    public static string OpenText(FloorInfo floor) => Lang.Format("Open: {0}", CostText(floor));
 
     private void OnUnlockClick() => TryUnlock();
 

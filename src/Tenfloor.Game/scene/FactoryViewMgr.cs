@@ -3,6 +3,7 @@ using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Ui;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Scene;
 
@@ -80,6 +81,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.ShowPortal, OnShowPortal);
         subs.Add(SendType.HidePortal, OnHidePortal);
         subs.Add(SendType.WorldChange, OnWorldChange);
+        subs.Add(SendType.LangChange, OnLangChange);
     }
 
     public void ClearMsg()
@@ -179,6 +181,12 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     }
 
     private void OnRefreshUI(object[] objs) => RefreshUI();
+
+    private void OnLangChange(object[] objs)
+    {
+        ShownAmount.ForgetAll();
+        RefreshUI();
+    }
 
     private void OnFactoryChange(object[] objs) => InitFactory();
 

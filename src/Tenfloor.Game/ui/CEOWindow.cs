@@ -1,6 +1,7 @@
 using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -52,7 +53,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
 
         Util.SetExpandActive(hire, CEOMgr.Instance.HasCEOLock());
         var c = CEOMgr.Instance.HireCount * HirePriceStep;
-        UiFind.SetText(txtHireCost, c < 1 ? "Free" : UiFind.Money(c));
+        UiFind.SetText(txtHireCost, c < 1 ? Lang.Of("Free") : UiFind.Money(c));
         UiFind.ShowPayable(btnHire, CEOMgr.Instance.CanHire(0));
     }
 

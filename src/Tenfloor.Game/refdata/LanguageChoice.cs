@@ -1,0 +1,60 @@
+using Tenfloor.Engine;
+using Tenfloor.Game.Core;
+
+namespace Tenfloor.Game.RefData;
+
+/// <summary>
+/// Which language the game speaks: a language given for this start, else the one the player chose,
+/// else (on the first start) the desktop's when it is shipped, else English. Switching builds the
+/// font for the new language's glyphs and re-translates every label through LangChange.
+/// </summary>
+public static class LanguageChoice
+{
+    static LanguageChoice() => StaticReset.Register(() => ForThisStart = Desktop = null);
+
+    /// <summary>The language asked for on the command line, for this start only.</summary>
+    public static string? ForThisStart { get; set; }
+
+    /// <summary>The desktop's language tag ("de-DE"), read by the program before anything changes the culture.</summary>
+    public static string? Desktop { get; set; }
+
+    public static ShippedLanguage Current => ShippedLanguage.Of(RefLanguage.CurLang);
+
+    /// <summary>Picks the language once the language table has loaded.</summary>
+    public static void Start()
+    {
+        if (ShippedLanguage.FromCode(ForThisStart) is { } given)
+        {
+            Use(given);
+            return;
+        }
+        var stored = ShippedLanguage.FromCode(LocalSave.GetString(LocalSaveKeys.Language, ""));
+        var chosen = stored ?? ShippedLanguage.FromCode(Desktop) ?? ShippedLanguage.English;
+        if (stored is null) LocalSave.SetString(LocalSaveKeys.Language, chosen.Code);
+        Use(chosen);
+    }
+
+    /// <summary>The player's choice: kept for the next starts and shown at once.</summary>
+    public static void Choose(ShippedLanguage language)
+    {
+        LocalSave.SetString(LocalSaveKeys.Language, language.Code);
+        if (language != Current) Use(language);
+    }
+
+    private static void Use(ShippedLanguage language)
+    {
+        FontSet.Use(language.RegularFont, language.BoldFont, GlyphsOf(language.Lang));
+        RefLanguage.CurLang = language.Lang;
+    }
+
+    /// <summary>Every character the language's texts write, and the names of all languages for the picker.</summary>
+    public static IEnumerable<int> GlyphsOf(SystemLanguage lang)
+    {
+        var glyphs = new HashSet<int>();
+        foreach (var row in RefLanguage.cacheMap.Values)
+            foreach (var c in row.TextIn(lang)) glyphs.Add(c);
+        foreach (var language in ShippedLanguage.All)
+            foreach (var c in language.OwnName) glyphs.Add(c);
+        return glyphs;
+    }
+}
