@@ -17,16 +17,13 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
     private readonly Dictionary<Sprite, Texture2D> textures = [];
     private readonly List<RectF> clips = [];
     private readonly string fontFolder;
-    private FontFace regular;
-    private FontFace bold;
-    private int fontVersion;
+    private readonly List<FacePair> faces = [];
+    private int fontVersion = -1;
 
     public RaylibUi(string fontFolder)
     {
         this.fontFolder = fontFolder;
-        fontVersion = FontSet.Version;
-        regular = new FontFace(Path.Combine(fontFolder, FontSet.Regular), FontSet.Codepoints);
-        bold = new FontFace(Path.Combine(fontFolder, FontSet.Bold), FontSet.Codepoints);
+        EnsureFonts();
     }
 
     /// <summary>Builds the atlases again once the language asks for other glyphs or faces.</summary>
@@ -34,10 +31,9 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
     {
         if (fontVersion == FontSet.Version) return;
         fontVersion = FontSet.Version;
-        regular.Dispose();
-        bold.Dispose();
-        regular = new FontFace(Path.Combine(fontFolder, FontSet.Regular), FontSet.Codepoints);
-        bold = new FontFace(Path.Combine(fontFolder, FontSet.Bold), FontSet.Codepoints);
+        foreach (var pair in faces) pair.Dispose();
+        faces.Clear();
+        foreach (var set in FontSet.Faces) faces.Add(new FacePair(fontFolder, set, covers: faces.Count > 0));
     }
 
     public static RColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
@@ -76,19 +72,48 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
     {
         if (text.Length == 0) return;
         EnsureFonts();
-        var face = isBold ? bold : regular;
         const int StackLimit = 256;
         var rented = text.Length > StackLimit ? System.Buffers.ArrayPool<int>.Shared.Rent(text.Length) : null;
         var codepoints = rented is null ? stackalloc int[text.Length] : rented.AsSpan(0, text.Length);
         for (var i = 0; i < text.Length; i++) codepoints[i] = text[i];
-        fixed (int* p = codepoints) DrawTextCodepoints(face.Font, p, text.Length, position, size, 0, ToRaylib(color));
+        var tint = ToRaylib(color);
+        if (faces.Count == 1)
+        {
+            fixed (int* p = codepoints) DrawTextCodepoints(faces[0].Of(isBold).Font, p, text.Length, position, size, 0, tint);
+        }
+        else
+        {
+            // Runs of characters held by the same face, each drawn from its own atlas.
+            var start = 0;
+            while (start < text.Length)
+            {
+                var pair = PairFor(text[start]);
+                var end = start + 1;
+                while (end < text.Length && PairFor(text[end]) == pair) end++;
+                var face = faces[pair].Of(isBold);
+                fixed (int* p = codepoints[start..end]) DrawTextCodepoints(face.Font, p, end - start, position, size, 0, tint);
+                position.X += face.Advance(text[start..end]) * size / FontPixels;
+                start = end;
+            }
+        }
         if (rented is not null) System.Buffers.ArrayPool<int>.Shared.Return(rented);
     }
 
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool isBold = false)
     {
         EnsureFonts();
-        return new((isBold ? bold : regular).Advance(text) * size / FontPixels, size);
+        if (faces.Count == 1) return new(faces[0].Of(isBold).Advance(text) * size / FontPixels, size);
+        var width = 0f;
+        foreach (var c in text) width += faces[PairFor(c)].Of(isBold).Advance([c]);
+        return new(width * size / FontPixels, size);
+    }
+
+    /// <summary>The first later face that holds the character, else the first face.</summary>
+    private int PairFor(char c)
+    {
+        for (var i = 1; i < faces.Count; i++)
+            if (faces[i].Holds(c)) return i;
+        return 0;
     }
 
     public void PushClip(RectF rect)
@@ -126,8 +151,33 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
         foreach (var texture in textures.Values)
             if (texture.Id != 0) UnloadTexture(texture);
         textures.Clear();
-        regular.Dispose();
-        bold.Dispose();
+        foreach (var pair in faces) pair.Dispose();
+        faces.Clear();
+    }
+
+    /// <summary>A regular and a bold face built for the same characters.</summary>
+    private sealed class FacePair : IDisposable
+    {
+        private readonly FontFace regular;
+        private readonly FontFace bold;
+        private readonly HashSet<int>? held;
+
+        public FacePair(string folder, FontFaces set, bool covers)
+        {
+            regular = new FontFace(Path.Combine(folder, set.Regular), set.Codepoints);
+            bold = new FontFace(Path.Combine(folder, set.Bold), set.Codepoints);
+            if (covers) held = [.. set.Codepoints];
+        }
+
+        public FontFace Of(bool isBold) => isBold ? bold : regular;
+
+        public bool Holds(char c) => held is not null && held.Contains(c);
+
+        public void Dispose()
+        {
+            regular.Dispose();
+            bold.Dispose();
+        }
     }
 
     /// <summary>One TTF face holding the given glyphs.</summary>

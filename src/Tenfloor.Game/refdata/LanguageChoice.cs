@@ -43,18 +43,23 @@ public static class LanguageChoice
 
     private static void Use(ShippedLanguage language)
     {
-        FontSet.Use(language.RegularFont, language.BoldFont, GlyphsOf(language.Lang));
+        // The picker names every language in its own script; names the language's faces lack come from their own faces.
+        var others = ShippedLanguage.All
+            .Where(l => l.RegularFont != language.RegularFont)
+            .GroupBy(l => (l.RegularFont, l.BoldFont))
+            .Select(g => new FontFaces(g.Key.RegularFont, g.Key.BoldFont, [.. g.SelectMany(l => l.OwnName).Select(c => (int)c)]));
+        FontSet.Use(new FontFaces(language.RegularFont, language.BoldFont, [.. GlyphsOf(language)]), others);
         RefLanguage.CurLang = language.Lang;
     }
 
-    /// <summary>Every character the language's texts write, and the names of all languages for the picker.</summary>
-    public static IEnumerable<int> GlyphsOf(SystemLanguage lang)
+    /// <summary>Every character the language's texts write, and the names of the languages drawn in the same faces.</summary>
+    public static IEnumerable<int> GlyphsOf(ShippedLanguage language)
     {
         var glyphs = new HashSet<int>();
         foreach (var row in RefLanguage.cacheMap.Values)
-            foreach (var c in row.TextIn(lang)) glyphs.Add(c);
-        foreach (var language in ShippedLanguage.All)
-            foreach (var c in language.OwnName) glyphs.Add(c);
+            foreach (var c in row.TextIn(language.Lang)) glyphs.Add(c);
+        foreach (var other in ShippedLanguage.All.Where(l => l.RegularFont == language.RegularFont))
+            foreach (var c in other.OwnName) glyphs.Add(c);
         return glyphs;
     }
 }
