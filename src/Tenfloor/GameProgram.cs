@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Tenfloor.Engine;
+using Tenfloor.Game.RefData;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
@@ -86,6 +87,8 @@ public sealed class GameProgram(GameOptions options)
             return ExitCodes.NoDisplay;
         }
 
+        // Before the game sets its own culture for number formats.
+        var desktopLanguage = DesktopLanguage.Read();
         SqlitePreferenceStore store;
         SaveRecovery? recovery;
         try
@@ -129,6 +132,9 @@ public sealed class GameProgram(GameOptions options)
                 if (notifier is not null) PlatformServices.Notifier = notifier;
                 var shelf = new SaveShelf(store, dataDir);
                 SaveShelf.Current = shelf;
+                // Set for every session: a restore between sessions resets the language choice too.
+                LanguageChoice.ForThisStart = options.Language;
+                LanguageChoice.Desktop = desktopLanguage;
                 var code = Play(store, backend, dataDir, notice);
                 if (shelf.Pending is not { } pending) return code;
                 store = SaveTransfer.Install(store, savePath, pending);

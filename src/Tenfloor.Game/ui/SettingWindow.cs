@@ -24,6 +24,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     private string? importAsked;
     public Button? btnOptions;
+    public Button? btnLanguage;
     public Slider? sliderMusic;
     public Slider? sliderEffects;
 
@@ -38,6 +39,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
         if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
         btnOptions = UiFind.Get<Button>(Transform, "Root/BG/btnOptions");
+        btnLanguage = UiFind.Get<Button>(Transform, "Root/BG/btnLanguage");
         sliderMusic = UiFind.Get<Slider>(Transform, "Root/BG/musicVolume/slider");
         sliderEffects = UiFind.Get<Slider>(Transform, "Root/BG/effectsVolume/slider");
     }
@@ -62,6 +64,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Bind(btnClose, OnCloseClick);
         UiFind.Bind(btnOptions, OnOptionsClick);
+        UiFind.Bind(btnLanguage, OnLanguageClick);
         toggleMusic?.OnValueChanged.AddListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.AddListener(OnVibrateChange);
         UiFind.Bind(btnExport, OnExportClick);
@@ -75,6 +78,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Unbind(btnClose, OnCloseClick);
         UiFind.Unbind(btnOptions, OnOptionsClick);
+        UiFind.Unbind(btnLanguage, OnLanguageClick);
         toggleMusic?.OnValueChanged.RemoveListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.RemoveListener(OnVibrateChange);
         UiFind.Unbind(btnExport, OnExportClick);
@@ -140,6 +144,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         }
         WindowMgr.Instance.OpenWindow<SaveBackupWindow>();
     }
+
+    private void OnLanguageClick() => WindowMgr.Instance.OpenWindow<LanguageWindow>();
 
     private void OnOptionsClick()
     {
