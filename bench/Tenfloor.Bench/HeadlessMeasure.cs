@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using System.Reflection;
@@ -77,7 +76,7 @@ internal static class HeadlessMeasure
         return steps / watch.Elapsed.TotalSeconds;
     }
 
-    private static int SceneObjects(Tenfloor.Engine.Scene scene)
+    private static int SceneObjects(Tenfloor.Engine.SceneGraph.Scene scene)
     {
         var count = 0;
         foreach (var root in scene.Roots) Count(root.Transform);

@@ -2,8 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
+using Tenfloor.Engine.Logging;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Animation;
 
 /// <summary>Reads an animator controller from YAML; the format is described on <see cref="Animator"/>.</summary>
 internal sealed class AnimatorControllerReader

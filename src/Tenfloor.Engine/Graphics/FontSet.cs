@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+
+namespace Tenfloor.Engine.Graphics;
 
 /// <summary>A pair of font files (under the assets' Fonts folder) and the characters to draw with them.</summary>
 public sealed record FontFaces(string Regular, string Bold, IReadOnlyList<int> Codepoints);

@@ -1,7 +1,6 @@
 using System.Collections;
 using Tavrel.Bundles.Internal;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tavrel;

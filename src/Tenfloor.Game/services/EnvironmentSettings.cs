@@ -36,7 +36,7 @@ public static class EnvironmentSettings
         }
         catch (FormatException)
         {
-            Tenfloor.Engine.Log.Error("EnvironmentSettings: not a URL format: " + path);
+            Tenfloor.Engine.Logging.Log.Error("EnvironmentSettings: not a URL format: " + path);
             return path;
         }
     }

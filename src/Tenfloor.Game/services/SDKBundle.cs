@@ -1,6 +1,5 @@
 using Tavrel.Bundles.Internal;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 
 /// <summary>The publisher bundle's facade: settings getters and the events the game reports.</summary>
 public static class SDKBundle

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
 
@@ -28,7 +27,7 @@ public sealed class KeyboardFocus
     {
         foreach (var path in ButtonPaths)
             if (UiFind.Get<Button>(hud, path) is { } button) buttons.Add(button);
-        ring = new SceneObject(Tenfloor.Engine.Scene.Current, "FocusRing", hud, rect: true);
+        ring = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, "FocusRing", hud, rect: true);
         var rect = ring.RectTransform!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
@@ -48,7 +47,7 @@ public sealed class KeyboardFocus
 
     private void AddBar(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
     {
-        var bar = new SceneObject(Tenfloor.Engine.Scene.Current, name, ring.Transform, rect: true);
+        var bar = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, name, ring.Transform, rect: true);
         var rect = bar.RectTransform!;
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text.RegularExpressions;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Tests.Support;
 
@@ -182,7 +181,7 @@ public class WindowPlaythroughTests
 
     private (double gold, int floorLevel, string missions) ReadSave()
     {
-        using var store = new SqlitePreferenceStore(Path.Combine(dataDir, "save.db"));
+        using var store = new SqliteSaveStore(Path.Combine(dataDir, "save.db"));
         var missions = string.Join(",", Enumerable.Range(0, 3).Select(slot => store.GetInt(LocalSaveKeys.MissionDataId(slot), 0)));
         return (double.Parse(store.GetString(LocalSaveKeys.Gold, "0"), System.Globalization.CultureInfo.InvariantCulture),
             store.GetInt(LocalSaveKeys.Floor(LocalSaveKeys.FloorLevel, 1, 1), 0),

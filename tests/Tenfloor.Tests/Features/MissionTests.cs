@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -221,6 +220,7 @@ public sealed class MissionTests : BonusFixture
         Assert.Equal("Build floor {1} in factory {0}", Slot(0).GetDesc());
     }
 
+    [ExpectsErrors("MissionValueAdd expects [MissionType, value, factory id]")]
     [Fact]
     public void AMalformedProgressMessageIsLoggedAndIgnored()
     {

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using Tenfloor.Engine;
 using Tenfloor.Game.RefData;
 using Tenfloor.Tests.Features;
 

@@ -1,5 +1,4 @@
 using System.Text.RegularExpressions;
-using Tenfloor.Engine;
 using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Features;

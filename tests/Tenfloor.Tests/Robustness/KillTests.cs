@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -28,6 +27,7 @@ public sealed class KillTests
         var levelBefore = playedBefore ? SaveFile.ReadRows(save)[FloorOneLevel] : null;
         var coins = playedBefore ? SaveFile.Coins(SaveFile.ReadRows(save), 1) : 0;
         var random = new Random(seed);
+        var everWritten = false;
 
         for (var run = 0; run < 3; run++)
         {
@@ -35,7 +35,7 @@ public sealed class KillTests
             KillAfter(folder, TimeSpan.FromSeconds(wallSeconds));
 
             // The game's own store opens it as it is: not corrupt, nothing moved aside.
-            using (new SqlitePreferenceStore(save)) { }
+            using (new SqliteSaveStore(save)) { }
             Assert.Empty(Directory.GetFiles(folder, SaveFile.Name + ".corrupt-*"));
             var rows = SaveFile.ReadRows(save);
             SaveFile.AssertConsistent(rows);
@@ -44,13 +44,18 @@ public sealed class KillTests
             var saved = SaveFile.Coins(rows, 1);
             Assert.True(saved >= coins, $"run {run}, killed after {wallSeconds:0.00} s: {saved} coins saved, {coins} before");
             coins = saved;
+            everWritten |= rows.ContainsKey(OfflineStamp);
         }
+        // A run that wrote nothing would pass the checks above on an empty file: the game must have saved.
+        Assert.True(everWritten, "no run got as far as its first save");
 
         // The folder lock dies with the process: the next start is a normal one.
         var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--seconds", "2", "--data-dir", folder);
         Assert.True(code == 0, stderr);
         Assert.DoesNotContain("moved aside", File.ReadAllText(Path.Combine(folder, "tenfloor.log")), StringComparison.Ordinal);
     }
+
+    private const string OfflineStamp = "OfflineDate";
 
     private static string FloorOneLevel => LocalSaveKeys.Floor(LocalSaveKeys.FloorLevel, 1, 1);
 
@@ -82,7 +87,7 @@ public sealed class KillTests
     public void A_killed_game_loses_at_most_the_last_thirty_seconds(double secondsPlayed)
     {
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
-        var crashed = new SqlitePreferenceStore(path);
+        var crashed = new SqliteSaveStore(path);
         var game = new TestHost(crashed).RunUntilReady();
         var factory = FactoryMgr.Instance.GetCurrentFactory()!;
         var floor = factory.GetFloorInfoFromID(1)!;
@@ -101,13 +106,13 @@ public sealed class KillTests
         var thirtySeconds = (30 / floor.productTime + 1) * floor.gain * BoostMgr.Instance.GetTotalMul();
         Assert.True(coins > 0 && thirtySeconds > 0);
 
-        using (var reopened = new SqlitePreferenceStore(path))
+        using (var reopened = new SqliteSaveStore(path))
         {
             var saved = double.Parse(reopened.GetString(LocalSaveKeys.FactoryCoins(1), "0"), System.Globalization.CultureInfo.InvariantCulture);
             Assert.InRange(saved, coins - thirtySeconds, coins);
         }
 
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         var restarted = new TestHost(store, boot: false);
         restarted.Clock.Set(killedAt);
         restarted.Boot();

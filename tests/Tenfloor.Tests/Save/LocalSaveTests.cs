@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
@@ -89,6 +88,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [ExpectsErrors("Error:The input string")]
     [Theory]
     [InlineData("abc")]
     [InlineData("")]
@@ -114,6 +114,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Equal(value, LocalSave.GetLong("OfflineDate"));
     }
 
+    [ExpectsErrors("not a whole number")]
     [Theory]
     [InlineData("12.5")]
     [InlineData("soon")]
@@ -149,6 +150,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Empty(LocalSave.GetList<string>("Empty"));
     }
 
+    [ExpectsErrors("holds an unreadable list")]
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"target\":[\"x\"]}")]

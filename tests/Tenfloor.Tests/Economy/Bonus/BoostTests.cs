@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -122,6 +121,7 @@ public sealed class BoostTests : BonusFixture
         Assert.Equal(1f, Boost.GetTotalMul());
     }
 
+    [ExpectsErrors("Not much boost_")]
     [Fact]
     public void UsingMoreChargesThanOwnedIsRefusedAndLogged()
     {

@@ -3,8 +3,11 @@ using System.Numerics;
 using System.Reflection;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Resources;
 
 /// <summary>
 /// Builds scene objects from YAML templates. A node has: name, active, layer, position, rotation,

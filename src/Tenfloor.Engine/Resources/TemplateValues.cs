@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using YamlDotNet.RepresentationModel;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Resources;
 
 /// <summary>
 /// Turns YAML scalars and sequences into field values. Other layers register converters for
