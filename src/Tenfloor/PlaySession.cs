@@ -1,10 +1,8 @@
 using System.Runtime.InteropServices;
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor;
 

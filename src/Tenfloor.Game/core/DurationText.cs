@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Core;

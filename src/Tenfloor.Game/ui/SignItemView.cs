@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 
