@@ -37,6 +37,8 @@ public sealed class Launch : SingletonComponent<Launch>
         if (GetComponent<SoundMgr>() is null) AddComponent<SoundMgr>();
         // The game's effects are cued beside the player, for the whole process.
         if (GetComponent<SoundCues>() is null) AddComponent<SoundCues>();
+        // Every label a template builds from now on shows in the player's language.
+        Templates.Built = LangProxy.Attach;
         TvMsgTipWindow.Connect();
         MsgTipWindow.Connect();
         RateWindow.Connect();
@@ -54,6 +56,7 @@ public sealed class Launch : SingletonComponent<Launch>
         RefDataMgr.Instance.InitBasic();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         yield return CoDelegator.Instance.StartRoutine(RefDataMgr.Instance.Init());
+        LanguageChoice.Start();
         InitLogic();
     }
 

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Core;
 
@@ -8,9 +8,9 @@ public static class DurationText
     public static string Short(double seconds)
     {
         var s = (long)Math.Ceiling(Math.Max(0, seconds));
-        if (s < 60) return s.ToString(CultureInfo.InvariantCulture) + "s";
-        if (s < 3600) return string.Create(CultureInfo.InvariantCulture, $"{s / 60}m {s % 60:00}s");
-        if (s < 86400) return string.Create(CultureInfo.InvariantCulture, $"{s / 3600}h {s % 3600 / 60:00}m");
-        return string.Create(CultureInfo.InvariantCulture, $"{s / 86400}d {s % 86400 / 3600}h");
+        if (s < 60) return Lang.Format("{0}s", s);
+        if (s < 3600) return Lang.Format("{0}m {1:00}s", s / 60, s % 60);
+        if (s < 86400) return Lang.Format("{0}h {1:00}m", s / 3600, s % 3600 / 60);
+        return Lang.Format("{0}d {1}h", s / 86400, s % 86400 / 3600);
     }
 }

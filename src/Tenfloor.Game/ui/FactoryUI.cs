@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
 using Tenfloor.Game.Services;
 
@@ -142,7 +143,7 @@ public sealed class FactoryUI : IUnlockPanel
         {
             var built = floor.State == FloorState.CompleteCutDown;
             if (txtCost is not null) txtCost.Value = CostText(floor);
-            if (txtTitle is not null) txtTitle.Value = built ? BuiltTitle : NewFloorTitle;
+            if (txtTitle is not null) txtTitle.Value = Lang.Of(built ? BuiltTitle : NewFloorTitle);
             if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : floor.PaysTwice() ? ThenOpenText(floor) : "";
             SceneFind.SetActive(Lock, true);
             SceneFind.SetActive(TimeLock, false);
@@ -211,12 +212,12 @@ public sealed class FactoryUI : IUnlockPanel
     private static string CostText(FloorInfo floor)
     {
         var cost = floor.GetUnlockCost();
-        return cost <= 0 ? FreeText : ToolMgr.Instance.ACNum(cost, false, 3);
+        return cost <= 0 ? Lang.Of(FreeText) : ToolMgr.Instance.ACNum(cost, false, 3);
     }
 
-    public static string ThenOpenText(FloorInfo floor) => "Then open: " + ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3);
+    public static string ThenOpenText(FloorInfo floor) => Lang.Format("Then open: {0}", ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3));
 
-    public static string OpenText(FloorInfo floor) => "Open: " + CostText(floor);
+    public static string OpenText(FloorInfo floor) => Lang.Format("Open: {0}", CostText(floor));
 
     private void OnUnlockClick() => TryUnlock();
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -53,10 +54,10 @@ public sealed class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>
         var p = floorInfo.PrestigeLv;
         var inv = CultureInfo.InvariantCulture;
         UiFind.SetSprite(imgIcon, "ranking" + (p + 1).ToString(inv));
-        UiFind.SetText(txtCurStage, string.Format(inv, "Stage {0} - {1}", p, "MAX"));
-        UiFind.SetText(txtNextStage, string.Format(inv, "Stage {0}", p + 1));
+        UiFind.SetText(txtCurStage, Lang.Format("Stage {0} - {1}", p, Lang.Of("MAX")));
+        UiFind.SetText(txtNextStage, Lang.Format("Stage {0}", p + 1));
         var gain = floorInfo.GetPrestigeProfit(p + 1) - 1;
-        UiFind.SetText(txtProfit, string.Format(inv, "Profit + {0}", gain.ToString("0%", inv)));
+        UiFind.SetText(txtProfit, Lang.Format("Profit + {0}", gain.ToString("0%", inv)));
         UiFind.SetText(txtPlan, PlanText(PrestigePlan.Plan(floorInfo)));
     }
 
