@@ -38,6 +38,9 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     private readonly Action? onActivated;
     // The bus answers on its own threads: the id each kind's notice was given, to replace it.
     private readonly ConcurrentDictionary<string, uint> shownIds = new();
+    // One notice at a time: the next of a kind must know the id the last one was given to replace it.
+    private readonly object sendGate = new();
+    private Task sending = Task.CompletedTask;
     private IDisposable? actionWatch;
     private volatile string? problem;
     private bool problemLogged;
@@ -67,7 +70,8 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     {
         ReportProblemOnce();
         if (connection is null) return;
-        _ = SendAsync(connection, kind, title, body);
+        var bus = connection;
+        lock (sendGate) sending = sending.ContinueWith(_ => SendAsync(bus, kind, title, body), TaskScheduler.Default).Unwrap();
     }
 
     private async Task<bool> ConnectAsync(DBusConnection bus)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
