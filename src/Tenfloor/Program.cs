@@ -34,6 +34,14 @@ foreach (var option in new Option[] { screenshot, dataDir, exportSave, importSav
         // A data folder's too long a path is the folder's trouble, exit 1 like the others.
         else if (option != dataDir && PathCheck.TooLong(value)) result.AddError($"{option.Name}: the path is too long.");
     });
+
+var window = new Option<string?>("--window") { Description = "Open the window at WIDTHxHEIGHT pixels (kept for the next start)." };
+window.Validators.Add(result =>
+{
+    if (result.Tokens.Count == 1 && Tenfloor.Engine.Hosting.WindowPlacement.ParseSize(result.Tokens[0].Value) is null)
+        result.AddError("--window takes a size such as 1280x800, each side from 200 pixels.");
+});
+
 var benchmark = new Option<double?>("--benchmark") { Description = "Play the save untouched for this many seconds of wall time, drawing as fast as possible, then print the frame times." };
 benchmark.Validators.Add(result =>
 {
@@ -42,7 +50,14 @@ benchmark.Validators.Add(result =>
         result.AddError("--benchmark takes a number of seconds above zero.");
 });
 
-var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, force, benchmark };
+var language = new Option<string?>("--language") { Description = "Play this start in a language: " + string.Join(", ", Tenfloor.Game.RefData.ShippedLanguage.All.Select(l => l.Code)) + "." };
+language.Validators.Add(result =>
+{
+    if (result.Tokens.Count == 1 && Tenfloor.Game.RefData.ShippedLanguage.FromCode(result.Tokens[0].Value) is null)
+        result.AddError("--language takes one of " + string.Join(", ", Tenfloor.Game.RefData.ShippedLanguage.All.Select(l => l.Code)) + ".");
+});
+
+var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, force, benchmark, window, language };
 root.Validators.Add(result =>
 {
     if (result.GetResult(exportSave) is not null && result.GetResult(importSave) is not null)
@@ -63,6 +78,8 @@ root.SetAction(parse => new GameProgram(new GameOptions(
     ImportSave = parse.GetValue(importSave)?.FullName,
     Force = parse.GetValue(force),
     BenchmarkSeconds = parse.GetValue(benchmark),
+    WindowSize = parse.GetValue(window) is { } size ? Tenfloor.Engine.Hosting.WindowPlacement.ParseSize(size) : null,
+    Language = parse.GetValue(language),
 }).Run());
 
 var result = root.Parse(args);

@@ -1,5 +1,6 @@
+using System.Globalization;
 
-namespace Tavrel;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// The ad layer's short notices, without depending on the window layer: the window layer sets
@@ -20,7 +21,7 @@ public static class NoAdTip
     {
         try
         {
-            Show(string.Format(titleStr, objs));
+            Show(string.Format(CultureInfo.InvariantCulture, titleStr, objs));
         }
         catch (FormatException)
         {

@@ -1,8 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Tenfloor.Game.Core;
 
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// Per-deployment service values, from the resource "SDKBundle/Settings". The keys and ids are

@@ -1,5 +1,4 @@
-using Tavrel;
-using Tenfloor.Game.Core;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Tests.Ads;
 

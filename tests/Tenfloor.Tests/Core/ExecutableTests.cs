@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tenfloor.Tests.Core;
 
 public class ExecutableTests
@@ -16,6 +18,14 @@ public class ExecutableTests
         Assert.EndsWith(" Factory Version:1.1.4", lines[first + 2]);
     }
 
+    [Fact]
+    public void Language_option_plays_this_start_in_that_language()
+    {
+        var (code, stdout, _) = GameProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--language", "ru", "--data-dir", GameProcess.TempDataDir());
+        Assert.Equal(0, code);
+        Assert.Contains(" Set Language :Russian", stdout);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seconds", "soon")]
@@ -27,6 +37,8 @@ public class ExecutableTests
     [InlineData("--benchmark", "-5")]
     [InlineData("--benchmark", "NaN")]
     [InlineData("--benchmark", "Infinity")]
+    [InlineData("--language", "ja")]
+    [InlineData("--language")]
     public void Bad_options_print_a_usage_error_and_exit_two(params string[] args)
     {
         var (code, _, stderr) = GameProcess.Run(Timeout, args);
@@ -52,7 +64,7 @@ public class ExecutableTests
         var figures = System.Text.RegularExpressions.Regex.Match(line,
             @"^frames: (\d+), fps: ([\d.]+), frame ms p50/p95/p99: ([\d.]+)/([\d.]+)/([\d.]+), cpu: (\d+)%$");
         Assert.True(figures.Success, line);
-        var frames = int.Parse(figures.Groups[1].Value);
+        var frames = int.Parse(figures.Groups[1].Value, CultureInfo.InvariantCulture);
         var fps = double.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(frames > 10, line);
         Assert.InRange(fps, frames / 2.5, frames / 1.5);

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 using Tenfloor.Tests.Robustness;
 
 namespace Tenfloor.Tests.EndToEnd;

@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Diagnostics;
-using System.Numerics;
 using System.Text.RegularExpressions;
 using Tenfloor.Game.Core;
 using Tenfloor.Tests.Support;
@@ -33,6 +33,8 @@ public class WindowPlaythroughTests
         {
             // The title bar names the release, as players see it in their task bar.
             var window = Xdo.WaitForWindow("^Tenfloor " + Regex.Escape(ReleaseVersion.FromBuildSettings()) + "$", Timeout);
+            // The class stays "tenfloor"/"Tenfloor" whatever the version, so the menu entry's StartupWMClass finds it.
+            Assert.True(window.HasClass("tenfloor", "Tenfloor"), "the window's WM_CLASS is not tenfloor/Tenfloor");
             WaitForLogLine("RefDataMgr Init End!!!");
             Pause(1.5, mirror);
             Shot(window, "start");
@@ -174,7 +176,7 @@ public class WindowPlaythroughTests
     private static void Quit(RunningGame running)
     {
         var game = running.Process;
-        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
         Assert.True(game.WaitForExit(Timeout), "the game did not quit");
         Assert.Equal(0, game.ExitCode);
     }

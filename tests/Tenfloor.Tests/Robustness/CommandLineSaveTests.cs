@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Robustness;
 

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Tests.Robustness;
 

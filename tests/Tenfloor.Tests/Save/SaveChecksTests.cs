@@ -1,6 +1,5 @@
 using System.Text;
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 using Tenfloor.Tests.Robustness;
 
 namespace Tenfloor.Tests.Save;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Economy;
@@ -26,6 +25,7 @@ public class CameraViewMgrTests : EconomyFixture
         cameraObject.Transform.Position = Bottom;
         camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 35;
+        Cam.Hud = new CameraHud();
     }
 
     private static CameraViewMgr Cam => CameraViewMgr.Instance;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
@@ -54,14 +55,21 @@ public sealed class SettingsAndLanguageTests
     }
 
     [Fact]
-    public void A_label_keeps_its_authored_text_through_language_changes()
+    public void A_label_shows_its_authored_text_in_each_language_until_code_writes_its_own()
     {
+        RefDataMgr.Instance.LoadGeneric(RefLanguage.cacheMap);
         var label = new SceneObject("label", UIRootTwoD.Instance!.normalCanvas, rect: true);
-        label.AddComponent<Text>().Value = "MISSIONS";
+        var text = label.AddComponent<Text>();
+        text.Value = "MISSIONS";
         label.AddComponent<LangProxy>();
-        label.GetComponent<Text>()!.Value = "changed";
-        RefLanguage.CurLang = SystemLanguage.Chinese;
-        Assert.Equal("MISSIONS", label.GetComponent<Text>()!.Value);
+        RefLanguage.CurLang = SystemLanguage.ChineseSimplified;
+        Assert.Equal("任务", text.Value);
+        RefLanguage.CurLang = SystemLanguage.English;
+        Assert.Equal("MISSIONS", text.Value);
+
+        text.Value = "3 of 5";
+        RefLanguage.CurLang = SystemLanguage.German;
+        Assert.Equal("3 of 5", text.Value);
     }
 
     [Fact]
@@ -78,7 +86,7 @@ public sealed class SettingsAndLanguageTests
         anim.SetTarget(102);
         Assert.Equal("Lv 12", text.Value);
         game.Host.RunSeconds(0.25);
-        Assert.InRange(int.Parse(text.Value[3..]), 13, 101);
+        Assert.InRange(int.Parse(text.Value[3..], CultureInfo.InvariantCulture), 13, 101);
         game.Host.RunSeconds(0.3);
         Assert.Equal("Lv 102", text.Value);
 
