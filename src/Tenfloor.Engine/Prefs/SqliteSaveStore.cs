@@ -564,10 +564,12 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         private static object? ReadValue(SqliteDataReader reader)
         {
             if (reader.IsDBNull(1) || reader.IsDBNull(2)) return null;
+            // SQLite would read text in a number's cell as 0 without a word: the stored type must match.
+            var stored = reader.GetValue(2);
             return reader.GetString(1) switch
             {
-                IntKind => reader.GetInt64(2) is var number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
-                FloatKind => reader.GetFloat(2),
+                IntKind => stored is long number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
+                FloatKind => stored is double or long ? reader.GetFloat(2) : null,
                 StringKind => reader.GetString(2),
                 _ => null,
             };
