@@ -39,6 +39,8 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     // The bus answers on its own threads: the id each kind's notice was given, to replace it.
     private readonly ConcurrentDictionary<string, uint> shownIds = new();
     private IDisposable? actionWatch;
+    // One notice after the other, so a kind's next notice knows the id of its last one.
+    private Task sending = Task.CompletedTask;
     private volatile string? problem;
     private bool problemLogged;
 
@@ -67,7 +69,13 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     {
         ReportProblemOnce();
         if (connection is null) return;
-        _ = SendAsync(connection, kind, title, body);
+        sending = SendAfterAsync(sending, connection, kind, title, body);
+    }
+
+    private async Task SendAfterAsync(Task previous, DBusConnection bus, string kind, string title, string body)
+    {
+        await previous.ConfigureAwait(false);
+        await SendAsync(bus, kind, title, body).ConfigureAwait(false);
     }
 
     private async Task<bool> ConnectAsync(DBusConnection bus)
