@@ -11,6 +11,8 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 fail() { echo "release check failed: $*" >&2; exit 1; }
 
+# One date for every build of this commit, here and in the second build below.
+export SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || echo 0)}
 bash tools/publish.sh --out "$work/archives"
 version=$(dotnet msbuild src/Tenfloor/Tenfloor.csproj -getProperty:Version)
 
@@ -79,6 +81,32 @@ assert f"macOS {minimum} or newer" in zip.read("README.txt").decode(), f"README.
 EOF
   echo "ok: Tenfloor-$version-$mac.zip starts on macOS $minimum and says so"
 done
+
+(cd "$work/archives" && sha256sum --quiet -c SHA256SUMS) || fail "SHA256SUMS does not match the archives"
+[ "$(wc -l <"$work/archives/SHA256SUMS")" -eq 4 ] || fail "SHA256SUMS does not list the four archives"
+echo "ok: SHA256SUMS lists the four archives and matches them"
+
+# Two builds of one commit in different folders give the same bytes. The Linux download is built
+# again from a copy of the sources elsewhere (Linux only, to keep the run short).
+again=$work/elsewhere/second/Tenfloor
+mkdir -p "$again"
+git ls-files -co --exclude-standard -z | tar --null -cf - -T - | tar -C "$again" -xf -
+bash "$again/tools/publish.sh" --out "$work/again" linux-x64 >/dev/null
+if ! cmp -s "$work/archives/$linux.tar.gz" "$work/again/$linux.tar.gz"; then
+  python3 - "$work/archives/$linux.tar.gz" "$work/again/$linux.tar.gz" <<'EOF'
+import hashlib, sys, tarfile
+def members(path):
+    with tarfile.open(path) as tar:
+        return {m.name: (m.mode, m.mtime, m.uid, hashlib.sha256(tar.extractfile(m).read()).hexdigest() if m.isfile() else "")
+                for m in tar.getmembers()}
+first, second = members(sys.argv[1]), members(sys.argv[2])
+for name in sorted(set(first) | set(second)):
+    if first.get(name) != second.get(name):
+        print("differs:", name, first.get(name), second.get(name))
+EOF
+  fail "two builds of one commit gave different Linux archives"
+fi
+echo "ok: a second build in another folder gives the same Linux archive, byte for byte"
 
 # The Linux download, unpacked and started from its folder.
 mkdir -p "$work/unpacked"
