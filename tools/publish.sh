@@ -25,6 +25,9 @@ project=$root/src/Tenfloor/Tenfloor.csproj
 version=$(dotnet msbuild "$project" -getProperty:Version)
 icons=$root/assets/Icon
 mkdir -p "$out"
+# The release notes of this version, from CHANGELOG.md; a version without its section is not released.
+changes=$(awk -v head="## $version" 'index($0, "## ") == 1 { on = index($0, head " ") == 1 || $0 == head } on' "$root/CHANGELOG.md")
+[ -n "$changes" ] || { echo "CHANGELOG.md has no section for $version" >&2; exit 1; }
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
@@ -62,6 +65,7 @@ for rid in "${platforms[@]}"; do
   esac
   sed "s/@VERSION@/$version/g" "$root/tools/release/README.txt" > "$docs/README.txt"
   cp "$root/LICENSE.txt" "$root/THIRD-PARTY-NOTICES.txt" "$docs/"
+  printf '%s\n' "$changes" > "$docs/CHANGES.txt"
   case $rid in
     linux-x64)
       cp "$icons/tenfloor.png" "$bin/"
@@ -82,7 +86,7 @@ for rid in "${platforms[@]}"; do
       # The oldest macOS the bundle starts on is the newest any of its native libraries asks for.
       minimum=$(python3 "$root/tools/release/macos-minimum.py" --highest "$bin"/*)
       sed "s/@VERSION@/$version/g; s/@MACOS_MINIMUM@/$minimum/g" "$root/tools/release/Info.plist" > "$app/Info.plist"
-      pack "$out/$name.zip" "$stage" Tenfloor.app README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt
+      pack "$out/$name.zip" "$stage" Tenfloor.app README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt CHANGES.txt
       ;;
   esac
   echo "   $out/$(cd "$out" && ls "$name".*)"
