@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
-using Tmds.DBus.Protocol;
 using Tenfloor.Engine.Logging;
+using Tmds.DBus.Protocol;
 
 namespace Tenfloor.Engine.Services;
 

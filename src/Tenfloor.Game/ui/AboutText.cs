@@ -1,4 +1,4 @@
-using Tenfloor.Engine;
+using System.Globalization;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Ui;
@@ -13,7 +13,7 @@ public static class AboutText
     public const string NoticesPath = "About/THIRD-PARTY-NOTICES";
     public const string Missing = "(this copy of the game carries no {0}.txt)";
 
-    public static readonly string[] Credits =
+    private static readonly string[] Credits =
     [
         "Design, code, art, music and sound: the Tenfloor developers. The sprites, the icon, the",
         "sounds and the music are made by the game's own generators in its tools folder.",
@@ -32,10 +32,10 @@ public static class AboutText
             string.Join(" ", Credits),
             "",
             "LICENCE",
-            resources.LoadText(LicencePath) ?? string.Format(Missing, "LICENSE"),
+            resources.LoadText(LicencePath) ?? string.Format(CultureInfo.InvariantCulture, Missing, "LICENSE"),
             "",
             "THIRD-PARTY NOTICES",
-            resources.LoadText(NoticesPath) ?? string.Format(Missing, "THIRD-PARTY-NOTICES"),
+            resources.LoadText(NoticesPath) ?? string.Format(CultureInfo.InvariantCulture, Missing, "THIRD-PARTY-NOTICES"),
         };
         return string.Join("\n", parts).Replace("\r\n", "\n").Replace("\t", "    ");
     }

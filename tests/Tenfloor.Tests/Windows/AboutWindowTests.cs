@@ -1,4 +1,4 @@
-using Tenfloor.Engine;
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
@@ -76,6 +76,6 @@ public sealed class AboutWindowTests
     [InlineData("==========================================================================\nPackage: A 1.0", "==========================================================================\nPackage: A 1.0")]
     public void Hard_wrapped_lines_run_on_and_paragraphs_stay(string text, string expected)
     {
-        Assert.Equal(string.Format(expected, Long), AboutWindow.Reflow(string.Format(text, Long)));
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, expected, Long), AboutWindow.Reflow(string.Format(CultureInfo.InvariantCulture, text, Long)));
     }
 }
