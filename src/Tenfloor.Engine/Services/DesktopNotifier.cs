@@ -38,9 +38,10 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     private readonly Action? onActivated;
     // The bus answers on its own threads: the id each kind's notice was given, to replace it.
     private readonly ConcurrentDictionary<string, uint> shownIds = new();
-    private IDisposable? actionWatch;
-    // One notice after the other, so a kind's next notice knows the id of its last one.
+    // One notice at a time: the next of a kind must know the id the last one was given to replace it.
+    private readonly object sendGate = new();
     private Task sending = Task.CompletedTask;
+    private IDisposable? actionWatch;
     private volatile string? problem;
     private bool problemLogged;
 
@@ -69,13 +70,8 @@ public sealed class DBusNotifier : IDesktopNotifier, IDisposable
     {
         ReportProblemOnce();
         if (connection is null) return;
-        sending = SendAfterAsync(sending, connection, kind, title, body);
-    }
-
-    private async Task SendAfterAsync(Task previous, DBusConnection bus, string kind, string title, string body)
-    {
-        await previous.ConfigureAwait(false);
-        await SendAsync(bus, kind, title, body).ConfigureAwait(false);
+        var bus = connection;
+        lock (sendGate) sending = sending.ContinueWith(_ => SendAsync(bus, kind, title, body), TaskScheduler.Default).Unwrap();
     }
 
     private async Task<bool> ConnectAsync(DBusConnection bus)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// Counts minutes of play (up to 300) and whole days since the first launch for retention

@@ -18,7 +18,7 @@ public static class AboutText
         "Design, code, art, music and sound: the Tenfloor developers. The sprites, the icon, the",
         "sounds and the music are made by the game's own generators in its tools folder.",
         "Drawn with raylib (through Raylib-cs), saved with SQLite, tables read with YamlDotNet.",
-        "Text in DejaVu Sans.",
+        "Text in DejaVu Sans and Noto Sans SC.",
     ];
 
     public static string Compose(ResourceStore resources)

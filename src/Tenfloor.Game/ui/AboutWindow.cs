@@ -1,4 +1,3 @@
-
 namespace Tenfloor.Game.Ui;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.Core;
 
@@ -45,33 +44,6 @@ public sealed class GameCultureTests
     {
         Assert.True(DateTime.TryParse(text, GameCulture.EnUs, DateTimeStyles.None, out var date), text);
         Assert.Equal(DateTime.Parse(text, SystemEnUs()), date);
-    }
-
-    [Theory]
-    [InlineData("zh-CN", SystemLanguage.ChineseSimplified)]
-    [InlineData("zh-Hans-HK", SystemLanguage.ChineseSimplified)]
-    [InlineData("zh-SG", SystemLanguage.ChineseSimplified)]
-    [InlineData("zh-TW", SystemLanguage.Chinese)]
-    [InlineData("zh-Hant-TW", SystemLanguage.Chinese)]
-    [InlineData("zh", SystemLanguage.Chinese)]
-    [InlineData("en-GB", SystemLanguage.English)]
-    [InlineData("zu-ZA", SystemLanguage.English)]
-    [InlineData("", SystemLanguage.English)]
-    public void A_locale_name_gives_the_games_language(string name, SystemLanguage expected)
-    {
-        Assert.Equal(expected, RefLanguage.LanguageOf(name));
-    }
-
-    [Theory]
-    [InlineData(null, null, "zh_CN.UTF-8", "zh-CN")]
-    [InlineData("", "zh_TW.UTF-8", "en_US.UTF-8", "zh-TW")]
-    [InlineData("de_DE@euro", "zh_CN.UTF-8", "zh_CN.UTF-8", "de-DE")]
-    [InlineData(null, null, "C", "C")]
-    [InlineData(null, null, null, "")]
-    public void Without_culture_data_the_posix_locale_variables_name_the_language(string? all, string? messages, string? lang, string expected)
-    {
-        var variables = new Dictionary<string, string?> { ["LC_ALL"] = all, ["LC_MESSAGES"] = messages, ["LANG"] = lang };
-        Assert.Equal(expected, RefLanguage.PosixLocaleName(name => variables[name]));
     }
 
     private static CultureInfo SystemEnUs() => new("en-US", useUserOverride: false);

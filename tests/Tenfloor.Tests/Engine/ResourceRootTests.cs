@@ -1,4 +1,3 @@
-
 namespace Tenfloor.Tests.Engine;
 
 public sealed class ResourceRootTests : IDisposable

@@ -53,7 +53,7 @@ public sealed class ReadableTextTests
     {
         var game = Busy();
         var texts = TextRecorder.Frame(game.Game.Host).Texts;
-        var offer = ViewGame.Current.FactoryUI!;
+        var offer = ViewGame.Current.Offer();
         foreach (var text in new[] { "Skip", offer.txtSkipCost!.Value, offer.txtTime!.Value })
             Assert.Contains(texts, t => t.text == text && t.size >= Smallest);
     }
