@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;

@@ -12,37 +12,35 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     public const string GOLD = LocalSaveKeys.Gold;
     public const string DIAMOND_KEY = LocalSaveKeys.Diamond;
 
-    private double m_gold;
-    private double m_diamond;
+    private readonly Saved<double> gold = new(GOLD, SaveKind.Amount, 0);
+    private readonly Saved<double> diamond = new(DIAMOND_KEY, SaveKind.Amount, 0);
 
     public double Gold
     {
-        get => m_gold;
+        get => gold.Value;
         set
         {
-            var old = m_gold;
-            m_gold = Math.Round(value, MidpointRounding.ToEven);
+            var old = gold.Value;
             // The rounded balance is saved, so a restart finds exactly what was in memory.
-            LocalSave.SetDouble(GOLD, m_gold);
-            Send.SendMsg(SendType.GoldChange, value - old, m_gold);
+            gold.Value = Math.Round(value, MidpointRounding.ToEven);
+            Send.SendMsg(SendType.GoldChange, value - old, gold.Value);
         }
     }
 
     public double Diamond
     {
-        get => m_diamond;
+        get => diamond.Value;
         set
         {
-            m_diamond = Math.Round(value, MidpointRounding.ToEven);
-            LocalSave.SetDouble(DIAMOND_KEY, m_diamond);
+            diamond.Value = Math.Round(value, MidpointRounding.ToEven);
             Send.SendMsg(SendType.DiamondChange);
         }
     }
 
     public void Init()
     {
-        m_gold = LocalSave.GetDouble(GOLD);
-        m_diamond = LocalSave.GetDouble(DIAMOND_KEY);
+        gold.Load();
+        diamond.Load();
     }
 
     public void InitMsg()

@@ -21,8 +21,8 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     private const int FirstFactoryID = 1;
     private const int FirstWorldID = 100;
 
-    private int m_curFactoryID;
-    private int m_curWorldID;
+    private readonly Saved<int> curFactoryID = new(CURRENT_FACTORY_ID_KEY, SaveKind.Int, FirstFactoryID);
+    private readonly Saved<int> curWorldID = new(CUR_WORLD_ID_KEY, SaveKind.Int, FirstWorldID);
     private float collectTime;
     private float lastCollectTime;
     private readonly float offsetCollectTime = 1.0f;
@@ -38,25 +38,16 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>The factory on screen. Saved; announces <see cref="SendType.FactoryChange"/>.</summary>
     public int CurFactoryID
     {
-        get => m_curFactoryID;
+        get => curFactoryID.Value;
         set
         {
-            m_curFactoryID = value;
-            LocalSave.SetInt(CURRENT_FACTORY_ID_KEY, value);
+            curFactoryID.Value = value;
             Send.SendMsg(SendType.FactoryChange);
         }
     }
 
     /// <summary>The current world (a world table Index). Saved.</summary>
-    public int CurWorldID
-    {
-        get => m_curWorldID;
-        set
-        {
-            m_curWorldID = value;
-            LocalSave.SetInt(CUR_WORLD_ID_KEY, value);
-        }
-    }
+    public int CurWorldID { get => curWorldID.Value; set => curWorldID.Value = value; }
 
     /// <summary>The view shows the portal to the next world; set by the factory view manager.</summary>
     public bool InPortal { get; set; }
@@ -86,8 +77,8 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
 
     public void Init()
     {
-        m_curFactoryID = LocalSave.GetInt(CURRENT_FACTORY_ID_KEY, FirstFactoryID);
-        m_curWorldID = LocalSave.GetInt(CUR_WORLD_ID_KEY, FirstWorldID);
+        curFactoryID.Load();
+        curWorldID.Load();
         InitRefWorld();
         maxWorldID = RefWorld.cacheMap.Count == 0 ? 0 : RefWorld.cacheMap.Values.Last().Index;
         InitDic();
@@ -240,7 +231,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
             return;
         }
         using var batch = LocalSave.Batch();
-        CurWorldID = m_curWorldID + 1;
+        CurWorldID++;
         RefWorld = next;
         FindCurrentWorldFactories();
         Send.SendMsg(SendType.WorldChange, next.StartFactory);
@@ -313,12 +304,13 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// </summary>
     private void MendCurrentFactory()
     {
-        if (FactoryDic.ContainsKey(m_curFactoryID) || FactoryDic.Count == 0) return;
+        if (FactoryDic.ContainsKey(CurFactoryID) || FactoryDic.Count == 0) return;
         var fallback = RefWorld is not null && FactoryDic.ContainsKey(RefWorld.StartFactory)
             ? RefWorld.StartFactory
             : FactoryDic.Keys.First();
-        Log.Error(string.Create(CultureInfo.InvariantCulture, $"FactoryInfo is null: {m_curFactoryID}; showing factory {fallback}"));
-        m_curFactoryID = fallback;
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"FactoryInfo is null: {CurFactoryID}; showing factory {fallback}"));
+        // Only shown: the saved id is left as it was.
+        curFactoryID.Hold(fallback);
     }
 
     private bool IsInCurrentWorld(int factoryID) =>

@@ -31,9 +31,9 @@ public sealed class FloorInfo
     /// <summary>The worker starts its animation this many scaled seconds before a product is made.</summary>
     public const float PLAY_ANI_LEAD_TIME = 1.39f;
 
-    private int m_level;
-    private long m_unlockTime;
-    private int m_prestigeLv;
+    private readonly Saved<int> level;
+    private readonly Saved<long> unlockTime;
+    private readonly Saved<int> prestigeLv;
     private readonly Action produce;
     private readonly Action checkUnlockTimeProgress;
     private static readonly object ProductAchievement = AchievementType.Product;
@@ -56,49 +56,35 @@ public sealed class FloorInfo
         checkUnlockTimeProgress = CheckUnlockTimeProgress;
 
         // A negative level would build into level 0 with no cycle time and produce every frame.
-        m_level = LocalSave.GetInt(GetSaveKey(FLOOR_LEVEL), 0, 0, FactoryInfo.MAX_FLOOR_LEVEL);
-        m_prestigeLv = LocalSave.GetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0, 0, Position(refFloor.FloorID));
+        level = new(GetSaveKey(FLOOR_LEVEL), SaveKind.IntIn(0, FactoryInfo.MAX_FLOOR_LEVEL), 0);
+        prestigeLv = new(GetSaveKey(FLOOR_PRESTIGE_LEVEL), SaveKind.IntIn(0, Position(refFloor.FloorID)), 0);
+        unlockTime = new(GetSaveKey(FLOOR_UNLOCK_TIME), SaveKind.Stamp, 0);
+        level.Load();
+        prestigeLv.Load();
         isCanSendPlay = true;
-        m_unlockTime = ReadUnlockTime();
+        unlockTime.Hold(ReadUnlockTime());
 
-        State = m_level > 0 ? FloorState.Unlock : m_unlockTime >= 1 ? FloorState.WaitCutDown : FloorState.Lock;
+        State = Level > 0 ? FloorState.Unlock : UnlockTime >= 1 ? FloorState.WaitCutDown : FloorState.Lock;
         FactoryType = refFloor.FactoryType;
-        CurStepLevel = m_level % STEP_MUL + 1;
+        CurStepLevel = Level % STEP_MUL + 1;
         RefreshProfit();
     }
 
     /// <summary>Floor level: 0 is not built, 25 is the cap. Saved at once.</summary>
     public int Level
     {
-        get => m_level;
+        get => level.Value;
         set
         {
-            m_level = value;
+            level.Value = value;
             CurStepLevel = value % STEP_MUL + 1;
-            LocalSave.SetInt(GetSaveKey(FLOOR_LEVEL), value);
         }
     }
 
     /// <summary>Unix seconds when the build timer started, 0 when none. Saved at once.</summary>
-    public long UnlockTime
-    {
-        get => m_unlockTime;
-        set
-        {
-            m_unlockTime = value;
-            LocalSave.SetLong(GetSaveKey(FLOOR_UNLOCK_TIME), value);
-        }
-    }
+    public long UnlockTime { get => unlockTime.Value; set => unlockTime.Value = value; }
 
-    public int PrestigeLv
-    {
-        get => m_prestigeLv;
-        set
-        {
-            m_prestigeLv = value;
-            LocalSave.SetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), value);
-        }
-    }
+    public int PrestigeLv { get => prestigeLv.Value; set => prestigeLv.Value = value; }
 
     public RefFloor RefFloor { get; }
 
@@ -264,7 +250,7 @@ public sealed class FloorInfo
     public void UpgradeSuccess()
     {
         State = FloorState.Unlock;
-        Level = m_level + 1;
+        Level++;
         RefreshData();
         FactoryInfo.RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);
@@ -425,7 +411,7 @@ public sealed class FloorInfo
     public void PrestigeUpgrade()
     {
         using var batch = LocalSave.Batch();
-        PrestigeLv = m_prestigeLv + 1;
+        PrestigeLv++;
         Level = 1;
         RefreshData();
         FactoryInfo.RefreshSecondIncome();
@@ -526,7 +512,7 @@ public sealed class FloorInfo
 
     private long ReadUnlockTime()
     {
-        var key = GetSaveKey(FLOOR_UNLOCK_TIME);
+        var key = unlockTime.Key;
         var text = LocalSave.GetString(key, "0");
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
         Log.Error($"{key} holds \"{text}\", not a time; read as 0");

@@ -13,22 +13,21 @@ public sealed class ShopMgr : Singleton<ShopMgr>
     private readonly MsgSubscriptions subs = new();
 
     public readonly Dictionary<ItemType, List<ShopItemInfo>> itemInfoDic = [];
-    private int m_useItemId;
+    private readonly Saved<int> useItemId = new(LocalSaveKeys.UseItemId, SaveKind.Int, 0);
 
     public int UseItemId
     {
-        get => m_useItemId;
+        get => useItemId.Value;
         set
         {
-            m_useItemId = value;
-            LocalSave.SetInt(LocalSaveKeys.UseItemId, value);
+            useItemId.Value = value;
             Send.SendMsg(SendType.UseItemChange, value);
         }
     }
 
     public void Init()
     {
-        m_useItemId = LocalSave.GetInt(LocalSaveKeys.UseItemId, 0);
+        useItemId.Load();
         InitList();
         subs.Add(SendType.TryUnLockItem, OnUnLockItem);
         subs.Add(SendType.TaskComplete, OnTaskComplete);

@@ -27,19 +27,11 @@ public sealed class WoodMgr : Singleton<WoodMgr>
     public WoodView? curWoodView;
     public int curWoodCount;
 
-    private int m_unLockWoodCount;
+    private readonly Saved<int> unLockWoodCount = new(UNLOCK_WOOD_COUNT, SaveKind.Int, 0);
 
     public int curUnLockWoodCount { get; set; }
 
-    public int UnLockWoodCount
-    {
-        get => m_unLockWoodCount;
-        set
-        {
-            m_unLockWoodCount = value;
-            LocalSave.SetInt(UNLOCK_WOOD_COUNT, value);
-        }
-    }
+    public int UnLockWoodCount { get => unLockWoodCount.Value; set => unLockWoodCount.Value = value; }
 
     public void Init()
     {
@@ -49,7 +41,7 @@ public sealed class WoodMgr : Singleton<WoodMgr>
         InitParam();
     }
 
-    public void InitParam() => m_unLockWoodCount = LocalSave.GetInt(UNLOCK_WOOD_COUNT, 0);
+    public void InitParam() => unLockWoodCount.Load();
 
     public void InitMsg()
     {
