@@ -29,7 +29,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
         // The excess over the minute is dropped: each minute starts again from zero.
         countTime = 0;
         CountMinute++;
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.PlayTime, 1.0, 0);
+        Msg.Post(new MissionValueAdd(MissionType.PlayTime, 1.0, 0));
     }
 
     /// <summary>Time since 1970-01-01 UTC: whole seconds, or milliseconds rounded half to even.</summary>

@@ -89,7 +89,7 @@ public sealed class BoostTimer
             BoostMgr.Instance.SetTotalMul();
         }
         OffestTime = TotalTime - now;
-        Send.SendMsg(SendType.BoostTime, type, OffestTime, multiple);
+        Msg.Post(new BoostTime(type, OffestTime, multiple));
     }
 
     /// <summary>Extends a running boost, or starts a new one from now.</summary>

@@ -23,7 +23,7 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
             var old = gold.Value;
             // The rounded balance is saved, so a restart finds exactly what was in memory.
             gold.Value = Math.Round(value, MidpointRounding.ToEven);
-            Send.SendMsg(SendType.GoldChange, value - old, gold.Value);
+            Msg.Post(new GoldChange(value - old, gold.Value));
         }
     }
 
@@ -59,13 +59,13 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     public void AddCoin(double value)
     {
         Gold += value;
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.Earn, value, 0);
+        Msg.Post(new MissionValueAdd(MissionType.Earn, value, 0));
     }
 
     public void MinusCoin(double value)
     {
         Gold -= value;
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.Spend, Math.Abs(value), 0);
+        Msg.Post(new MissionValueAdd(MissionType.Spend, Math.Abs(value), 0));
     }
 
     public void AddDiamond(double value) => Diamond += value;

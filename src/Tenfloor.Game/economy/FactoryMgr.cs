@@ -93,7 +93,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         subs.Add(SendType.OpenBoost, OnOpenBoost);
         subs.Add(SendType.CEOUpgrade, OnCEOUpgrade);
         subs.Add(SendType.ResearchRefresh, OnUpgradeRefresh);
-        subs.Add(SendType.OfflineTimeGain, OnOfflineTimeGain);
+        subs.On<OfflineTimeGain>(OnOfflineTimeGain);
         subs.Add(SendType.OpenAutoCollect, OnOpenAutoCollect);
         subs.Add(SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome);
         subs.Add(SendType.AchievementProfitChange, OnAchievementProfitChange);
@@ -134,7 +134,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         using var batch = LocalSave.Batch();
         foreach (var factory in FactoryDic.Values)
             if (IsInCurrentWorld(factory.FactoryID)) factory.CollectCoin();
-        Send.SendMsg(SendType.FactoryCoinChange, CurFactoryID);
+        Msg.Post(new FactoryCoinChange(CurFactoryID));
     }
 
     public FactoryInfo? GetCurrentFactory() => GetFacotryInfoFromID(CurFactoryID);
@@ -234,7 +234,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         CurWorldID++;
         RefWorld = next;
         FindCurrentWorldFactories();
-        Send.SendMsg(SendType.WorldChange, next.StartFactory);
+        Msg.Post(new WorldChange(next.StartFactory));
         CurFactoryID = next.StartFactory;
     }
 
@@ -329,7 +329,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         if (boostTime < MAX_BOOST_TIME) return;
         BoostOpen = false;
         boostTime = 0;
-        Send.SendMsg(SendType.SpeedBoostOpen, false);
+        Msg.Post(new SpeedBoostOpen(false));
     }
 
     private void UpdateAutoCollect()
@@ -346,7 +346,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
             collectTime = 0;
             lastCollectTime = 0;
             AutoCollect = false;
-            Send.SendMsg(SendType.AutoCollectOpen, false);
+            Msg.Post(new AutoCollectOpen(false));
         }
     }
 
@@ -359,7 +359,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     {
         boostTime = 0;
         BoostOpen = true;
-        Send.SendMsg(SendType.SpeedBoostOpen, true);
+        Msg.Post(new SpeedBoostOpen(true));
     }
 
     private void OnCEOUpgrade(object[] objs)
@@ -369,13 +369,9 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
 
     private void OnUpgradeRefresh(object[] objs) => RefreshProfit();
 
-    private void OnOfflineTimeGain(object[] objs)
+    private void OnOfflineTimeGain(OfflineTimeGain gain)
     {
-        if (objs.Length == 0 || objs[0] is not long offTime)
-        {
-            Log.Error("OfflineTimeGain expects the seconds away as a long");
-            return;
-        }
+        var offTime = gain.Seconds;
         LastOfflineGain = 0;
         foreach (var factory in FactoryDic.Values) LastOfflineGain += factory.OffTimeGain(offTime);
     }
@@ -386,7 +382,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         collectTime = 0;
         lastCollectTime = 0;
         TotalCollect();
-        Send.SendMsg(SendType.AutoCollectOpen, true);
+        Msg.Post(new AutoCollectOpen(true));
     }
 
     private void OnTrySetTotalSecondIncome(object[] objs) => RefreshTotalPerSecondIncome();

@@ -36,7 +36,6 @@ public sealed class FloorInfo
     private readonly Saved<int> prestigeLv;
     private readonly Action produce;
     private readonly Action checkUnlockTimeProgress;
-    private static readonly object ProductAchievement = AchievementType.Product;
     private object boxedGain = 0.0;
     private readonly ConveyorLane lane = new();
 
@@ -254,28 +253,28 @@ public sealed class FloorInfo
         RefreshData();
         FactoryInfo.RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);
-        Send.SendMsg(SendType.ChangeUnLockWoodCount, 1);
+        Msg.Post(new ChangeUnLockWoodCount(1));
         var factoryId = FactoryInfo.FactoryID;
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.FloorUpgrade, RefFloor.Factory, FloorID);
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new FloorUpgrade(RefFloor.Factory, FloorID));
         if (Level == 1) AnnounceBuilt(factoryId);
 
         var second = FactoryInfo.GetFloorInfoFromID(2);
         if (second is not null && PrestigeLv <= 0 && factoryId == 1 && second.Level <= 0)
-            Send.SendMsg(SendType.ShowRate, FloorID, Level);
+            Msg.Post(new ShowRate(FloorID, Level));
     }
 
     private void AnnounceBuilt(int factoryId)
     {
-        Send.SendMsg(SendType.UnlockFloorSuccess, FloorID, State);
+        Msg.Post(new UnlockFloorSuccess(FloorID, State));
         var position = Position(FloorID);
         if (position == 1)
         {
-            Send.SendMsg(SendType.MissionValueAdd, MissionType.UnlockFactory, (double)factoryId, factoryId);
+            Msg.Post(new MissionValueAdd(MissionType.UnlockFactory, (double)factoryId, factoryId));
             AnalyticsManager.RecordDesignEvent("FactoryUnlock:" + RefFloor.Factory.ToString("0000", CultureInfo.InvariantCulture));
         }
-        Send.SendMsg(SendType.ShowNewFloor, this);
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.ReachFloorAny, (double)FloorID, 0);
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.ReachFloor, (double)position, factoryId);
+        Msg.Post(new ShowNewFloor(this));
+        Msg.Post(new MissionValueAdd(MissionType.ReachFloorAny, (double)FloorID, 0));
+        Msg.Post(new MissionValueAdd(MissionType.ReachFloor, (double)position, factoryId));
         SDKBundle.GameProductionEvent(FactoryMgr.Instance.GetWorldID(factoryId), FloorID);
     }
 
@@ -395,7 +394,7 @@ public sealed class FloorInfo
         }
         UnlockTime = Now() - (long)Math.Truncate(TotalUnlockTime * minuteToSecond);
         CheckUnlockTimeProgress();
-        Send.SendMsg(SendType.FloorUpgrade, RefFloor.Factory, FloorID);
+        Msg.Post(new FloorUpgrade(RefFloor.Factory, FloorID));
         return true;
     }
 
@@ -459,7 +458,7 @@ public sealed class FloorInfo
         }
         if (curTime + PLAY_ANI_LEAD_TIME >= targetTime && isCanSendPlay)
         {
-            Send.SendMsg(SendType.PlayAni, Boxes.Int(FloorID));
+            Msg.Post(new PlayAni(FloorID));
             isCanSendPlay = false;
         }
     }
@@ -470,7 +469,7 @@ public sealed class FloorInfo
         var product = FactoryInfo.GetProductInfo();
         product.SetData(this);
         AddProductInfo(product);
-        Send.SendMsg(SendType.AddAchievement, ProductAchievement, Boxes.Int(RefFloor.ProductID), Boxes.Int(1));
+        Msg.Post(new AddAchievement(AchievementType.Product, RefFloor.ProductID, 1));
     }
 
     /// <summary>
@@ -485,21 +484,21 @@ public sealed class FloorInfo
         if (p.IsOn(lane)) return;
         ProductInfoList.Add(p);
         p.JoinLane(lane);
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new ProductInfoChange(FloorID));
     }
 
     public void RemoveProductInfo(ProductInfo p)
     {
         if (!ProductInfoList.Remove(p)) return;
         p.LeaveLane();
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new ProductInfoChange(FloorID));
     }
 
     /// <summary>Pays one product's income into the factory.</summary>
     public void AddCoin()
     {
         FactoryInfo.AddCoin(gain);
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.FloorEarnCoin, Boxes.Int(FloorID), boxedGain);
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new FloorEarnCoin(FloorID, boxedGain));
     }
 
     private static int Position(int floorId)

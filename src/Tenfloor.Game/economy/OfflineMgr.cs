@@ -92,7 +92,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     {
         Log.Info("OffTime :" + t.ToString(CultureInfo.InvariantCulture));
         OfflineDate = Now;
-        Send.SendMsg(SendType.OfflineTimeGain, t);
+        Msg.Post(new OfflineTimeGain(t));
         if (t >= showWindowTime) OpenOfflineWindow?.Invoke(t);
     }
 

@@ -16,7 +16,7 @@ public sealed class ScoreMgr : Singleton<ScoreMgr>
         {
             var old = m_score;
             m_score = value;
-            Send.SendMsg(SendType.ScoreChange, value - old, value);
+            Msg.Post(new ScoreChange(value - old, value));
             if (value > BestScore) BestScore = value;
         }
     }
@@ -27,7 +27,7 @@ public sealed class ScoreMgr : Singleton<ScoreMgr>
         set
         {
             bestScore.Value = value;
-            Send.SendMsg(SendType.TaskValueChange, TaskType.BestScore);
+            Msg.Post(new TaskValueChange(TaskType.BestScore));
         }
     }
 

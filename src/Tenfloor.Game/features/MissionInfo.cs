@@ -111,7 +111,7 @@ public sealed class MissionInfo
         CurrencyMgr.Instance.AddDiamond(Reward);
         Reward = 0;
         MissionMgr.Instance.MissionComplete(this);
-        Send.SendMsg(SendType.MissionComplete, MissionIndex);
+        Msg.Post(new MissionComplete(MissionIndex));
     }
 
     /// <summary>The description format; the row fills in the target (and the factory of a table goal).</summary>

@@ -50,7 +50,7 @@ public sealed class PlayStats : Singleton<PlayStats>
     public void Init()
     {
         foreach (var value in All) value.Load();
-        subs.Add(SendType.GoldChange, OnGoldChange);
+        subs.On<GoldChange>(OnGoldChange);
         subs.Add(SendType.UnlockFloorSuccess, OnFloorBuilt);
         subs.Add(SendType.FloorPrestigeUpgrade, OnPrestige);
         subs.Add(SendType.SaveGame, OnSaveGame);
@@ -72,9 +72,10 @@ public sealed class PlayStats : Singleton<PlayStats>
         Earned += reward;
     }
 
-    private void OnGoldChange(object[] objs)
+    private void OnGoldChange(GoldChange gold)
     {
-        if (objs.Length == 0 || objs[0] is not double change || !double.IsFinite(change) || change == 0) return;
+        var change = gold.Change;
+        if (!double.IsFinite(change) || change == 0) return;
         if (change > 0) Collected += change;
         else Spent -= change;
     }

@@ -21,7 +21,7 @@ public sealed class ShopMgr : Singleton<ShopMgr>
         set
         {
             useItemId.Value = value;
-            Send.SendMsg(SendType.UseItemChange, value);
+            Msg.Post(new UseItemChange(value));
         }
     }
 
@@ -29,8 +29,8 @@ public sealed class ShopMgr : Singleton<ShopMgr>
     {
         useItemId.Load();
         InitList();
-        subs.Add(SendType.TryUnLockItem, OnUnLockItem);
-        subs.Add(SendType.TaskComplete, OnTaskComplete);
+        subs.On<TryUnLockItem>(OnUnLockItem);
+        subs.On<TaskComplete>(OnTaskComplete);
     }
 
     public void Clear()
@@ -73,12 +73,12 @@ public sealed class ShopMgr : Singleton<ShopMgr>
 
     public bool HasNewItem() => itemInfoDic.Values.Any(list => list.Exists(item => item.HasNewItem()));
 
-    private void OnUnLockItem(object[] objs) => TryUnLockItem((int)objs[0]);
+    private void OnUnLockItem(TryUnLockItem unlock) => TryUnLockItem(unlock.ItemId);
 
     /// <summary>A finished task unlocks every item it gates.</summary>
-    private void OnTaskComplete(object[] objs)
+    private void OnTaskComplete(TaskComplete done)
     {
-        var taskId = (int)objs[0];
+        var taskId = done.TaskId;
         foreach (var list in itemInfoDic.Values)
             foreach (var item in list)
                 if (item.refShop.UnLockType == UnLockType.Task && item.refShop.Param == taskId) item.UnLock();

@@ -46,7 +46,7 @@ public sealed class WoodMgr : Singleton<WoodMgr>
     public void InitMsg()
     {
         subs.Add(SendType.AddWood, OnAddWood);
-        subs.Add(SendType.ChangeUnLockWoodCount, OnChangeUnLockWoodCount);
+        subs.On<ChangeUnLockWoodCount>(OnChangeUnLockWoodCount);
         subs.Add(SendType.CompleteContain, OnCompleteContain);
         subs.Add(SendType.FactoryCoinCollect, OnCarOut);
     }
@@ -100,10 +100,7 @@ public sealed class WoodMgr : Singleton<WoodMgr>
         SetContainPoint();
     }
 
-    public void OnChangeUnLockWoodCount(object[] _objs)
-    {
-        if (_objs.Length > 0 && _objs[0] is int add) UnLockWoodCount += add;
-    }
+    public void OnChangeUnLockWoodCount(ChangeUnLockWoodCount change) => UnLockWoodCount += change.Add;
 
     public void OnCompleteContain(object[] _objs)
     {
