@@ -2,7 +2,6 @@ using System.Runtime.InteropServices;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 
 namespace Tenfloor.Game.Services;
 
@@ -20,7 +21,7 @@ public static class NoAdTip
     {
         try
         {
-            Show(string.Format(titleStr, objs));
+            Show(string.Format(CultureInfo.InvariantCulture, titleStr, objs));
         }
         catch (FormatException)
         {

@@ -1,4 +1,3 @@
-using Tenfloor.Game.Core;
 using Tenfloor.Game.Services;
 
 namespace Tenfloor.Tests.Ads;
