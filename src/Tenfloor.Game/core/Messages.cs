@@ -17,17 +17,30 @@ public interface IMessage<TSelf> where TSelf : struct, IMessage<TSelf>
     static abstract TSelf? Read(object[] objs);
 }
 
+/// <summary>The bus entry of a typed handler: it reads the array and hands the message to <see cref="Handler"/>.</summary>
+public interface ITypedHandler
+{
+    Delegate Handler { get; }
+}
+
+public sealed class TypedHandler<T>(Action<T> handler) : ITypedHandler where T : struct, IMessage<T>
+{
+    public Delegate Handler => handler;
+
+    public void Hear(object[] objs)
+    {
+        if (T.Read(objs) is { } message) handler(message);
+        else if (T.Malformed is { } error) Log.Error(error);
+    }
+}
+
 /// <summary>Typed posting and hearing over the one bus.</summary>
 public static class Msg
 {
     public static void Post<T>(T message) where T : struct, IMessage<T> => Send.SendMsg(T.Id, message.Pack());
 
     /// <summary>A bus handler that reads the message and hands it on; an array of another shape goes no further.</summary>
-    public static BroadcastCallBack Handler<T>(Action<T> handler) where T : struct, IMessage<T> => objs =>
-    {
-        if (T.Read(objs) is { } message) handler(message);
-        else if (T.Malformed is { } error) Log.Error(error);
-    };
+    public static BroadcastCallBack Handler<T>(Action<T> handler) where T : struct, IMessage<T> => new TypedHandler<T>(handler).Hear;
 
     internal static bool Number(object value, out double number)
     {
