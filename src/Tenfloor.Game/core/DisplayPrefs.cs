@@ -9,6 +9,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     public const string REDUCED_MOTION_KEY = "ReducedMotion";
     public const string COLOUR_BLIND_KEY = "ColourBlindMarks";
     public const string SMOOTH_EDGES_KEY = "SmoothEdges";
+    public const string FRAME_CAP_KEY = "FrameCap";
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;
 
@@ -18,6 +19,20 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     private readonly Saved<bool> reducedMotion = new(REDUCED_MOTION_KEY, SaveKind.Bool, false);
     private readonly Saved<bool> colourBlindMarks = new(COLOUR_BLIND_KEY, SaveKind.Bool, false);
     private readonly Saved<bool> smoothEdges = new(SMOOTH_EDGES_KEY, SaveKind.Bool, true);
+    private readonly Saved<FrameCap> frameCap =
+        new(FRAME_CAP_KEY, SaveKind.Enum<FrameCap>(), FrameCap.Monitor, cap => Enum.IsDefined(cap) ? cap : FrameCap.Monitor);
+
+    /// <summary>How often the window draws; the host passes it on to the window.</summary>
+    public FrameCap FrameCap
+    {
+        get => frameCap.Value;
+        set
+        {
+            frameCap.Value = value;
+            GameHost.Current?.Pacing.Choose(frameCap.Value);
+        }
+    }
+
 
     public NumberStyle NumberStyle
     {
@@ -56,6 +71,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         reducedMotion.Load();
         colourBlindMarks.Load();
         smoothEdges.Load();
+        GameHost.Current?.Pacing.Choose(frameCap.Load());
     }
 
     // A damaged stored scale (NaN, 0, 40) falls back into the range rather than hiding the HUD.

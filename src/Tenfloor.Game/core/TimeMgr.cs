@@ -7,7 +7,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
 {
     public const string COUNT_MINUTE_KEY = LocalSaveKeys.CountMinute;
 
-    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnUs = GameCulture.EnUs;
 
     private readonly Saved<int> countMinute = new(COUNT_MINUTE_KEY, SaveKind.IntIn(0, int.MaxValue), 0);
     private float countTime;

@@ -174,6 +174,7 @@ public sealed class FactoryView
     public void RefreshWaits()
     {
         foreach (var view in floorViewDic.Values) view.floorUI?.RefreshWait();
+        FactoryUI?.RefreshWait();
     }
 
     public void RefreshUI()

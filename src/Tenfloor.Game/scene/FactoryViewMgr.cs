@@ -77,6 +77,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.ShowPortal, OnShowPortal);
         subs.Add(SendType.HidePortal, OnHidePortal);
         subs.Add(SendType.WorldChange, OnWorldChange);
+        subs.Add(SendType.LangChange, OnLangChange);
     }
 
     public void ClearMsg()
@@ -174,6 +175,12 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     }
 
     private void OnRefreshUI(object[] objs) => RefreshUI();
+
+    private void OnLangChange(object[] objs)
+    {
+        ShownAmount.ForgetAll();
+        RefreshUI();
+    }
 
     private void OnFactoryChange(object[] objs) => InitFactory();
 

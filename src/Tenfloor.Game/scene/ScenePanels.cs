@@ -40,6 +40,9 @@ public interface IUnlockPanel
 
     void RefreshUnlock();
 
+    /// <summary>The offer's "in 3m 20s" wait, once a second.</summary>
+    void RefreshWait();
+
     void ClearData();
 }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -129,7 +130,7 @@ public sealed class MissionView
     public static string Describe(MissionInfo info)
     {
         var target = UiFind.Money(info.TargetValue);
-        var desc = info.GetDesc();
+        var desc = Lang.Of(info.GetDesc());
         var factory = info.missionData?.refMission.FactorId ?? 0;
         try
         {

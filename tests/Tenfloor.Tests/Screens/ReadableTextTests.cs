@@ -16,7 +16,7 @@ public sealed class ReadableTextTests
     {
         "", "OfflineWindow", "SettingWindow", "PauseWindow", "ShopWindow", "MissionWindow", "UpgradeWindow", "AchievementWindow",
         "SpinWindow", "SignWindow", "CEOWindow", "NewFloorWindow", "NewWorldWindow", "RateWindow", "TipGiftWindow",
-        "TipGuideWindow", "TipNewsWindow", "FlyRewardWindow",
+        "TipGuideWindow", "TipNewsWindow", "FlyRewardWindow", "AboutWindow",
     };
 
     /// <summary>A factory at work: floors at several levels (the cards' figures run long), the next floor on its build timer.</summary>
