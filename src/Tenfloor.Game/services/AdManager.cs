@@ -27,8 +27,8 @@ public sealed class AdManager : SingletonComponent<AdManager>
     public readonly WaitLogEvent interLogEvent = new(RequestType.Inter);
     public readonly WaitLogEvent rewardLogEvent = new(RequestType.Reward);
     public readonly IReadOnlyList<int> adCountList = [1, 5, 10, 15, 20];
-    private int m_rewardAdCount;
-    private int m_intertitialAdCount;
+    private readonly Saved<int> rewardAdCount = new(REWARD_AD_COUNT, SaveKind.Int, 0);
+    private readonly Saved<int> interstitialAdCount = new(INTERSTITIAL_AD_COUNT, SaveKind.Int, 0);
     private bool m_isRemoveAD;
     private bool isInit;
 
@@ -45,22 +45,20 @@ public sealed class AdManager : SingletonComponent<AdManager>
 
     public int RewardAdCount
     {
-        get => m_rewardAdCount;
+        get => rewardAdCount.Value;
         set
         {
-            m_rewardAdCount = value;
-            LocalSave.SetInt(REWARD_AD_COUNT, value);
+            rewardAdCount.Value = value;
             LogAdCount("Reward", value);
         }
     }
 
     public int InterstitialAdCount
     {
-        get => m_intertitialAdCount;
+        get => interstitialAdCount.Value;
         set
         {
-            m_intertitialAdCount = value;
-            LocalSave.SetInt(INTERSTITIAL_AD_COUNT, value);
+            interstitialAdCount.Value = value;
             LogAdCount("Interstitial", value);
         }
     }
@@ -82,8 +80,8 @@ public sealed class AdManager : SingletonComponent<AdManager>
         if (isInit) return;
         isInit = true;
         GameObject.Persistent = true;
-        m_rewardAdCount = LocalSave.GetInt(REWARD_AD_COUNT, 0);
-        m_intertitialAdCount = LocalSave.GetInt(INTERSTITIAL_AD_COUNT, 0);
+        rewardAdCount.Load();
+        interstitialAdCount.Load();
         // Starting full lets the first interstitial of a session through at once.
         curInterTime = SDKBundle.GetInterIntervalTime();
         m_isRemoveAD = LocalSave.GetInt(REMOVE_AD_KEY, -1) == 1;

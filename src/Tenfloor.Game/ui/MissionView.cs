@@ -87,7 +87,7 @@ public sealed class MissionView
     {
         if (IsSliding || window.isAnim || missionInfo is not { } info || !info.CanComplete()) return;
         var from = btnCollect?.Transform.Position ?? go.Transform.Position;
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Diamond, from, info.Reward);
+        Msg.Post(new ShowFlyCoin(CurrencyType.Diamond, from, info.Reward));
         info.CompleteMission();
     }
 

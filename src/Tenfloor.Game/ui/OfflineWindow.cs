@@ -99,7 +99,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public void Collect(int mul)
     {
         CurrencyMgr.Instance.AddCoin(reward * mul);
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, Transform.Position, FlyCoinCount);
+        Msg.Post(new ShowFlyCoin(CurrencyType.Cash, Transform.Position, FlyCoinCount));
     }
 
     public void OnCloseClick() => CloseWindow();
