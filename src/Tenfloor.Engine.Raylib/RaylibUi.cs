@@ -113,7 +113,7 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
     /// <summary>One TTF face with the glyphs the game writes: ASCII, Latin-1 and a few symbols.</summary>
     private sealed class FontFace : IDisposable
     {
-        private static readonly int[] Extra = [0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7];
+        private static readonly int[] Extra = [0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x00D7];
         private readonly float[] advances = new float[256];
         private readonly Dictionary<int, float> otherAdvances = [];
         private readonly bool owned;

@@ -74,6 +74,9 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         }
     }
 
+    /// <summary>Whether the scene is drawn with smoothed edges in this run, whatever was chosen for the next.</summary>
+    public static bool SmoothEdgesNow => GameHost.Current?.Backend.SmoothEdges ?? false;
+
     public void Init()
     {
         var stored = LocalSave.GetInt(NUMBER_STYLE_KEY, (int)NumberStyle.Letters);
@@ -82,7 +85,8 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         CanvasScaler.UserScale = uiScale;
         reducedMotion = LocalSave.GetBool(REDUCED_MOTION_KEY, false);
         colourBlindMarks = LocalSave.GetBool(COLOUR_BLIND_KEY, false);
-        smoothEdges = LocalSave.GetBool(SMOOTH_EDGES_KEY, true);
+        // Unchosen, it is what the window decided for this machine's driver.
+        smoothEdges = LocalSave.GetBool(SMOOTH_EDGES_KEY, SmoothEdgesNow);
     }
 
     // A damaged stored scale (NaN, 0, 40) falls back into the range rather than hiding the HUD.

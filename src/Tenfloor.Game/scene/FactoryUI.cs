@@ -127,7 +127,7 @@ public sealed class FactoryUI
         if (floor.State is FloorState.Lock or FloorState.CompleteCutDown)
         {
             var built = floor.State == FloorState.CompleteCutDown;
-            if (txtCost is not null) txtCost.Value = CostText(floor);
+            if (txtCost is not null) txtCost.Value = UiFind.Ticked(CostText(floor), !built && CurrencyMgr.Instance.Gold >= floor.GetUnlockCost());
             if (txtTitle is not null) txtTitle.Value = built ? BuiltTitle : NewFloorTitle;
             if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : PaysTwice(floor) ? ThenOpenText(floor) : "";
             SceneFind.SetActive(Lock, true);
@@ -155,7 +155,7 @@ public sealed class FactoryUI
         }
         var left = (1 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60;
         if (txtTime is not null) txtTime.Value = CountdownText(left);
-        if (txtSkipCost is not null) txtSkipCost.Value = ToolMgr.Instance.ACNum(floor.GetSkipUnlockTimeCost(), false, 3);
+        if (txtSkipCost is not null) txtSkipCost.Value = UiFind.Ticked(ToolMgr.Instance.ACNum(floor.GetSkipUnlockTimeCost(), false, 3), floor.CanSkipUnlockTime());
         UiFind.ShowPayable(btnSkip, floor.CanSkipUnlockTime());
     }
 

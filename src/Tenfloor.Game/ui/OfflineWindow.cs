@@ -66,7 +66,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         UiFind.SetText(txtCount, UiFind.Money(FactoryMgr.Instance.LastOfflineGain));
         UiFind.SetText(txtAD, "+" + UiFind.Money(reward * 2));
         UiFind.SetText(txtDiamond, "+" + UiFind.Money(reward * 3));
-        UiFind.SetText(txtCost, UiFind.Money(diamondCost));
+        UiFind.SetText(txtCost, UiFind.Ticked(UiFind.Money(diamondCost), CurrencyMgr.Instance.Diamond >= diamondCost));
         UiFind.ShowPayable(btnDiamond, CurrencyMgr.Instance.Diamond >= diamondCost);
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
     }

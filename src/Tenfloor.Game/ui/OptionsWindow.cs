@@ -29,6 +29,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
     public Toggle? toggleMotion;
     public Toggle? toggleMarks;
     public Toggle? toggleEdges;
+    public Text? txtEdges;
 
     public override void InitCtrl()
     {
@@ -45,6 +46,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         toggleMotion = UiFind.Get<Toggle>(Transform, Rows + "Motion/toggle");
         toggleMarks = UiFind.Get<Toggle>(Transform, Rows + "Marks/toggle");
         toggleEdges = UiFind.Get<Toggle>(Transform, Rows + "Edges/toggle");
+        txtEdges = UiFind.Get<Text>(Transform, Rows + "Edges/Label");
         for (var i = 0; i < Kinds.Length; i++)
         {
             noticeToggles[i] = UiFind.Get<Toggle>(Transform, Rows + "Notice" + Kinds[i] + "/toggle");
@@ -60,6 +62,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         if (toggleMotion is not null) toggleMotion.IsOn = DisplayPrefs.Instance.ReducedMotion;
         if (toggleMarks is not null) toggleMarks.IsOn = DisplayPrefs.Instance.ColourBlindMarks;
         if (toggleEdges is not null) toggleEdges.IsOn = DisplayPrefs.Instance.SmoothEdges;
+        ShowEdges();
         for (var i = 0; i < Kinds.Length; i++)
             if (noticeToggles[i] is { } toggle) toggle.IsOn = ReadyNotices.Instance.IsOn(Kinds[i]);
     }
@@ -109,7 +112,18 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
 
     private void OnMotionChange(bool on) => DisplayPrefs.Instance.ReducedMotion = on;
 
-    private void OnEdgesChange(bool on) => DisplayPrefs.Instance.SmoothEdges = on;
+    private void OnEdgesChange(bool on)
+    {
+        DisplayPrefs.Instance.SmoothEdges = on;
+        ShowEdges();
+    }
+
+    public const string EdgesLabel = "Smooth edges";
+    public const string EdgesNextStartLabel = "Smooth edges (next start)";
+
+    /// <summary>The switch is the choice; the label says when the window draws differently from it until the next start.</summary>
+    private void ShowEdges() =>
+        UiFind.SetText(txtEdges, DisplayPrefs.Instance.SmoothEdges == DisplayPrefs.SmoothEdgesNow ? EdgesLabel : EdgesNextStartLabel);
 
     private void OnMarksChange(bool on)
     {
