@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using System.Reflection;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using System.Reflection;
 
 namespace Tenfloor.Bench;
 

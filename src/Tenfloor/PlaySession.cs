@@ -1,9 +1,7 @@
 using System.Runtime.InteropServices;
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor;
 

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Tenfloor.Engine;
 using Xunit.Sdk;
 
 namespace Tenfloor.Tests;

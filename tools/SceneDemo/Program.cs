@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Tenfloor.Engine.Raylib;
-using Tenfloor.Game;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Scene;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Tenfloor.Engine.Logging;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
-using Tenfloor.Engine.Logging;
 
 namespace Tenfloor.Engine.Animation;
 

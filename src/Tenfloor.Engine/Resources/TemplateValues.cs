@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using YamlDotNet.RepresentationModel;
 using Tenfloor.Engine.Core;
 using Tenfloor.Engine.SceneGraph;
+using YamlDotNet.RepresentationModel;
 
 namespace Tenfloor.Engine.Resources;
 

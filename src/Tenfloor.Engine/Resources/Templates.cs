@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
-using YamlDotNet.Core;
-using YamlDotNet.RepresentationModel;
 using Tenfloor.Engine.Core;
 using Tenfloor.Engine.Logging;
 using Tenfloor.Engine.SceneGraph;
+using YamlDotNet.Core;
+using YamlDotNet.RepresentationModel;
 
 namespace Tenfloor.Engine.Resources;
 

@@ -1,5 +1,5 @@
-using Tmds.DBus.Protocol;
 using Tenfloor.Engine.Logging;
+using Tmds.DBus.Protocol;
 
 namespace Tenfloor.Engine.Services;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using YamlDotNet.RepresentationModel;
 using Tenfloor.Engine.Core;
 using Tenfloor.Engine.Graphics;
 using Tenfloor.Engine.Logging;

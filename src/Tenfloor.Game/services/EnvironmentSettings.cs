@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Game.Core;
 
 namespace Tavrel.Bundles.Internal.EnvironmentSettings;
@@ -32,7 +33,7 @@ public static class EnvironmentSettings
     {
         try
         {
-            return string.Format(path, Server.Tech);
+            return string.Format(CultureInfo.InvariantCulture, path, Server.Tech);
         }
         catch (FormatException)
         {

@@ -1,4 +1,6 @@
 
+using System.Globalization;
+
 namespace Tavrel;
 
 /// <summary>
@@ -20,7 +22,7 @@ public static class NoAdTip
     {
         try
         {
-            Show(string.Format(titleStr, objs));
+            Show(string.Format(CultureInfo.InvariantCulture, titleStr, objs));
         }
         catch (FormatException)
         {

@@ -2,7 +2,6 @@ using System.Globalization;
 using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 

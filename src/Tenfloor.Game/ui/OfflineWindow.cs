@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 

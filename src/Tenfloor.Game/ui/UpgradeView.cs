@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -63,7 +64,7 @@ public sealed class UpgradeView : Component
             curUpgradeID = row.Index;
             UiFind.SetText(txtName, row.Name);
             UiFind.SetSprite(imgIcon, row.Icon);
-            UiFind.SetText(txtDesc, string.Format(row.Desc, info.GetProfitStr(1)));
+            UiFind.SetText(txtDesc, string.Format(CultureInfo.InvariantCulture, row.Desc, info.GetProfitStr(1)));
         }
         Refresh();
         Util.SetExpandActive(cell, true);
@@ -75,7 +76,7 @@ public sealed class UpgradeView : Component
         var lv = info.Lv;
         var p = (float)lv / info.refUpgrade.Max;
         canUpgrade = info.CanUpgrade();
-        UiFind.SetText(txtLv, string.Format("LV {0}", lv));
+        UiFind.SetText(txtLv, string.Format(CultureInfo.InvariantCulture, "LV {0}", lv));
         isMax = p >= 1;
         UiFind.SetActive(imgOver, isMax);
         UiFind.SetActive(btnUpgrade, !isMax);
@@ -87,7 +88,7 @@ public sealed class UpgradeView : Component
         if (info.refUpgrade.UpgradeType != UpgradeType.Common) return;
         var n = info.CanFreeUpgradeCount();
         UiFind.SetActive(btnFree, n > 0);
-        if (n > 0) UiFind.SetText(txtFreeCount, string.Format("level+{0}", n));
+        if (n > 0) UiFind.SetText(txtFreeCount, string.Format(CultureInfo.InvariantCulture, "level+{0}", n));
     }
 
     public void OnUpgradeClick()

@@ -1,5 +1,4 @@
 using Tenfloor.Game.Core;
-using Tenfloor.Game.RefData;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.Economy;

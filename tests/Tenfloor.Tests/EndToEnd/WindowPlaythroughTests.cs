@@ -1,5 +1,5 @@
+using System.Globalization;
 using System.Diagnostics;
-using System.Numerics;
 using System.Text.RegularExpressions;
 using Tenfloor.Game.Core;
 using Tenfloor.Tests.Support;
@@ -174,7 +174,7 @@ public class WindowPlaythroughTests
     private static void Quit(RunningGame running)
     {
         var game = running.Process;
-        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
         Assert.True(game.WaitForExit(Timeout), "the game did not quit");
         Assert.Equal(0, game.ExitCode);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -67,7 +68,7 @@ public sealed class MissionTests : BonusFixture
         Missions_.Init();
 
         Assert.Equal((type, target, reward, 0), Goal(Slot(0)));
-        Assert.Equal(target.ToString(), LocalSave.GetString("MissionTarget_0", ""));
+        Assert.Equal(target.ToString(CultureInfo.InvariantCulture), LocalSave.GetString("MissionTarget_0", ""));
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public sealed class KillTests
         for (var run = 0; run < 3; run++)
         {
             var wallSeconds = 0.3 + random.NextDouble() * 2.7;
-            KillAfter(folder, TimeSpan.FromSeconds(wallSeconds));
+            KillAfter(folder, TimeSpan.FromSeconds(wallSeconds), fromFirstFrame: !playedBefore);
 
             // The game's own store opens it as it is: not corrupt, nothing moved aside.
             using (new SqliteSaveStore(save)) { }
@@ -59,17 +59,23 @@ public sealed class KillTests
 
     private static string FloorOneLevel => LocalSaveKeys.Floor(LocalSaveKeys.FloorLevel, 1, 1);
 
-    private static void KillAfter(string folder, TimeSpan wall)
+    /// <param name="fromFirstFrame">Counts the wall time from the game's first frame, so a slow machine's start-up
+    /// cannot use it all up and leave a fresh game that never got to save.</param>
+    private static void KillAfter(string folder, TimeSpan wall, bool fromFirstFrame)
     {
         using var process = GameProcess.Start("--headless", "--seconds", "1000000", "--data-dir", folder);
+        var firstFrame = new ManualResetEventSlim();
+        var errors = new System.Text.StringBuilder();
         // Read both pipes so a chatty game never blocks on a full one.
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        process.OutputDataReceived += (_, e) => { if (e.Data?.Contains(GameProgram.FirstFrameLine, StringComparison.Ordinal) == true) firstFrame.Set(); };
+        process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (fromFirstFrame && !firstFrame.Wait(Timeout)) process.Kill();
         var stoppedByItself = process.WaitForExit(wall);
         if (!stoppedByItself) process.Kill();
         process.WaitForExit();
-        Assert.False(stoppedByItself, $"the game ended before it was killed: {stderr.Result}");
-        _ = stdout.Result;
+        lock (errors) Assert.False(stoppedByItself, $"the game ended before it was killed: {errors}");
     }
 
     /// <summary>

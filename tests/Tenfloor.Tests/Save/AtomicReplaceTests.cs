@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Tests.Robustness;
 
 namespace Tenfloor.Tests.Save;

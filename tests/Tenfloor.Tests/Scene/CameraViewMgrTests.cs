@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Economy;

@@ -1,5 +1,3 @@
-using Tenfloor.Game.Core;
-
 namespace Tenfloor.Tests.Scene3D;
 
 public class SceneTemplateTests

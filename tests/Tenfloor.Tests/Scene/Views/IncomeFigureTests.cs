@@ -1,7 +1,6 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
-using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Tests.SceneViews;
 
