@@ -1,5 +1,3 @@
-using Tenfloor.Engine;
-
 namespace Tenfloor.Tests.Controls;
 
 public sealed class WindowPlacementTests

@@ -77,6 +77,28 @@ public sealed class SettingsAndLanguageTests
     }
 
     [Fact]
+    public void The_closing_hint_and_the_key_list_follow_the_device_used_last()
+    {
+        game.Open<SettingWindow>();
+        Assert.Equal("Tap outside to close", game.Ui.ReadText(Bg + "Text"));
+        game.Ui.Backend.PressKey(Key.Tab);
+        game.Ui.Frames(2);
+        Assert.Equal("Escape to close", game.Ui.ReadText(Bg + "Text"));
+        game.Ui.Backend.PressPad(PadButton.Down);
+        game.Ui.Frames(2);
+        Assert.Equal("B to close", game.Ui.ReadText(Bg + "Text"));
+        WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+        game.Open<KeysWindow>();
+        const string Rows = FeatureGame.Modal + "Win_KeysWindow/Root/BG/Rows/";
+        Assert.Equal((KeysWindow.FadedInk, KeysWindow.PadInk), (game.Ui.Get<Text>(Rows + "key0").Color, game.Ui.Get<Text>(Rows + "pad0").Color));
+        Assert.Equal("X", game.Ui.ReadText(Rows + "pad0"));
+        game.Ui.Backend.PressKey(Key.Tab);
+        game.Ui.Frames(2);
+        Assert.Equal((KeysWindow.KeyInk, KeysWindow.FadedInk), (game.Ui.Get<Text>(Rows + "key0").Color, game.Ui.Get<Text>(Rows + "pad0").Color));
+    }
+
+    [Fact]
     public void The_settings_name_the_game_and_its_release()
     {
         game.Open<SettingWindow>();
