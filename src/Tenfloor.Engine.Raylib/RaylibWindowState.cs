@@ -36,6 +36,8 @@ internal sealed class RaylibWindowState
     /// </summary>
     private static (int Width, int Height) ScaledToMonitor((int Width, int Height) size)
     {
+        // macOS measures windows in points, already scaled for the display.
+        if (OperatingSystem.IsMacOS()) return size;
         var scale = GetWindowScaleDPI().X;
         if (!float.IsFinite(scale) || scale <= 1) return size;
         return ((int)(size.Width * scale), (int)(size.Height * scale));

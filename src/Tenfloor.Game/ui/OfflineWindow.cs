@@ -22,6 +22,9 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public Text? txtDiamond;
     public Button? btnAD;
     public Button? btnDiamond;
+
+    /// <summary>Keys and pad start on the plain take: neither an ad nor diamonds on a stray Enter.</summary>
+    public override Selectable? DefaultFocus => btnTake;
     public Text? txtCost;
     public int diamondCost;
     public double reward;
