@@ -93,6 +93,9 @@ public static class Input
 
     public static void Consume(PadButton button) => padPressed.Remove(button);
 
+    /// <summary>Pressed on a pad this frame, whoever owns the input (the sample ad's own close).</summary>
+    public static bool RawPadDown(PadButton button) => padPressed.Contains(button);
+
     /// <summary>The pointer, the keyboard or the pad, whichever was pressed last.</summary>
     public static InputDevice LastDevice { get; private set; }
 
