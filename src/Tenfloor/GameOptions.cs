@@ -13,4 +13,7 @@ public sealed record GameOptions(bool Headless, double? Seconds, string? Screens
 
     /// <summary>Open the window at this size (fitted to the monitor); it is remembered like a size the player dragged.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The language code to play this start in, over the one chosen in the game.</summary>
+    public string? Language { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor;
 
@@ -9,7 +10,7 @@ namespace Tenfloor;
 /// The game played on an open save: the window (or none), one session after another while the
 /// player imports or goes back to a backup, and the benchmark, screenshot and time limit.
 /// </summary>
-public sealed class PlaySession(GameOptions options, string dataDir)
+public sealed class PlaySession(GameOptions options, string dataDir, string? desktopLanguage)
 {
     private const double ScreenshotDelaySeconds = 1.5;
     private const string YouLeftIsKept = "The game you left is kept as a backup.";
@@ -44,7 +45,11 @@ public sealed class PlaySession(GameOptions options, string dataDir)
             // Declared after the window, so the sound device closes before it.
             using var audio = options.Headless ? null : new RaylibAudioPlayer();
             if (audio is not null) App.Audio = audio;
-            using var notifier = options.Headless ? null : new DBusNotifier("Tenfloor");
+            // A click on a notice brings the window back, minimised or behind others.
+            using var notifier = backend is RaylibBackend window
+                ? new DBusNotifier("Tenfloor", desktopEntry: "tenfloor", iconFile: Path.Combine(App.Resources.Root, "Icon", "tenfloor.png"),
+                    onActivated: window.RequestRaise)
+                : null;
             while (true)
             {
                 App.Prefs = store;
@@ -52,6 +57,9 @@ public sealed class PlaySession(GameOptions options, string dataDir)
                 if (notifier is not null) PlatformServices.Notifier = notifier;
                 var shelf = new SaveShelf(store, dataDir);
                 SaveShelf.Current = shelf;
+                // Set for every session: a restore between sessions resets the language choice too.
+                LanguageChoice.ForThisStart = options.Language;
+                LanguageChoice.Desktop = desktopLanguage;
                 var code = Play(store, backend, notice);
                 if (shelf.Pending is not { } pending) return code;
                 store = SaveTransfer.Install(store, SavePath, pending);

@@ -37,7 +37,14 @@ benchmark.Validators.Add(result =>
         result.AddError("--benchmark takes a number of seconds above zero.");
 });
 
-var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, benchmark, window };
+var language = new Option<string?>("--language") { Description = "Play this start in a language: " + string.Join(", ", Tenfloor.Game.RefData.ShippedLanguage.All.Select(l => l.Code)) + "." };
+language.Validators.Add(result =>
+{
+    if (result.Tokens.Count == 1 && Tenfloor.Game.RefData.ShippedLanguage.FromCode(result.Tokens[0].Value) is null)
+        result.AddError("--language takes one of " + string.Join(", ", Tenfloor.Game.RefData.ShippedLanguage.All.Select(l => l.Code)) + ".");
+});
+
+var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, benchmark, window, language };
 root.SetAction(parse => new GameProgram(new GameOptions(
     parse.GetValue(headless),
     parse.GetValue(seconds),
@@ -49,6 +56,7 @@ root.SetAction(parse => new GameProgram(new GameOptions(
     ImportSave = parse.GetValue(importSave)?.FullName,
     BenchmarkSeconds = parse.GetValue(benchmark),
     WindowSize = parse.GetValue(window) is { } size ? Tenfloor.Engine.Hosting.WindowPlacement.ParseSize(size) : null,
+    Language = parse.GetValue(language),
 }).Run());
 
 var result = root.Parse(args);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tenfloor.Engine.Core;
 
-public enum Key { Space, Escape, Left, Right, Up, Down, Enter, F11, F12, S, Shift, Ctrl, Tab, U, B, F1, Slash }
+public enum Key { Space, Escape, Left, Right, Up, Down, Enter, F11, F12, S, Shift, Ctrl, Tab, U, B, F1, Slash, N }
 
 /// <summary>What the backend saw since the previous frame. Reused every frame.</summary>
 public sealed class FrameInput
@@ -127,6 +127,15 @@ public static class Input
         var touched = pressed.Count > 0 || held.Count > 0 || padPressed.Count > 0 || leaning || RawPointerHeld || RawWheel != 0 || RawPointerDelta != Vector2.Zero;
         IdleSeconds = touched ? 0 : IdleSeconds + frame.RealSeconds;
         WindowFocused = frame.Focused;
+    }
+
+    /// <summary>A step with nothing new: what was held stays held, nothing is pressed or moved.</summary>
+    internal static void Still()
+    {
+        RawPointerDelta = Vector2.Zero;
+        RawPointerDown = RawPointerUp = false;
+        RawWheel = 0;
+        pressed.Clear();
     }
 
     private static void Reset()

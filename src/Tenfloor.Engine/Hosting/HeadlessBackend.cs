@@ -32,13 +32,19 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
 
     public long FramesRendered { get; private set; }
 
+    /// <summary>The last frame cap the host handed over, for tests.</summary>
+    public FrameCap? FrameCap { get; private set; }
+
+    public void SetFrameCap(FrameCap cap) => FrameCap = cap;
+
     public void Poll(FrameInput input)
     {
         // Time spent resting passes like frame time, as it does in a window.
         var seconds = Step + rested;
         rested = 0;
         input.RealSeconds = seconds;
-        input.Focused = focused;
+        // A minimised window never has the keyboard, as on a desktop.
+        input.Focused = focused && !minimized;
         input.PointerPosition = pointer;
         input.PointerHeld = pointerHeld;
         input.Minimized = minimized;
@@ -53,7 +59,7 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         input.PadPressed.UnionWith(padButtons);
         padButtons.Clear();
         input.PadStick = stick;
-        if (App.Clock is ManualClock clock && !minimized) clock.AdvanceSeconds(seconds);
+        if (App.Clock is ManualClock clock) clock.AdvanceSeconds(seconds);
     }
 
     /// <summary>Run the render passes into nothing; off by default, since no one sees the frame.</summary>
@@ -69,11 +75,11 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     /// <summary>Seconds the host asked to rest for, in all.</summary>
     public double RestedSeconds { get; private set; }
 
-    /// <summary>A rest passes at once; while minimised the script moves the clock itself.</summary>
+    /// <summary>A rest passes at once, and its time goes by as in a window, minimised or not.</summary>
     public void Rest(float seconds)
     {
         RestedSeconds += seconds;
-        if (!minimized) rested += seconds;
+        rested += seconds;
     }
 
     public bool SaveScreenshot(string path) => false;

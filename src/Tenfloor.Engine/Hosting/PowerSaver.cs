@@ -9,13 +9,16 @@ namespace Tenfloor.Engine.Hosting;
 /// </summary>
 public sealed class PowerSaver
 {
-    public const float SecondsBeforeResting = 5;
+    public const float SecondsBeforeResting = FramePacing.SecondsBeforeResting;
     public const float RestingFramesPerSecond = 4;
 
     private float idleSeconds;
     private Vector2 lastPointer;
 
-    public bool Resting => idleSeconds >= SecondsBeforeResting;
+    /// <summary>Idle time before resting; the battery saver makes it short.</summary>
+    public float RestAfterSeconds { get; set; } = SecondsBeforeResting;
+
+    public bool Resting => idleSeconds >= RestAfterSeconds;
 
     /// <summary>Takes in one frame's input; focus or any input wakes the window up.</summary>
     public void Observe(FrameInput input)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Core;
 
@@ -40,6 +39,9 @@ public static class LocalSaveKeys
     public const string PlayerAdCount = "PLAYER_AD_COUNT";
     public const string PlayerInterstitialAdCount = "PLAYER_INTERSTITIAL_AD_COUNT";
     public const string RemoveNo = "REMOVE_NO_KEY";
+
+    /// <summary>The display language's code ("de"), chosen on the first start or in the picker.</summary>
+    public const string Language = "Language";
 
     public const string SdkCountMinute = "TvSDK_COUNT_MINUTE_KEY";
     public const string SdkFirstTime = "TvSDK_FIRST_TIME_KEY";

@@ -1,11 +1,12 @@
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// Desktop keys and pad buttons for the HUD: Space or X collects, Left and Right (LB and RB) go to
-/// the previous and next factory, S or Y opens the statistics, B builds the next floor, F1 or ?
+/// the previous and next factory, S or Y opens the statistics, B builds the next floor, N focuses the best buy, F1 or ?
 /// lists every key, Escape (or the pad's B) closes the top-most dialog, Escape or Start opens the
 /// pause window when none is open; the keyboard focus takes Tab, Up, Down, Enter, U and the D-pad.
 /// Each key does only what the matching button could do now: a hidden button has no key, and any
@@ -72,6 +73,11 @@ public sealed class HudShortcuts(MainWindow main)
             Input.Consume(Key.B);
             BuildNextFloor();
         }
+        if (Input.GetKeyDown(Key.N))
+        {
+            Input.Consume(Key.N);
+            FocusBestBuy();
+        }
         Focus?.Update();
     }
 
@@ -79,7 +85,27 @@ public sealed class HudShortcuts(MainWindow main)
     private static void BuildNextFloor()
     {
         Send.SendMsg(SendType.CameraToLastLockFloor);
-        FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.PressBuild();
+        (FactoryViewMgr.Instance.currentFactoryView?.FactoryUI as FactoryUI)?.PressBuild();
+    }
+
+    /// <summary>N: the keyboard focus goes to the purchase that pays back soonest, and the camera to its floor.</summary>
+    private void FocusBestBuy()
+    {
+        if (main.BestBuyMark is not { } mark || Focus is not { } focus) return;
+        mark.Refresh();
+        switch (mark.Best)
+        {
+            case { Kind: BuyKind.FloorUpgrade, Floor: { } floor }:
+                focus.FocusFloor(floor);
+                break;
+            case { Kind: BuyKind.NextFloor }:
+                Send.SendMsg(SendType.CameraToLastLockFloor);
+                focus.FocusNextFloor();
+                break;
+            case { Kind: BuyKind.Research }:
+                focus.FocusButton("Bottom/btnUpgrade");
+                break;
+        }
     }
 
     /// <summary>The last opened dialog, tip or shop still open; the HUD's own windows are never closed by a key.</summary>

@@ -1,3 +1,5 @@
+using Tenfloor.Game.RefData;
+
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
@@ -20,11 +22,11 @@ public sealed class InputHint : Component
         var device = Input.LastDevice;
         if (device == shown || text is null) return;
         shown = device;
-        text.Value = device switch
+        text.Value = Lang.Of(device switch
         {
             InputDevice.Keyboard => Keys,
             InputDevice.Pad => Pad,
             _ => Pointer,
-        };
+        });
     }
 }

@@ -156,12 +156,46 @@ public sealed class KeyboardFocus
         var at = floor is null ? -1 : floors.IndexOf(floor);
         var next = at < 0 ? 0 : Math.Clamp(at + step, 0, floors.Count - 1);
         floor = floors[next];
+        ShowFloorRing();
+    }
+
+    private void ShowFloorRing()
+    {
+        if (floor is null) return;
         var view = FactoryViewMgr.Instance.currentFactoryView;
         if (floor.Level == 0)
         {
-            if (view?.FactoryUI?.BuildButton() is { } build) ShowRingOn(build.Transform, PanelRingWidth);
+            if ((view?.FactoryUI as FactoryUI)?.BuildButton() is { } build) ShowRingOn(build.Transform, PanelRingWidth);
         }
         else if (view?.GetFloorViewWithInfo(floor)?.floorUI is { } panel) ShowRingOn(panel.Trans, PanelRingWidth);
+    }
+
+    /// <summary>Puts the focus on a built floor's panel.</summary>
+    public void FocusFloor(FloorInfo target)
+    {
+        Clear();
+        floor = target;
+        ShowFloorRing();
+    }
+
+    /// <summary>Puts the focus on the next floor's offer; Enter then builds it.</summary>
+    public void FocusNextFloor()
+    {
+        Clear();
+        var floors = FocusFloors();
+        if (floors.Count == 0 || floors[^1].Level > 0) return;
+        floor = floors[^1];
+        ShowFloorRing();
+    }
+
+    /// <summary>Puts the focus on one of the HUD's buttons by its path.</summary>
+    public void FocusButton(string path)
+    {
+        Clear();
+        if (UiFind.Get<Button>(hud, path) is not { } button) return;
+        GatherButtons();
+        buttonIndex = buttons.IndexOf(button);
+        if (buttonIndex >= 0) UiFocus.Current = button;
     }
 
     private void Press()
@@ -181,11 +215,11 @@ public sealed class KeyboardFocus
         if (floor.Level == 0)
         {
             Send.SendMsg(SendType.CameraToLastLockFloor);
-            FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.PressBuild();
+            (FactoryViewMgr.Instance.currentFactoryView?.FactoryUI as FactoryUI)?.PressBuild();
             // The new floor is built (or building): the focus stays on it as it is now.
             return;
         }
-        if (FactoryViewMgr.Instance.currentFactoryView?.GetFloorViewWithInfo(floor)?.floorUI?.btnReset is { } reset && reset.GameObject.ActiveInHierarchy && reset.IsInteractable())
+        if ((FactoryViewMgr.Instance.currentFactoryView?.GetFloorViewWithInfo(floor)?.floorUI as FloorUI)?.btnReset is { } reset && reset.GameObject.ActiveInHierarchy && reset.IsInteractable())
         {
             reset.OnClick.Invoke();
             return;
@@ -224,7 +258,7 @@ public sealed class KeyboardFocus
             if (f.Level > 0) list.Add(f);
             else if (offered is null || f.GetFloorIndex() < offered.GetFloorIndex()) offered = f;
         list.Sort((a, b) => a.GetFloorIndex().CompareTo(b.GetFloorIndex()));
-        if (offered is not null && FactoryViewMgr.Instance.currentFactoryView?.FactoryUI?.BuildButton() is not null) list.Add(offered);
+        if (offered is not null && (FactoryViewMgr.Instance.currentFactoryView?.FactoryUI as FactoryUI)?.BuildButton() is not null) list.Add(offered);
         return list;
     }
 }

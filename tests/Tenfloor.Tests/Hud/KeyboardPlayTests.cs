@@ -24,7 +24,7 @@ public sealed class KeyboardPlayTests
 
         Press(game, Key.Up);
         Assert.Same(floor, Focus.FocusedFloor);
-        var ring = ViewGame.FloorView(1).floorUI!.Trans.Find("FocusRing");
+        var ring = ViewGame.FloorView(1).Board().Trans.Find("FocusRing");
         Assert.True(ring is { GameObject.ActiveInHierarchy: true });
 
         Press(game, Key.U);

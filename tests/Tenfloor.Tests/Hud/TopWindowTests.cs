@@ -121,8 +121,8 @@ public class TopWindowTests
         game.Key(Key.Escape);
         game.Ui.Frames(30);
         Assert.True(game.IsOpen<PauseWindow>());
-        Assert.Equal(["PAUSED", "Resume", "Settings", "Quit"],
-            [game.Text(root + "/Title"), game.Text(root + "/btnResume/Text"), game.Text(root + "/btnSettings/Text"), game.Text(root + "/btnQuit/Text")]);
+        Assert.Equal(["Menu", "The factories keep working meanwhile.", "Resume", "Settings", "Quit"],
+            [game.Text(root + "/Title"), game.Text(root + "/txtRunning"), game.Text(root + "/btnResume/Text"), game.Text(root + "/btnSettings/Text"), game.Text(root + "/btnQuit/Text")]);
 
         game.Tap(root + "/btnResume");
         game.Ui.Frames(30);

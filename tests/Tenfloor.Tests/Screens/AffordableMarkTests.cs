@@ -1,6 +1,5 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
 
@@ -18,7 +17,7 @@ public sealed class AffordableMarkTests
     public void Research_prices_mission_rewards_and_the_new_floor_offer_are_ticked_exactly_when_they_can_be_taken()
     {
         var game = new HudGame(() => App.Prefs.SetInt(DisplayPrefs.COLOUR_BLIND_KEY, 1));
-        var offer = Tenfloor.Game.Scene.FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!.txtCost!;
+        var offer = ((FactoryUI)Tenfloor.Game.Scene.FactoryViewMgr.Instance.currentFactoryView!.FactoryUI!).txtCost!;
         Assert.Equal("✓ Free", offer.Value);
         game.BuildFirstFloor();
         Assert.DoesNotContain("✓", offer.Value);
