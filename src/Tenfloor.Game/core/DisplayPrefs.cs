@@ -64,13 +64,18 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     /// <summary>Multisampled edges in the 3D scene; the window takes it at its next start.</summary>
     public bool SmoothEdges { get => smoothEdges.Value; set => smoothEdges.Value = value; }
 
+    /// <summary>Whether the scene is drawn with smoothed edges in this run, whatever was chosen for the next.</summary>
+    public static bool SmoothEdgesNow => GameHost.Current?.Backend.SmoothEdges ?? false;
+
     public void Init()
     {
         numberStyle.Load();
         CanvasScaler.UserScale = uiScale.Load();
         reducedMotion.Load();
         colourBlindMarks.Load();
-        smoothEdges.Load();
+        // Unchosen, it is what the window decided for this machine's driver.
+        if (LocalSave.HasKey(SMOOTH_EDGES_KEY)) smoothEdges.Load();
+        else smoothEdges.Hold(SmoothEdgesNow);
         GameHost.Current?.Pacing.Choose(frameCap.Load());
     }
 
