@@ -1,8 +1,7 @@
 using System.Globalization;
-using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Economy;
 
@@ -32,12 +31,11 @@ public sealed class FloorInfo
     /// <summary>The worker starts its animation this many scaled seconds before a product is made.</summary>
     public const float PLAY_ANI_LEAD_TIME = 1.39f;
 
-    private int m_level;
-    private long m_unlockTime;
-    private int m_prestigeLv;
+    private readonly Saved<int> level;
+    private readonly Saved<long> unlockTime;
+    private readonly Saved<int> prestigeLv;
     private readonly Action produce;
     private readonly Action checkUnlockTimeProgress;
-    private static readonly object ProductAchievement = AchievementType.Product;
     private object boxedGain = 0.0;
     private readonly ConveyorLane lane = new();
 
@@ -57,49 +55,35 @@ public sealed class FloorInfo
         checkUnlockTimeProgress = CheckUnlockTimeProgress;
 
         // A negative level would build into level 0 with no cycle time and produce every frame.
-        m_level = LocalSave.GetInt(GetSaveKey(FLOOR_LEVEL), 0, 0, FactoryInfo.MAX_FLOOR_LEVEL);
-        m_prestigeLv = LocalSave.GetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0, 0, Position(refFloor.FloorID));
+        level = new(GetSaveKey(FLOOR_LEVEL), SaveKind.IntIn(0, FactoryInfo.MAX_FLOOR_LEVEL), 0);
+        prestigeLv = new(GetSaveKey(FLOOR_PRESTIGE_LEVEL), SaveKind.IntIn(0, Position(refFloor.FloorID)), 0);
+        unlockTime = new(GetSaveKey(FLOOR_UNLOCK_TIME), SaveKind.Stamp, 0);
+        level.Load();
+        prestigeLv.Load();
         isCanSendPlay = true;
-        m_unlockTime = ReadUnlockTime();
+        unlockTime.Hold(ReadUnlockTime());
 
-        State = m_level > 0 ? FloorState.Unlock : m_unlockTime >= 1 ? FloorState.WaitCutDown : FloorState.Lock;
+        State = Level > 0 ? FloorState.Unlock : UnlockTime >= 1 ? FloorState.WaitCutDown : FloorState.Lock;
         FactoryType = refFloor.FactoryType;
-        CurStepLevel = m_level % STEP_MUL + 1;
+        CurStepLevel = Level % STEP_MUL + 1;
         RefreshProfit();
     }
 
     /// <summary>Floor level: 0 is not built, 25 is the cap. Saved at once.</summary>
     public int Level
     {
-        get => m_level;
+        get => level.Value;
         set
         {
-            m_level = value;
+            level.Value = value;
             CurStepLevel = value % STEP_MUL + 1;
-            LocalSave.SetInt(GetSaveKey(FLOOR_LEVEL), value);
         }
     }
 
     /// <summary>Unix seconds when the build timer started, 0 when none. Saved at once.</summary>
-    public long UnlockTime
-    {
-        get => m_unlockTime;
-        set
-        {
-            m_unlockTime = value;
-            LocalSave.SetLong(GetSaveKey(FLOOR_UNLOCK_TIME), value);
-        }
-    }
+    public long UnlockTime { get => unlockTime.Value; set => unlockTime.Value = value; }
 
-    public int PrestigeLv
-    {
-        get => m_prestigeLv;
-        set
-        {
-            m_prestigeLv = value;
-            LocalSave.SetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), value);
-        }
-    }
+    public int PrestigeLv { get => prestigeLv.Value; set => prestigeLv.Value = value; }
 
     public RefFloor RefFloor { get; }
 
@@ -186,7 +170,7 @@ public sealed class FloorInfo
             efficiencyMul = 1 + upgrades.GetProfit(ProfitType.Efficiency);
             revenueMul = 1 + upgrades.GetProfit(ProfitType.Revenue);
         }
-        var achievement = AchievementMgr.Instance.GetProfit(FactoryMgr.Instance.GetWorldID(RefFloor.Factory));
+        var achievement = AchievementProfits.Instance.Get(FactoryMgr.Instance.GetWorldID(RefFloor.Factory));
         if (achievement > achieveProfit) achieveProfit = achievement;
         RefreshData();
     }
@@ -213,13 +197,19 @@ public sealed class FloorInfo
         return speed * efficiencyMul;
     }
 
-    public double GetGain()
+    public double GetGain() => GetGain(Level);
+
+    /// <summary>What one product would earn at the given level, with today's multipliers.</summary>
+    public double GetGain(int level) => GetGain(level, PrestigeLv);
+
+    /// <summary>What one product would earn at the given level and prestige level.</summary>
+    public double GetGain(int level, int prestigeLv)
     {
-        if (Level < 1) return 0;
-        var levelGain = (Level - 1) * BASE_LEVEL_GAIN + BASE_GAIN;
+        if (level < 1) return 0;
+        var levelGain = (level - 1) * BASE_LEVEL_GAIN + BASE_GAIN;
         var ceo = 1 + CEOMgr.Instance.GetTypeAddition(CEOSkillType.Profits);
         var baseGain = Math.Pow(10, FloorID - 1) * levelGain * ceo * BASE_DATA_MUL;
-        return CurPrestigeProfit * baseGain * productPriceMul * revenueMul * achieveProfit;
+        return Math.Pow(2, prestigeLv) * baseGain * productPriceMul * revenueMul * achieveProfit;
     }
 
     /// <summary>Income per second; three times as much while the factory speed boost runs.</summary>
@@ -228,6 +218,18 @@ public sealed class FloorInfo
         if (productTime == 0) return 0;
         var mul = FactoryMgr.Instance.BoostOpen ? INCOME_BOOST_MUL : INCOME_NORMAL_MUL;
         return gain / productTime * mul;
+    }
+
+    /// <summary>What <see cref="GetPerSecondIncome()"/> would be at the given level: for planning a purchase.</summary>
+    public double GetPerSecondIncome(int level) => GetPerSecondIncome(level, PrestigeLv);
+
+    /// <summary>The same at a prestige level, for planning a prestige.</summary>
+    public double GetPerSecondIncome(int level, int prestigeLv)
+    {
+        if (level < 1) return 0;
+        var time = DISTANCE / (RefProduct.GetRef(level)?.Speed ?? BASE_SPEED);
+        var mul = FactoryMgr.Instance.BoostOpen ? INCOME_BOOST_MUL : INCOME_NORMAL_MUL;
+        return GetGain(level, prestigeLv) / time * mul;
     }
 
     /// <summary>
@@ -239,12 +241,15 @@ public sealed class FloorInfo
     public double GetUpgradeCost() => GetUpgradeCost(Level);
 
     /// <summary>What the step from <paramref name="level"/> to the next costs, with today's multipliers.</summary>
-    public double GetUpgradeCost(int level)
+    public double GetUpgradeCost(int level) => GetUpgradeCost(level, PrestigeLv);
+
+    /// <summary>The same at a prestige level: every prestige doubles the prices.</summary>
+    public double GetUpgradeCost(int level, int prestigeLv)
     {
         var baseCostOfLevel = Math.Pow(10, FloorID) * 4.0 * RefFloor.GrindRate * NEW_BALANCE_MUL * level;
         var skill = Position(FloorID) <= 5 ? CEOSkillType.UpgradePrice1 : CEOSkillType.UpgradePrice2;
         var ceo = CEOMgr.Instance.GetTypeAddition(skill);
-        return CurPrestigeProfit * (baseCostOfLevel * (1 + ceo));
+        return Math.Pow(2, prestigeLv) * (baseCostOfLevel * (1 + ceo));
     }
 
     public bool IsMax() => Level > FactoryInfo.MAX_FLOOR_LEVEL - 1;
@@ -265,32 +270,32 @@ public sealed class FloorInfo
     public void UpgradeSuccess()
     {
         State = FloorState.Unlock;
-        Level = m_level + 1;
+        Level++;
         RefreshData();
         FactoryInfo.RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);
-        Send.SendMsg(SendType.ChangeUnLockWoodCount, 1);
+        Msg.Post(new ChangeUnLockWoodCount(1));
         var factoryId = FactoryInfo.FactoryID;
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.FloorUpgrade, RefFloor.Factory, FloorID);
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new FloorUpgrade(RefFloor.Factory, FloorID));
         if (Level == 1) AnnounceBuilt(factoryId);
 
         var second = FactoryInfo.GetFloorInfoFromID(2);
         if (second is not null && PrestigeLv <= 0 && factoryId == 1 && second.Level <= 0)
-            Send.SendMsg(SendType.ShowRate, FloorID, Level);
+            Msg.Post(new ShowRate(FloorID, Level));
     }
 
     private void AnnounceBuilt(int factoryId)
     {
-        Send.SendMsg(SendType.UnlockFloorSuccess, FloorID, State);
+        Msg.Post(new UnlockFloorSuccess(FloorID, State));
         var position = Position(FloorID);
         if (position == 1)
         {
-            Send.SendMsg(SendType.MissionValueAdd, MissionType.UnlockFactory, (double)factoryId, factoryId);
+            Msg.Post(new MissionValueAdd(MissionType.UnlockFactory, (double)factoryId, factoryId));
             AnalyticsManager.RecordDesignEvent("FactoryUnlock:" + RefFloor.Factory.ToString("0000", CultureInfo.InvariantCulture));
         }
-        Send.SendMsg(SendType.ShowNewFloor, this);
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.ReachFloorAny, (double)FloorID, 0);
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.ReachFloor, (double)position, factoryId);
+        Msg.Post(new ShowNewFloor(this));
+        Msg.Post(new MissionValueAdd(MissionType.ReachFloorAny, (double)FloorID, 0));
+        Msg.Post(new MissionValueAdd(MissionType.ReachFloor, (double)position, factoryId));
         SDKBundle.GameProductionEvent(FactoryMgr.Instance.GetWorldID(factoryId), FloorID);
     }
 
@@ -320,6 +325,20 @@ public sealed class FloorInfo
         var grind = 1 + NEW_BALANCE_MUL * previous.GrindRate;
         return Math.Pow(baseCost, FloorID + 1) * baseCostMul * grind;
     }
+
+    /// <summary>
+    /// A floor with a build time is paid when the build starts and again when it opens (the first
+    /// floor of a factory opens by itself, for nothing).
+    /// </summary>
+    public bool PaysTwice() => TotalUnlockTime > 0 && !IsFreeFloor() && GetUnlockCost() > 0;
+
+    /// <summary>What is still to pay before the floor works: both payments before its build, the second after.</summary>
+    public double GetPriceToOpen() => State switch
+    {
+        FloorState.Lock => GetUnlockCost() * (PaysTwice() ? 2 : 1),
+        FloorState.CompleteCutDown => GetUnlockCost(),
+        _ => 0,
+    };
 
     public bool CanUnlock() => Level < FactoryInfo.MAX_FLOOR_LEVEL && CurrencyMgr.Instance.Gold >= GetUnlockCost();
 
@@ -410,7 +429,7 @@ public sealed class FloorInfo
         }
         UnlockTime = Now() - (long)Math.Truncate(TotalUnlockTime * minuteToSecond);
         CheckUnlockTimeProgress();
-        Send.SendMsg(SendType.FloorUpgrade, RefFloor.Factory, FloorID);
+        Msg.Post(new FloorUpgrade(RefFloor.Factory, FloorID));
         return true;
     }
 
@@ -426,7 +445,7 @@ public sealed class FloorInfo
     public void PrestigeUpgrade()
     {
         using var batch = LocalSave.Batch();
-        PrestigeLv = m_prestigeLv + 1;
+        PrestigeLv++;
         Level = 1;
         RefreshData();
         FactoryInfo.RefreshSecondIncome();
@@ -474,7 +493,7 @@ public sealed class FloorInfo
         }
         if (curTime + PLAY_ANI_LEAD_TIME >= targetTime && isCanSendPlay)
         {
-            Send.SendMsg(SendType.PlayAni, Boxes.Int(FloorID));
+            Msg.Post(new PlayAni(FloorID));
             isCanSendPlay = false;
         }
     }
@@ -485,7 +504,7 @@ public sealed class FloorInfo
         var product = FactoryInfo.GetProductInfo();
         product.SetData(this);
         AddProductInfo(product);
-        Send.SendMsg(SendType.AddAchievement, ProductAchievement, Boxes.Int(RefFloor.ProductID), Boxes.Int(1));
+        Msg.Post(new AddAchievement(AchievementType.Product, RefFloor.ProductID, 1));
     }
 
     /// <summary>
@@ -500,21 +519,21 @@ public sealed class FloorInfo
         if (p.IsOn(lane)) return;
         ProductInfoList.Add(p);
         p.JoinLane(lane);
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new ProductInfoChange(FloorID));
     }
 
     public void RemoveProductInfo(ProductInfo p)
     {
         if (!ProductInfoList.Remove(p)) return;
         p.LeaveLane();
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new ProductInfoChange(FloorID));
     }
 
     /// <summary>Pays one product's income into the factory.</summary>
     public void AddCoin()
     {
         FactoryInfo.AddCoin(gain);
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.FloorEarnCoin, Boxes.Int(FloorID), boxedGain);
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new FloorEarnCoin(FloorID, boxedGain));
     }
 
     private static int Position(int floorId)
@@ -527,7 +546,7 @@ public sealed class FloorInfo
 
     private long ReadUnlockTime()
     {
-        var key = GetSaveKey(FLOOR_UNLOCK_TIME);
+        var key = unlockTime.Key;
         var text = LocalSave.GetString(key, "0");
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
         Log.Error($"{key} holds \"{text}\", not a time; read as 0");

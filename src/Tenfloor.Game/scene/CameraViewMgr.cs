@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Game.Scene;
 
@@ -45,9 +44,6 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 
     /// <summary>The bottom of the scroll range: the start height, or lower where the HUD's bottom rows would cover the lowest panel.</summary>
     public float lowest;
-
-    /// <summary>The HUD's margins; without a HUD the whole window is the tower's.</summary>
-    public IHudMargins? Hud { get; set; }
 
     private bool refit = true;
     private Vector2 fittedFor;
@@ -170,7 +166,10 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         highest = high;
     }
 
-    public bool CanCtrl() => m_camera is { Enabled: true, Destroyed: false } && WindowMgr.Instance.openList.Count < MaxOpenWindows;
+    /// <summary>The interface over the scene; without one nothing covers the window.</summary>
+    public ICameraHud? Hud { get; set; }
+
+    public bool CanCtrl() => m_camera is { Enabled: true, Destroyed: false } && (Hud?.OpenWindows ?? 0) < MaxOpenWindows;
 
     public bool ClosestLast() => highest - targetPos.Z > 2 * perFloorHeight;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Game.Scene;
 
@@ -61,7 +60,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.GoldChange, OnRefreshUI);
         subs.Add(SendType.DiamondChange, OnRefreshUI);
         subs.Add(SendType.FactoryChange, OnFactoryChange);
-        subs.Add(SendType.FloorEarnCoin, OnFloorEarnCoin);
+        subs.On<FloorEarnCoin>(OnFloorEarnCoin);
         subs.Add(SendType.FactoryCoinChange, OnFactoryCoinChange);
         subs.Add(SendType.FloorUnlock, OnFloorUnlock);
         subs.Add(SendType.FloorUpgrade, OnRefreshFloor);
@@ -69,16 +68,16 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.UnlockAllView, OnUnlockAllView);
         subs.Add(SendType.RefreshFloorView, OnRefreshUI);
         subs.Add(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
-        subs.Add(SendType.ProductInfoChange, OnProductInfoChange);
-        subs.Add(SendType.ProductMoveComplete, OnProductMoveComplete);
+        subs.On<ProductInfoChange>(OnProductInfoChange);
+        subs.On<ProductMoveComplete>(OnProductMoveComplete);
         subs.Add(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
-        subs.Add(SendType.ShowNewFloor, OnShowNewFloor);
         subs.Add(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
         subs.Add(SendType.NextFactory, OnNextFactory);
         subs.Add(SendType.PreFactory, OnPreFactory);
         subs.Add(SendType.ShowPortal, OnShowPortal);
         subs.Add(SendType.HidePortal, OnHidePortal);
         subs.Add(SendType.WorldChange, OnWorldChange);
+        subs.Add(SendType.LangChange, OnLangChange);
     }
 
     public void ClearMsg()
@@ -142,7 +141,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         CameraViewMgr.Instance.ShowCamera(false);
         SetPortal(string.Format(CultureInfo.InvariantCulture, "Portal_{0}", world.GetPortalID()));
         Send.SendMsg(SendType.FactoryChange);
-        WindowMgr.Instance.OpenWindow<NewWorldWindow>();
     }
 
     /// <summary>Makes the named portal the only one shown; none hides them all.</summary>
@@ -174,18 +172,19 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         SetPortal(null);
         CameraViewMgr.Instance.ShowCamera(true);
         Send.SendMsg(SendType.FactoryChange);
-        WindowMgr.Instance.CloseWindow<NewWorldWindow>();
     }
 
     private void OnRefreshUI(object[] objs) => RefreshUI();
 
+    private void OnLangChange(object[] objs)
+    {
+        ShownAmount.ForgetAll();
+        RefreshUI();
+    }
+
     private void OnFactoryChange(object[] objs) => InitFactory();
 
-    private void OnFloorEarnCoin(object[] objs)
-    {
-        if (objs.Length < 2 || objs[0] is not int floorId || objs[1] is not double gain) return;
-        currentFactoryView?.GetFloorViewWithID(floorId)?.ShowEarn(gain);
-    }
+    private void OnFloorEarnCoin(FloorEarnCoin earned) => currentFactoryView?.GetFloorViewWithID(earned.FloorID)?.ShowEarn(earned.Gain);
 
     private void OnFactoryCoinChange(object[] objs) => currentFactoryView?.FactoryCollectUI?.RefreshCoin();
 
@@ -201,26 +200,11 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     private void OnCheckUnlockTimeChange(object[] objs) => currentFactoryView?.FactoryUI?.RefreshUnlock();
 
-    private void OnProductInfoChange(object[] objs)
-    {
-        if (objs.Length < 1 || objs[0] is not int floorId) return;
-        currentFactoryView?.GetFloorViewWithID(floorId)?.RefreshNewProductViews();
-    }
+    private void OnProductInfoChange(ProductInfoChange change) => currentFactoryView?.GetFloorViewWithID(change.FloorID)?.RefreshNewProductViews();
 
-    private void OnProductMoveComplete(object[] objs)
-    {
-        if (objs.Length < 3 || objs[0] is not int floorId || objs[2] is not ProductInfo product) return;
-        MoveComplete(floorId, objs[1] as string ?? "", product);
-    }
+    private void OnProductMoveComplete(ProductMoveComplete moved) => MoveComplete(moved.FloorID, moved.SID, moved.Product);
 
     private void OnSpeedBoostOpen(object[] objs) => currentFactoryView?.RefreshSpeed();
-
-    /// <summary>A missing floor still opens the window, which reports it.</summary>
-    private void OnShowNewFloor(object[] objs)
-    {
-        WindowMgr.Instance.OpenWindow<NewFloorWindow>();
-        NewFloorWindow.Instance?.SetData(objs.Length > 0 ? objs[0] as FloorInfo : null);
-    }
 
     private void OnUnlockFloorSuccess(object[] objs) { }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Scene;
 
@@ -48,12 +47,12 @@ public class FloorView
         ItemGO = itemGO;
         Trans = itemGO.Transform;
         AnimalType = animalType;
-        onPlayChaAni = OnPlayChaAni;
-        onPlayWoodAni = OnPlayWoodAni;
+        onPlayChaAni = Msg.Handler<PlayAni>(OnPlayChaAni);
+        onPlayWoodAni = Msg.Handler<PlayWoodAni>(OnPlayWoodAni);
         endRoll = EndRoll;
 
         var panel = SceneFind.Child(Trans, "road/productLineUI");
-        if (panel is not null) floorUI = new FloorUI(panel);
+        if (panel is not null) floorUI = ScenePanels.Instance.Floor?.Invoke(panel);
         startPoint = SceneFind.Child(Trans, "StartPoint");
         targetPoint = SceneFind.Child(Trans, "TargetPoint");
         animalPoint = SceneFind.Child(Trans, "ChickenPoint");
@@ -79,7 +78,7 @@ public class FloorView
 
     public ItemState State { get; private set; }
 
-    public FloorUI? floorUI { get; }
+    public IFloorPanel? floorUI { get; }
 
     public Transform? startPoint { get; }
 
@@ -424,17 +423,16 @@ public class FloorView
         if (showWoodAnimal is not null) showWoodAnimal.Enabled = false;
     }
 
-    private void OnPlayChaAni(object[] objs)
+    private void OnPlayChaAni(PlayAni play)
     {
-        if (FloorInfo is null || objs.Length == 0 || objs[0] is not int id || id != FloorInfo.RefFloor.FloorID) return;
+        if (FloorInfo is null || play.FloorID != FloorInfo.RefFloor.FloorID) return;
         animAnimal?.SetBool(WorkingFlag, true);
     }
 
-    private void OnPlayWoodAni(object[] objs)
+    private void OnPlayWoodAni(PlayWoodAni swing)
     {
-        if (FloorInfo is null || objs.Length == 0 || objs[0] is not string id) return;
         // Workers are made per product, and a factory never shows one product on two floors.
-        if (id != workerId) return;
+        if (FloorInfo is null || swing.WorkerId != workerId) return;
         showWoodAnimAnimal?.Play(BreakState, 0);
         FX_FireTornado?.Play();
     }

@@ -44,10 +44,10 @@ public class GroupItemView
         ShowPayable();
         if (shop.ItemType == ItemType.TimeWarp)
         {
-            UiFind.SetText(txtMul, shop.Desc);
+            UiFind.SetText(txtMul, Lang.Of(shop.Desc));
             UiFind.SetText(txtTitle, UiFind.Money(FactoryMgr.Instance.FactorysPerSecondIncome * shop.Value));
         }
-        else UiFind.SetText(txtTitle, shop.Desc);
+        else UiFind.SetText(txtTitle, Lang.Of(shop.Desc));
     }
 
     /// <summary>A diamond price the player cannot pay greys its button.</summary>
@@ -71,6 +71,6 @@ public class GroupItemView
             if (info.refShop.UnLockType == UnLockType.Diamond) MsgTipWindow.ShowTip(ShopItemInfo.NotMuchDiamonds);
             return;
         }
-        if (info.Deliver()) Send.SendMsg(SendType.UnLockItemSuccess, info.itemState);
+        if (info.Deliver()) Msg.Post(new UnLockItemSuccess(info.itemState));
     }
 }

@@ -12,7 +12,7 @@ public enum HudShape { Portrait, Landscape, Wide }
 /// the middle. Controls keep their size: when a row or column runs out of room it wraps into
 /// another. What the HUD covers goes to the camera, which frames the tower in the rest.
 /// </summary>
-public sealed class HudLayout : Component, IHudMargins
+public sealed class HudLayout : Component
 {
     /// <summary>Room kept along the window's edges; the badges stand out of their buttons' corners into it.</summary>
     private const float Edge = 14;
@@ -49,11 +49,17 @@ public sealed class HudLayout : Component, IHudMargins
         return aspect < LandscapeFrom ? HudShape.Portrait : aspect < WideFrom ? HudShape.Landscape : HudShape.Wide;
     }
 
-    protected override void OnEnable() => CameraViewMgr.Instance.Hud = this;
+    static HudLayout() => StaticReset.Register(() => current = null);
 
-    protected override void OnDisable()
+    private static HudLayout? current;
+
+    /// <summary>The HUD's layout on screen now, if any.</summary>
+    public static HudLayout? Current => current is { Destroyed: false, IsActiveAndEnabled: true } ? current : null;
+
+    protected override void OnEnable()
     {
-        if (CameraViewMgr.Instance.Hud == this) CameraViewMgr.Instance.Hud = null;
+        current = this;
+        CameraViewMgr.Instance.HudChanged();
     }
 
     protected override void Update()

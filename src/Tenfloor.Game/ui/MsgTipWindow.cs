@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -8,13 +9,13 @@ namespace Tenfloor.Game.Ui;
 public sealed class MsgTipWindow : NoticeWindow<MsgTipWindow>
 {
     /// <summary>Lets the rules ask for a notice over the bus.</summary>
-    public static void Connect() => Send.RegisterMsg(SendType.ShowMsgTip, objs => ShowTip((string)objs[0], (object[])objs[1]));
+    public static void Connect() => Send.RegisterMsg(SendType.ShowMsgTip, Msg.Handler<ShowMsgTip>(tip => ShowTip(tip.Title, tip.Args)));
 
     public static void ShowTip(string titleStr, params object[] objs)
     {
         var window = Instance;
         if (window is null) return;
-        UiFind.SetText(window.txtTitle, Format(titleStr, objs));
+        UiFind.SetText(window.txtTitle, Format(Lang.Of(titleStr), objs));
         WindowMgr.Instance.OpenWindow<MsgTipWindow>();
     }
 }

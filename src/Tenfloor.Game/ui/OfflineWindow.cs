@@ -1,5 +1,6 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -22,6 +23,9 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public Text? txtDiamond;
     public Button? btnAD;
     public Button? btnDiamond;
+
+    /// <summary>Keys and pad start on the plain take: neither an ad nor diamonds on a stray Enter.</summary>
+    public override Selectable? DefaultFocus => btnTake;
     public Text? txtCost;
     public int diamondCost;
     public double reward;
@@ -65,15 +69,15 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         UiFind.SetText(txtCount, UiFind.Money(FactoryMgr.Instance.LastOfflineGain));
         UiFind.SetText(txtAD, "+" + UiFind.Money(reward * 2));
         UiFind.SetText(txtDiamond, "+" + UiFind.Money(reward * 3));
-        UiFind.SetText(txtCost, UiFind.Money(diamondCost));
+        UiFind.SetText(txtCost, UiFind.Ticked(UiFind.Money(diamondCost), CurrencyMgr.Instance.Diamond >= diamondCost));
         UiFind.ShowPayable(btnDiamond, CurrencyMgr.Instance.Diamond >= diamondCost);
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
     }
 
     /// <summary>"You were away 12 min." and, when the cap cut the time, how much of it the factories worked.</summary>
     public static string AwayText(long away, long paid) => away > paid
-        ? $"You were away {UiFind.Duration(away)}. Your factories worked {UiFind.Duration(paid)} of it and earned:"
-        : $"You were away {UiFind.Duration(paid)}. Your factories earned:";
+        ? Lang.Format("You were away {0}. Your factories worked {1} of it and earned:", UiFind.Duration(away), UiFind.Duration(paid))
+        : Lang.Format("You were away {0}. Your factories earned:", UiFind.Duration(paid));
 
     public void OnADClick() => RewardedOffer.Show(AdPlacement, SuccessAD);
 
@@ -98,7 +102,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public void Collect(int mul)
     {
         CurrencyMgr.Instance.AddCoin(reward * mul);
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, Transform.Position, FlyCoinCount);
+        Msg.Post(new ShowFlyCoin(CurrencyType.Cash, Transform.Position, FlyCoinCount));
     }
 
     public void OnCloseClick() => CloseWindow();

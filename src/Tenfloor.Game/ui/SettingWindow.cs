@@ -1,10 +1,12 @@
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
-/// The settings screen: the sound switch (music and effects), a volume slider for each, the
-/// vibration switch, stored as they change; the saved game (export a copy, import one, or go back
+/// The settings screen: the sound switch (music and effects), a volume slider for each with its
+/// value (greyed while the sound is off), the vibration switch where something can vibrate,
+/// stored as they change; the saved game (export a copy, import one, or go back
 /// to a backup) and the game's version.
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
@@ -22,8 +24,16 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     private string? importAsked;
     public Button? btnOptions;
+    public Button? btnAbout;
+    public Button? btnLanguage;
     public Slider? sliderMusic;
     public Slider? sliderEffects;
+    public Text? txtMusicVolume;
+    public Text? txtEffectsVolume;
+    private CanvasGroup[] volumeRows = [];
+
+    /// <summary>How much a row the sound switch turned off still shows.</summary>
+    public const float SilentRowAlpha = 0.45f;
 
     public override void InitCtrl()
     {
@@ -36,8 +46,43 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
         if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
         btnOptions = UiFind.Get<Button>(Transform, "Root/BG/btnOptions");
+        btnAbout = UiFind.Get<Button>(Transform, "Root/BG/btnAbout");
+        btnLanguage = UiFind.Get<Button>(Transform, "Root/BG/btnLanguage");
         sliderMusic = UiFind.Get<Slider>(Transform, "Root/BG/musicVolume/slider");
         sliderEffects = UiFind.Get<Slider>(Transform, "Root/BG/effectsVolume/slider");
+        txtMusicVolume = UiFind.Get<Text>(Transform, "Root/BG/musicVolume/Value");
+        txtEffectsVolume = UiFind.Get<Text>(Transform, "Root/BG/effectsVolume/Value");
+        volumeRows = VolumeGroups();
+        // A desktop without a motor (or a pad that rumbles) has nothing to switch.
+        UiFind.SetActive(UiFind.Child(Transform, "Root/BG/vibrate"), PlatformServices.Haptics.CanVibrate);
+    }
+
+    /// <summary>A group on each volume row, so the sound switch greys and locks them.</summary>
+    private CanvasGroup[] VolumeGroups() =>
+        [.. new[] { "Root/BG/musicVolume", "Root/BG/effectsVolume" }
+            .Select(path => UiFind.Child(Transform, path)?.GameObject)
+            .OfType<SceneObject>()
+            .Select(row => row.GetComponent<CanvasGroup>() ?? row.AddComponent<CanvasGroup>())];
+
+    /// <summary>The volumes as they are: their per cent beside the sliders, and greyed while the sound is off.</summary>
+    private void ShowVolumes()
+    {
+        UiFind.SetText(txtMusicVolume, Percent(SettingsMgr.Instance.MusicVolume));
+        UiFind.SetText(txtEffectsVolume, Percent(SettingsMgr.Instance.EffectsVolume));
+        var on = SettingsMgr.Instance.OpenMusic;
+        foreach (var row in volumeRows)
+        {
+            row.Alpha = on ? 1 : SilentRowAlpha;
+            row.Interactable = on;
+        }
+    }
+
+    public static string Percent(float volume) => Math.Round(volume * 100).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+
+    protected override void OnLangChange()
+    {
+        importAsked = null;
+        UiFind.SetText(txtStatus, Lang.Of(SaveShelf.Current is null ? NoFiles : AboutBackups));
     }
 
     public override void OnPreOpen()
@@ -45,15 +90,18 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         if (toggleMusic is not null) toggleMusic.IsOn = SettingsMgr.Instance.OpenMusic;
         if (toggleVibrate is not null) toggleVibrate.IsOn = SettingsMgr.Instance.OpenVirate;
         importAsked = null;
-        UiFind.SetText(txtStatus, SaveShelf.Current is null ? NoFiles : AboutBackups);
+        UiFind.SetText(txtStatus, Lang.Of(SaveShelf.Current is null ? NoFiles : AboutBackups));
         sliderMusic?.SetValueWithoutNotify(SettingsMgr.Instance.MusicVolume);
         sliderEffects?.SetValueWithoutNotify(SettingsMgr.Instance.EffectsVolume);
+        ShowVolumes();
     }
 
     public override void InitMsg()
     {
         UiFind.Bind(btnClose, OnCloseClick);
         UiFind.Bind(btnOptions, OnOptionsClick);
+        UiFind.Bind(btnAbout, OnAboutClick);
+        UiFind.Bind(btnLanguage, OnLanguageClick);
         toggleMusic?.OnValueChanged.AddListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.AddListener(OnVibrateChange);
         UiFind.Bind(btnExport, OnExportClick);
@@ -67,6 +115,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Unbind(btnClose, OnCloseClick);
         UiFind.Unbind(btnOptions, OnOptionsClick);
+        UiFind.Unbind(btnAbout, OnAboutClick);
+        UiFind.Unbind(btnLanguage, OnLanguageClick);
         toggleMusic?.OnValueChanged.RemoveListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.RemoveListener(OnVibrateChange);
         UiFind.Unbind(btnExport, OnExportClick);
@@ -78,21 +128,23 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
 
+    private void OnAboutClick() => WindowMgr.Instance.OpenWindow<AboutWindow>();
+
     private void OnExportClick()
     {
         if (SaveShelf.Current is not { } shelf)
         {
-            UiFind.SetText(txtStatus, NoFiles);
+            UiFind.SetText(txtStatus, Lang.Of(NoFiles));
             return;
         }
         try
         {
-            UiFind.SetText(txtStatus, "Exported to " + shelf.Export());
+            UiFind.SetText(txtStatus, Lang.Format("Exported to {0}", shelf.Export()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("export failed: " + e.Message);
-            UiFind.SetText(txtStatus, "The export could not be written: " + e.Message);
+            UiFind.SetText(txtStatus, Lang.Format("The export could not be written: {0}", e.Message));
         }
     }
 
@@ -104,34 +156,36 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         if (SaveShelf.Current is not { } shelf)
         {
-            UiFind.SetText(txtStatus, NoFiles);
+            UiFind.SetText(txtStatus, Lang.Of(NoFiles));
             return;
         }
         if (shelf.NewestImport() is not { } file)
         {
-            UiFind.SetText(txtStatus, "Put the saved game to import into " + shelf.ImportFolder + " and tap Import again.");
+            UiFind.SetText(txtStatus, Lang.Format("Put the saved game to import into {0} and tap Import again.", shelf.ImportFolder));
             return;
         }
         if (importAsked != file)
         {
             importAsked = file;
-            UiFind.SetText(txtStatus, $"Tap Import again to play {Path.GetFileName(file)} instead of this game, which is kept as a backup.");
+            UiFind.SetText(txtStatus, Lang.Format("Tap Import again to play {0} instead of this game, which is kept as a backup.", Path.GetFileName(file)));
             return;
         }
         importAsked = null;
         if (shelf.Request(file, backup: null) is { } problem)
-            UiFind.SetText(txtStatus, $"{Path.GetFileName(file)} is not a saved game ({problem}).");
+            UiFind.SetText(txtStatus, Lang.Format("{0} is not a saved game ({1}).", Path.GetFileName(file), problem));
     }
 
     private void OnBackupsClick()
     {
         if (SaveShelf.Current is null)
         {
-            UiFind.SetText(txtStatus, NoFiles);
+            UiFind.SetText(txtStatus, Lang.Of(NoFiles));
             return;
         }
         WindowMgr.Instance.OpenWindow<SaveBackupWindow>();
     }
+
+    private void OnLanguageClick() => WindowMgr.Instance.OpenWindow<LanguageWindow>();
 
     private void OnOptionsClick()
     {
@@ -139,11 +193,23 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         WindowMgr.Instance.OpenWindow<OptionsWindow>();
     }
 
-    private void OnMusicChange(bool on) => SettingsMgr.Instance.OpenMusic = on;
+    private void OnMusicChange(bool on)
+    {
+        SettingsMgr.Instance.OpenMusic = on;
+        ShowVolumes();
+    }
 
-    private void OnMusicVolumeChange(float volume) => SettingsMgr.Instance.MusicVolume = volume;
+    private void OnMusicVolumeChange(float volume)
+    {
+        SettingsMgr.Instance.MusicVolume = volume;
+        ShowVolumes();
+    }
 
-    private void OnEffectsVolumeChange(float volume) => SettingsMgr.Instance.EffectsVolume = volume;
+    private void OnEffectsVolumeChange(float volume)
+    {
+        SettingsMgr.Instance.EffectsVolume = volume;
+        ShowVolumes();
+    }
 
     private void OnVibrateChange(bool on)
     {

@@ -1,4 +1,5 @@
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -62,6 +63,12 @@ public static class UiFind
         return last <= 0 ? text : string.Concat(text.AsSpan(0, last), "\u00A0", text.AsSpan(last + 1));
     }
 
+    /// <summary>
+    /// A price or reward with a tick before it when the player can take it now and has asked for
+    /// marks: then colour is never the only sign of "affordable".
+    /// </summary>
+    public static string Ticked(string text, bool canTake) => canTake && DisplayPrefs.Instance.ColourBlindMarks ? "✓ " + text : text;
+
     /// <summary>Tint a price button shows while the player cannot pay it; it still answers a tap with why.</summary>
     public static readonly Color CannotPayTint = new(140, 140, 140);
 
@@ -78,11 +85,11 @@ public static class UiFind
     public static string Duration(long seconds)
     {
         var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        static string Pair(int big, string bigUnit, int small, string smallUnit) =>
-            small == 0 ? $"{big} {bigUnit}" : $"{big} {bigUnit} {small} {smallUnit}";
-        return span.TotalDays >= 1 ? Pair((int)span.TotalDays, "d", span.Hours, "h")
-            : span.TotalHours >= 1 ? Pair(span.Hours, "h", span.Minutes, "min")
-            : span.TotalMinutes >= 1 ? Pair(span.Minutes, "min", span.Seconds, "s")
-            : $"{span.Seconds} s";
+        static string Pair(int big, string one, int small, string both) =>
+            small == 0 ? Lang.Format(one, big) : Lang.Format(both, big, small);
+        return span.TotalDays >= 1 ? Pair((int)span.TotalDays, "{0} d", span.Hours, "{0} d {1} h")
+            : span.TotalHours >= 1 ? Pair(span.Hours, "{0} h", span.Minutes, "{0} h {1} min")
+            : span.TotalMinutes >= 1 ? Pair(span.Minutes, "{0} min", span.Seconds, "{0} min {1} s")
+            : Lang.Format("{0} s", span.Seconds);
     }
 }

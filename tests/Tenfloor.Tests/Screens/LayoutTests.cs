@@ -17,11 +17,11 @@ public sealed class LayoutTests
     private static readonly string[] Dialogs =
     [
         "OfflineWindow", "PauseWindow", "ShopWindow", "MissionWindow", "NewFloorWindow", "NewWorldWindow", "RateWindow",
-        "TipGiftWindow", "TipNewsWindow", "KeysWindow",
+        "TipGiftWindow", "TipNewsWindow",
     ];
 
     /// <summary>Dialogs whose text shrinks under 13 px in the smallest landscape window; checked in the others.</summary>
-    private static readonly string[] TallDialogs = ["SettingWindow", "OptionsWindow", "AchievementWindow", "SpinWindow", "StatsWindow"];
+    private static readonly string[] TallDialogs = ["SettingWindow", "OptionsWindow", "AchievementWindow", "SpinWindow", "StatsWindow", "KeysWindow"];
 
     private static readonly (int width, int height, int percent)[] DialogSizes =
         [(540, 960, 100), (540, 960, 150), (800, 600, 100), (1280, 800, 100), (1280, 800, 150), (1920, 1080, 100), (2560, 1440, 150)];

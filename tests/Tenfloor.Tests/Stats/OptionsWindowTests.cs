@@ -29,7 +29,7 @@ public sealed class OptionsWindowTests
         var game = OpenOptions();
         var floor = ViewGame.Floor(1);
         floor.Level = 20;
-        var panel = ViewGame.FloorView(1).floorUI!;
+        var panel = ViewGame.FloorView(1).Board();
 
         game.Tap(Rows + "Numbers/Scientific");
 
@@ -65,7 +65,8 @@ public sealed class OptionsWindowTests
     public void Each_switch_flips_and_stores_its_setting(string row, string key)
     {
         var game = OpenOptions();
-        var before = LocalSave.GetBool(key, row.StartsWith("Notice", StringComparison.Ordinal) || row == "Edges");
+        // Unchosen, smooth edges are what this run draws with (none, headless).
+        var before = LocalSave.GetBool(key, row == "Edges" ? DisplayPrefs.SmoothEdgesNow : row.StartsWith("Notice", StringComparison.Ordinal));
 
         game.Tap(Rows + row + "/toggle");
 

@@ -1,4 +1,4 @@
-using Tavrel;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Tests;
 
@@ -86,6 +86,13 @@ internal sealed class AdsFixture
     public ScriptedFullScreenAd Interstitial => Network.Interstitial!;
 
     public AdManager Ads => AdManager.Instance;
+
+    /// <summary>A player who has seen an interstitial before: the first of a session may come at once.</summary>
+    public AdsFixture Returning()
+    {
+        App.Prefs.SetInt(AdManager.INTERSTITIAL_AD_COUNT, 1);
+        return this;
+    }
 
     /// <summary>Initialises the ad service and lets the network answer; loads stay pending.</summary>
     public AdsFixture Start()
