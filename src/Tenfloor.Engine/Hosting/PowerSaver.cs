@@ -23,7 +23,7 @@ public sealed class PowerSaver
     /// <summary>Takes in one frame's input; focus or any input wakes the window up.</summary>
     public void Observe(FrameInput input)
     {
-        var touched = input.KeysPressed.Count > 0 || input.KeysHeld.Count > 0 || input.Wheel != 0 || input.PointerHeld
+        var touched = input.KeysPressed.Count > 0 || input.PadPressed.Count > 0 || input.PadStick.Length() >= StickToDpad.Threshold || input.KeysHeld.Count > 0 || input.Wheel != 0 || input.PointerHeld
             || input.PointerPosition != lastPointer;
         lastPointer = input.PointerPosition;
         idleSeconds = input.Focused || touched ? 0 : idleSeconds + input.RealSeconds;

@@ -1,5 +1,6 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -72,8 +73,8 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
 
     /// <summary>"You were away 12 min." and, when the cap cut the time, how much of it the factories worked.</summary>
     public static string AwayText(long away, long paid) => away > paid
-        ? $"You were away {UiFind.Duration(away)}. Your factories worked {UiFind.Duration(paid)} of it and earned:"
-        : $"You were away {UiFind.Duration(paid)}. Your factories earned:";
+        ? Lang.Format("You were away {0}. Your factories worked {1} of it and earned:", UiFind.Duration(away), UiFind.Duration(paid))
+        : Lang.Format("You were away {0}. Your factories earned:", UiFind.Duration(paid));
 
     public void OnADClick() => RewardedOffer.Show(AdPlacement, SuccessAD);
 

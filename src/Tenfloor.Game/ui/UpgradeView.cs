@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -62,9 +61,8 @@ public sealed class UpgradeView : Component
         {
             var row = info.refUpgrade;
             curUpgradeID = row.Index;
-            UiFind.SetText(txtName, row.Name);
+            UiFind.SetText(txtName, Lang.Of(row.Name));
             UiFind.SetSprite(imgIcon, row.Icon);
-            UiFind.SetText(txtDesc, string.Format(CultureInfo.InvariantCulture, row.Desc, info.GetProfitStr(1)));
         }
         Refresh();
         Util.SetExpandActive(cell, true);
@@ -76,7 +74,11 @@ public sealed class UpgradeView : Component
         var lv = info.Lv;
         var p = (float)lv / info.refUpgrade.Max;
         canUpgrade = info.CanUpgrade();
-        UiFind.SetText(txtLv, string.Format(CultureInfo.InvariantCulture, "LV {0}", lv));
+        UiFind.SetText(txtLv, Lang.Format("LV {0}", lv));
+        var desc = Lang.Format(info.refUpgrade.Desc, info.GetProfitStr(1));
+        if (MainWindow.Instance?.BestBuyMark?.Best is { Kind: BuyKind.Research } best && best.Research == info)
+            desc += "\n" + BestBuyMark.Describe(best, ", ");
+        UiFind.SetText(txtDesc, desc);
         isMax = p >= 1;
         UiFind.SetActive(imgOver, isMax);
         UiFind.SetActive(btnUpgrade, !isMax);
@@ -88,7 +90,7 @@ public sealed class UpgradeView : Component
         if (info.refUpgrade.UpgradeType != UpgradeType.Common) return;
         var n = info.CanFreeUpgradeCount();
         UiFind.SetActive(btnFree, n > 0);
-        if (n > 0) UiFind.SetText(txtFreeCount, string.Format(CultureInfo.InvariantCulture, "level+{0}", n));
+        if (n > 0) UiFind.SetText(txtFreeCount, Lang.Format("level+{0}", n));
     }
 
     public void OnUpgradeClick()
