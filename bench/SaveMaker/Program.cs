@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -13,7 +12,7 @@ if (args.Length != 2 || args[0] is not ("late" or "early"))
 var dataDir = Directory.CreateDirectory(args[1]).FullName;
 var path = Path.Combine(dataDir, "save.db");
 if (File.Exists(path)) File.Delete(path);
-using var store = new SqlitePreferenceStore(path);
+using var store = new SqliteSaveStore(path);
 StaticReset.ResetAll();
 App.Prefs = store;
 App.DataDirectory = dataDir;

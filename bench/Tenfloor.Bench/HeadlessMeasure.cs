@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using Tenfloor.Engine;
+using System.Reflection;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using System.Reflection;
 
 namespace Tenfloor.Bench;
 
@@ -77,7 +76,7 @@ internal static class HeadlessMeasure
         return steps / watch.Elapsed.TotalSeconds;
     }
 
-    private static int SceneObjects(Tenfloor.Engine.Scene scene)
+    private static int SceneObjects(Tenfloor.Engine.SceneGraph.Scene scene)
     {
         var count = 0;
         foreach (var root in scene.Roots) Count(root.Transform);

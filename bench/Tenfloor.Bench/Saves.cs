@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -33,7 +32,7 @@ internal static class Saves
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         Directory.CreateDirectory(folder);
-        using (var store = new SqlitePreferenceStore(Path.Combine(folder, GameProgram.SaveFileName)))
+        using (var store = new SqliteSaveStore(Path.Combine(folder, GameProgram.SaveFileName)))
         {
             Boot.Reset(store, folder);
             var host = Boot.UntilReady(new HeadlessBackend());
@@ -54,7 +53,7 @@ internal static class Saves
 internal static class Boot
 {
     public static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
-    private static SqlitePreferenceStore? opened;
+    private static SqliteSaveStore? opened;
     private static string? openedCopy;
 
     public static void Reset(IPreferenceStore store, string dataDir)
@@ -82,7 +81,7 @@ internal static class Boot
     public static GameHost Open(string saveFolder, IBackend backend)
     {
         var copy = Saves.CopyOf(saveFolder);
-        var store = new SqlitePreferenceStore(Path.Combine(copy, GameProgram.SaveFileName));
+        var store = new SqliteSaveStore(Path.Combine(copy, GameProgram.SaveFileName));
         Reset(store, copy);
         opened = store;
         openedCopy = copy;

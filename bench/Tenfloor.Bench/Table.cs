@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tenfloor.Bench;
 
 /// <summary>The figures of one run, each with its target and the ratio against it (1.00 or more meets it).</summary>
@@ -28,10 +30,10 @@ internal sealed class Table
     /// <summary>A zero target is met only by zero; anything else is as far off as its value.</summary>
     private static string Ratio(double value, double target, bool higher)
     {
-        if (higher) return (value / target).ToString("0.00");
+        if (higher) return (value / target).ToString("0.00", CultureInfo.InvariantCulture);
         if (value == 0) return target == 0 ? "met" : "∞";
-        return target == 0 ? "missed" : (target / value).ToString("0.00");
+        return target == 0 ? "missed" : (target / value).ToString("0.00", CultureInfo.InvariantCulture);
     }
 
-    private static string Number(double v) => v >= 1000 ? v.ToString("#,0") : v >= 10 ? v.ToString("0.#") : v.ToString("0.##");
+    private static string Number(double v) => v >= 1000 ? v.ToString("#,0", CultureInfo.InvariantCulture) : v >= 10 ? v.ToString("0.#", CultureInfo.InvariantCulture) : v.ToString("0.##", CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 
 namespace Tenfloor.Bench;

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tenfloor.Engine;
-using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 
 namespace Tenfloor;
 
@@ -13,7 +12,7 @@ public static class SaveTransfer
             Log.Error($"There is no saved game at {savePath} to export.");
             return ExitCodes.DataFolderUnusable;
         }
-        using var store = SqlitePreferenceStore.OpenOrRecover(savePath, out _);
+        using var store = SqliteSaveStore.OpenOrRecover(savePath, out _);
         store.CopyTo(target);
         Console.WriteLine($"Saved game exported to {target}.");
         return ExitCodes.Ok;
@@ -30,7 +29,7 @@ public static class SaveTransfer
         var backups = SaveBackups.Beside(savePath);
         if (File.Exists(savePath))
         {
-            using var current = SqlitePreferenceStore.OpenOrRecover(savePath, out _);
+            using var current = SqliteSaveStore.OpenOrRecover(savePath, out _);
             if (!current.TakeBackup())
             {
                 Log.Error("The current save could not be backed up, so nothing was imported.");
@@ -43,17 +42,17 @@ public static class SaveTransfer
     }
 
     /// <summary>Puts <paramref name="pending"/> in place of the save, after a backup of the game just left; returns the store on the new save.</summary>
-    public static SqlitePreferenceStore Install(SqlitePreferenceStore store, string savePath, PendingSave pending)
+    public static SqliteSaveStore Install(SqliteSaveStore store, string savePath, PendingSave pending)
     {
-        // Copied first: the backup below may prune the very file being restored.
+        // Copied first, beside the save: the backup below may prune the very file being restored,
+        // and the copy is then renamed over the save in one step.
         var incoming = savePath + ".incoming";
         SaveFileCheck.CopyConsistent(pending.Source, incoming);
         store.TakeBackup();
         store.Dispose();
-        SaveFileCheck.CopyConsistent(incoming, savePath);
-        File.Delete(incoming);
+        AtomicFile.MoveOver(incoming, savePath);
         Log.Info($"save replaced by {pending.Source}");
-        return new SqlitePreferenceStore(savePath);
+        return new SqliteSaveStore(savePath);
     }
 
     internal static bool IsOpenError(Exception e) => e is SqliteException or IOException or UnauthorizedAccessException;

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests;
 
@@ -43,5 +42,6 @@ public static class TestGame
         App.Audio = new SilentAudioPlayer();
         App.DataDirectory = DataDirectory;
         Log.ClearSinks();
+        ErrorWatch.Attach();
     }
 }

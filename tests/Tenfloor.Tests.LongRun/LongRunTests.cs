@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -103,7 +102,7 @@ public sealed class LongRunTests
         var world = FactoryMgr.Instance;
         world.TotalCollect();
         var factory = world.GetCurrentFactory()!;
-        while (TryCheapest(factory)) { }
+        for (var bought = 0; bought < 10_000 && TryCheapest(factory); bought++) { }
         foreach (var research in UpgradeMgr.Instance.upgradeDic.Values.SelectMany(list => list))
             if (research.CanUpgrade()) research.Upgrade(false);
         if (world.GetNextFactoryID(true) is var next and > 0 && factory.IsCompleted()) world.CurFactoryID = next;

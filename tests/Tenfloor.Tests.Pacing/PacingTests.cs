@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
 using Xunit.Abstractions;
@@ -29,7 +28,8 @@ public sealed class PacingTests(ITestOutputHelper output)
 
         var framesPerCollect = (int)Math.Round(CollectEvery / game.Backend.Step);
         GreedyPlayer.Spend();
-        while (secondFactory is null && Elapsed() < 2 * 3600)
+        var rounds = (int)(2 * 3600 / CollectEvery) + 1;
+        for (var round = 0; round < rounds && secondFactory is null && Elapsed() < 2 * 3600; round++)
         {
             for (var i = 0; i < framesPerCollect; i++)
             {

@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
-using Tenfloor.Game;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Scene;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -18,7 +17,7 @@ int Arg(int i) => int.Parse(args[i], CultureInfo.InvariantCulture);
 var (world, factoryIndex, floors, level) = (Arg(1), Arg(2), Arg(3), Arg(4));
 
 File.Delete(Path.Combine(dir, "save.db"));
-using var store = new SqlitePreferenceStore(Path.Combine(dir, "save.db"));
+using var store = new SqliteSaveStore(Path.Combine(dir, "save.db"));
 App.Prefs = store;
 App.DataDirectory = dir;
 var host = GameBoot.Start(new HeadlessBackend());

@@ -2,7 +2,6 @@
 //   dotnet run --project tools/UiDemo [-- --screenshot shots/demo.png] [--size 540x960] [--frames N] [--press btnCount] [--scroll 0..1]
 using System.Globalization;
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Engine.Raylib;
 
 string? screenshot = null;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Animation;
 
 /// <summary>What a curve of a clip drives on a part.</summary>
 public enum AnimatedProperty

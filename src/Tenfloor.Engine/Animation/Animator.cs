@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Reflection;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.Resources;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Animation;
 
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on this object's child parts.

@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
+
+namespace Tenfloor.Engine.Animation;
 
 public enum AnimatorParameterKind
 {

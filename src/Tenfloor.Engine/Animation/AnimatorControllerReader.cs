@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Tenfloor.Engine.Logging;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Animation;
 
 /// <summary>Reads an animator controller from YAML; the format is described on <see cref="Animator"/>.</summary>
 internal sealed class AnimatorControllerReader

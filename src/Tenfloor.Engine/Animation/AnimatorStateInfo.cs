@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Animation;
 
 /// <summary>
 /// A snapshot of an animator's current state. The normalised time is the time in the state

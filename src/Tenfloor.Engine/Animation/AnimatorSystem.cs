@@ -1,6 +1,10 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.Scene3D;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Animation;
 
 /// <summary>
 /// Advances every enabled, active animator of the scene each frame on scaled time, after tweens,

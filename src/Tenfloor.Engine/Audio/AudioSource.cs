@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.Audio;
 
 /// <summary>An audio channel on a scene object: one clip at a time, optionally looping.</summary>
 public sealed class AudioSource : Component

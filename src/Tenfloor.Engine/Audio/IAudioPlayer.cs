@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Audio;
 
 /// <summary>A loaded sound.</summary>
 public interface IAudioClip

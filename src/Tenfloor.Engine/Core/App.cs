@@ -1,4 +1,8 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Audio;
+using Tenfloor.Engine.Prefs;
+using Tenfloor.Engine.Resources;
+
+namespace Tenfloor.Engine.Core;
 
 /// <summary>
 /// The services of the running application. The host fills them in at start-up;

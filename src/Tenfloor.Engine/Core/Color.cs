@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 /// <summary>An RGBA colour with byte channels, written "#RRGGBB" or "#RRGGBBAA" in templates.</summary>
 public readonly record struct Color(byte R, byte G, byte B, byte A = 255)

@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 /// <summary>Wall-clock time. Replaceable so tests can move days forward without waiting.</summary>
 public interface IClock

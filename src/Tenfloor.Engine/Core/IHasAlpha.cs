@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 /// <summary>Anything a fade tween can drive: images, texts, canvas groups.</summary>
 public interface IHasAlpha

@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 /// <summary>Uniform random numbers. Replaceable so tests can fix every draw.</summary>
 public interface IRandom

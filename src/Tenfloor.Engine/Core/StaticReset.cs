@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 /// <summary>
 /// Process-wide state (singletons, record caches) registers how to forget itself here,

@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 /// <summary>Frame time of the running loop. Written by the host once per frame, read by everyone.</summary>
 public static class Time

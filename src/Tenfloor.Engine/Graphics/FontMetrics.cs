@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Graphics;
 
 /// <summary>
 /// Advance widths of the bundled DejaVu Sans faces (fractions of the font size, code points 32 to 255),

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Graphics;
 
 /// <summary>Text widths for layout; the same numbers the drawing uses.</summary>
 public interface ITextMeasurer

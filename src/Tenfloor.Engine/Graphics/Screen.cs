@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Graphics;
 
 /// <summary>The window's size in pixels as of the current frame; the host writes it after polling.</summary>
 public static class Screen

@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
+
+namespace Tenfloor.Engine.Graphics;
 
 /// <summary>
 /// A picture by resource path ("Atlas/UI/btn_green"), loaded once. The backend owns the texture;

@@ -1,4 +1,8 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop: backend events → component updates → routines → frame systems → render.

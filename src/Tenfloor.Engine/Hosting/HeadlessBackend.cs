@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// No window: every frame is a fixed step, the wall clock (when manual) moves with it, and

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Hosting;
 
 /// <summary>A window (or none) that supplies input and time and draws frames.</summary>
 public interface IBackend : IDisposable

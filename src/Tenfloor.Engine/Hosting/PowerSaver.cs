@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// Decides when the window may rest: after a while without focus and without input it draws only

@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// A window nobody watches (minimised, hidden, or resting without focus) wakes only a few times a

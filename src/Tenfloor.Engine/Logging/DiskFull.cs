@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Logging;
 
 /// <summary>Tells a full disk from other write errors, on every platform the game runs on.</summary>
 public static class DiskFull

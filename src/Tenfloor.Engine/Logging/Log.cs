@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+
+namespace Tenfloor.Engine.Logging;
 
 public enum LogLevel { Info, Warning, Error }
 

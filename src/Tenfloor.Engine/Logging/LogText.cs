@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Logging;
 
 /// <summary>Keeps what a damaged save holds from flooding the log.</summary>
 public static class LogText

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Particles;
 
 /// <summary>One live billboard particle. Position and velocity are in world space or in the effect's own space (see <see cref="ParticleEffect.WorldSpace"/>).</summary>
 public struct Particle

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Particles;
 
 /// <summary>
 /// A billboard particle effect. Each emission cycle lasts <see cref="Duration"/> seconds: it starts

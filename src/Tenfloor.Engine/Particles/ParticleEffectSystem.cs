@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.Particles;
 
 /// <summary>Simulates the scene's active particle effects each frame, after animators; the renderer draws <see cref="Effects"/>.</summary>
 public sealed class ParticleEffectSystem : IFrameSystem

@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>The save file exists but is not a database this game can read.</summary>
 public sealed class CorruptSaveException(string path, Exception inner)

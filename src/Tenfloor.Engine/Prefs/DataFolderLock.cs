@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>
 /// Keeps a second copy of the game off the same data folder: holds an OS lock on the folder's

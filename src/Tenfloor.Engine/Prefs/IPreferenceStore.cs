@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>The persistent key-value store the game saves into. Writes are durable once they return.</summary>
 public interface IPreferenceStore
@@ -12,4 +12,10 @@ public interface IPreferenceStore
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>
+    /// Until the scope is disposed, writes reach the disk together in one transaction, or not at
+    /// all: what one player action changes is saved whole. Scopes nest; the outermost commits.
+    /// </summary>
+    IDisposable Batch();
 }

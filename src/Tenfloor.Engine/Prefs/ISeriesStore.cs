@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>
 /// One point of a stored time series: a span of <see cref="Seconds"/> from <see cref="Start"/>

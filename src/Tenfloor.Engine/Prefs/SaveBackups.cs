@@ -1,7 +1,9 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>One consistent copy of the save in the backups folder, named after the time it was taken.</summary>
 public sealed record SaveBackup(string Path, DateTime TakenUtc);

@@ -1,6 +1,7 @@
 using Microsoft.Data.Sqlite;
+using Tenfloor.Engine.Logging;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>Checks that a file is a save this game can read, and copies saves consistently.</summary>
 public static class SaveFileCheck
@@ -64,12 +65,14 @@ public static class SaveFileCheck
         return values;
     }
 
-    /// <summary>Writes a consistent copy of the open database to <paramref name="target"/> (replacing it).</summary>
-    public static void CopyConsistent(SqliteConnection source, string target)
+    /// <summary>Puts a consistent copy of the open database in place of <paramref name="target"/>, whole or not at all.</summary>
+    public static void CopyConsistent(SqliteConnection source, string target) =>
+        AtomicFile.Replace(target, partial => WriteCopy(source, partial));
+
+    /// <summary>A consistent copy of the open database into the new file <paramref name="path"/>, in one file of its own.</summary>
+    public static void WriteCopy(SqliteConnection source, string path)
     {
-        foreach (var stale in new[] { target, target + "-wal", target + "-shm" })
-            if (File.Exists(stale)) File.Delete(stale);
-        using var destination = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Pooling = false }.ToString());
+        using var destination = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         destination.Open();
         source.BackupDatabase(destination);
         // A copy is one file on its own, whatever journal the live save keeps.
@@ -78,7 +81,7 @@ public static class SaveFileCheck
         single.ExecuteNonQuery();
     }
 
-    /// <summary>Copies the save file at <paramref name="source"/> consistently, as SQLite reads it.</summary>
+    /// <summary>Copies the save file at <paramref name="source"/> consistently, as SQLite reads it, in place of <paramref name="target"/>.</summary>
     public static void CopyConsistent(string source, string target)
     {
         using var connection = OpenReadOnly(source);
@@ -92,7 +95,7 @@ public static class SaveFileCheck
             DataSource = path,
             Mode = SqliteOpenMode.ReadOnly,
             Pooling = false,
-            DefaultTimeout = SqlitePreferenceStore.BusySeconds,
+            DefaultTimeout = SqliteSaveStore.BusySeconds,
         }.ToString());
         connection.Open();
         return connection;

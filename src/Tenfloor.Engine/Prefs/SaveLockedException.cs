@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>Another program holds the save file locked past the short wait the store allows.</summary>
 public sealed class SaveLockedException(string path, Exception inner)

@@ -1,13 +1,15 @@
 using System.Globalization;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Hosting;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>
 /// What the player can do with the saved game from inside the game: export a copy, import one,
 /// go back to a backup. Importing and restoring replace the whole game, so they happen between
 /// sessions: the request ends the running one, and the host starts the next on the new save.
 /// </summary>
-public sealed class SaveShelf(SqlitePreferenceStore store, string dataDirectory)
+public sealed class SaveShelf(SqliteSaveStore store, string dataDirectory)
 {
     public const string ExportFolderName = "exports";
     public const string ImportFolderName = "import";

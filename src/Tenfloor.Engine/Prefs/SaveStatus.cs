@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>
 /// Whether the save store is reaching the disk. The store reports; the game shows a lasting

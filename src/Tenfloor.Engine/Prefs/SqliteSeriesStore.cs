@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>
 /// Time series in a table of their own ("series") in the save database, so backups, export and

@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Resources;
 
 /// <summary>
 /// Maps resource paths to files under the assets folder: "refdata/floor" is

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>A ray in world space; the direction has unit length.</summary>
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

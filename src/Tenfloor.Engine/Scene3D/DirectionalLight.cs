@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>
 /// Sunlight for the lit shader: light travels along <see cref="Direction"/> (world space) with

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>The primitive solids the world is built from.</summary>
 public enum PrimitiveShape

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>The unit meshes a renderer keeps, one per kind.</summary>
 public enum UnitMesh

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>Critically damped following, the way cameras ease towards a target.</summary>
 public static class Smoothing

@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>
 /// A line or more of text standing in the world, always facing the camera, centred on its object

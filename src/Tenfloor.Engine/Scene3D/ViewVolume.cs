@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>What a camera sees: six planes, each with the inside on its positive side.</summary>
 public struct ViewVolume

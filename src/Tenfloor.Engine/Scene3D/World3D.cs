@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>
 /// What the 3D renderer draws this frame: the scene's enabled mesh renderers, 3D texts and lights.

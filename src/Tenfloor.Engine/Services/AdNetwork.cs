@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Services;
 
 public enum AdFormat { Rewarded, Interstitial }
 

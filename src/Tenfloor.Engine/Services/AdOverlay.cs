@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Services;
 
 /// <summary>
 /// Draws the simulated network's ads above everything: a full-screen, clearly labelled sample ad

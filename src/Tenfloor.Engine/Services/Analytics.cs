@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Logging;
+
+namespace Tenfloor.Engine.Services;
 
 public enum ProgressionStatus { Start, Complete, Fail }
 

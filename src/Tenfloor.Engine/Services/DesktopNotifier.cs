@@ -1,6 +1,7 @@
+using Tenfloor.Engine.Logging;
 using Tmds.DBus.Protocol;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Services;
 
 /// <summary>Tells the player something outside the game window (the desktop's notification bubbles).</summary>
 public interface IDesktopNotifier

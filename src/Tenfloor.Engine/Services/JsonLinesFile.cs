@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Services;
 
 /// <summary>
 /// Appends events to a file, one JSON object a line: {"time","kind","id","values"}. When a line

@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.Services;
 
 /// <summary>
 /// Gives the platform services (ads, social) a heartbeat on the main loop: per-frame ticks and

@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+
+namespace Tenfloor.Engine.Services;
 
 /// <summary>
 /// The phone services a desktop stands in for. Each is created on first use with its desktop

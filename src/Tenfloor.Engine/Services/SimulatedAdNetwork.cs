@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Hosting;
+
+namespace Tenfloor.Engine.Services;
 
 /// <summary>How the desktop stand-in for an ad network behaves; the defaults keep play pleasant.</summary>
 public sealed record SimulatedAdSettings

@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Logging;
+
+namespace Tenfloor.Engine.Services;
 
 /// <summary>A social SDK's app-event logging, as used for advertising attribution.</summary>
 public interface ISocialService

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Tween;
 
 /// <summary>
 /// A Catmull-Rom curve through a list of points, walked at constant speed: each segment is cut

@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Tween;
 
 /// <summary>How a tween's progress maps to its value. Tweens that choose none use <see cref="OutQuad"/>.</summary>
 public enum Ease

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Tween;
 
 /// <summary>Tween starters on transforms and alpha targets. Every tween reads its start value when it begins to move.</summary>
 public static class TweenExtensions

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Tween;
 
 /// <summary>What a tween drives; transform kinds need no delegates, so starting one allocates nothing.</summary>
 internal enum TweenProperty

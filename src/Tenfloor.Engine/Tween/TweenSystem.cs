@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.Tween;
 
 /// <summary>
 /// Runs the tweens of the current scene every frame, after routines and before animators.

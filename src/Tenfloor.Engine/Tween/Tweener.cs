@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Tween;
 
 /// <summary>
 /// Handle of a running tween, returned by every tween starter; settings chain:

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Tween;
 
 /// <summary>Value tweens and tween control that are not tied to a transform.</summary>
 public static class Tweens

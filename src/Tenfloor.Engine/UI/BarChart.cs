@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.UI;
 
 /// <summary>One bar of a <see cref="BarChart"/>: its span across (0..1), its height (0..1), and whether it is marked.</summary>
 public readonly record struct ChartBar(float From, float To, float Height, bool Marked);

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.Scene3D;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 public enum RenderMode { ScreenSpace, WorldSpace }
 

@@ -1,4 +1,8 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.UI;
 
 /// <summary>
 /// Fades and gates a subtree: its alpha multiplies every graphic below; a group that is fully

@@ -1,7 +1,11 @@
 using System.Numerics;
-using YamlDotNet.RepresentationModel;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.Resources;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 /// <summary>How a control's state tints its graphic.</summary>
 public enum TintState { Normal, Highlighted, Pressed, Disabled }

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 /// <summary>Places the children of a rectangle; run by the UI walk before the children are visited.</summary>
 internal interface ILayoutController

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 /// <summary>
 /// A plane-to-screen mapping: points of a UI rectangle's plane (z = 0) to window pixels.

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tenfloor.Engine.Resources;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 /// <summary>
 /// A long vertical list that keeps only enough row objects for the rows in view: copies of a

@@ -1,6 +1,7 @@
 using System.Text;
+using Tenfloor.Engine.Core;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 /// <summary>A stretch of shown text with its own colour.</summary>
 public readonly record struct ColorRun(int Start, int Length, Color Color);

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 /// <summary>
 /// Moves a content rectangle inside a viewport (itself by default) by pointer drag and by the

@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.UI;
 
 /// <summary>
 /// A control the pointer can press: hover highlight on the desktop, a pressed look (the control

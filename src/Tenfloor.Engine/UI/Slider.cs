@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
+
+namespace Tenfloor.Engine.UI;
 
 /// <summary>
 /// A horizontal slider from 0 to 1: press it, or press and drag along it, and the value follows

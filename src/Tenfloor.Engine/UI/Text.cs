@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 

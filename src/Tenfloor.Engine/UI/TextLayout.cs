@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+
+namespace Tenfloor.Engine.UI;
 
 /// <summary>One line of laid-out text: a range of the shown text and its width.</summary>
 public readonly record struct TextLine(int Start, int Length, float Width);

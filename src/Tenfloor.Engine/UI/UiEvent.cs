@@ -1,4 +1,4 @@
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 /// <summary>
 /// A list of listeners called in the order added. Listeners may add or remove listeners while it

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.Hosting;
+using Tenfloor.Engine.Scene3D;
+using Tenfloor.Engine.SceneGraph;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.UI;
 
 /// <summary>
 /// The canvases of a scene: it orders them, hands the pointer to the top-most control each frame

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Boot;
 
@@ -9,8 +8,8 @@ public static class GameBoot
 
     public static GameHost Start(IBackend backend)
     {
-        var scene = new Tenfloor.Engine.Scene("Main");
-        Tenfloor.Engine.Scene.Current = scene;
+        var scene = new Tenfloor.Engine.SceneGraph.Scene("Main");
+        Tenfloor.Engine.SceneGraph.Scene.Current = scene;
         var host = new GameHost(backend, scene) { ClearColor = new Color(206, 228, 240) };
         UiSystem.Install(host);
         var root = Templates.Instantiate(FirstScene)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -116,6 +115,7 @@ public sealed class Launch : SingletonComponent<Launch>
         sinceSave += Time.DeltaTime;
         if (sinceSave < AutoSaveSeconds) return;
         sinceSave = 0;
+        using var batch = LocalSave.Batch();
         OfflineMgr.Instance.NoteStillPlaying();
         SaveData();
     }
@@ -149,5 +149,10 @@ public sealed class Launch : SingletonComponent<Launch>
         SaveData();
     }
 
-    public void SaveData() => Send.SendMsg(SendType.SaveGame);
+    /// <summary>Every manager writes what it keeps in memory, in one transaction.</summary>
+    public void SaveData()
+    {
+        using var batch = LocalSave.Batch();
+        Send.SendMsg(SendType.SaveGame);
+    }
 }

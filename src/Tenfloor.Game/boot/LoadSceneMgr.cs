@@ -1,5 +1,4 @@
 using System.Collections;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Boot;
@@ -46,7 +45,7 @@ public sealed class LoadSceneMgr : Singleton<LoadSceneMgr>
     private static void LoadNow(string sceneName)
     {
         LocalAssetMgr.Instance.Load_Scene(sceneName);
-        Tenfloor.Engine.Scene.Current.Unload();
+        Tenfloor.Engine.SceneGraph.Scene.Current.Unload();
         Templates.Instantiate("scenes/" + sceneName);
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Core;
 

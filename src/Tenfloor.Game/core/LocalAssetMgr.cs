@@ -1,4 +1,5 @@
-using Tenfloor.Engine;
+
+using System.Globalization;
 
 namespace Tenfloor.Game.Core;
 
@@ -26,7 +27,7 @@ public sealed class LocalAssetMgr : Singleton<LocalAssetMgr>
     /// <summary>The sprite's resource path when the image exists; images load it on demand.</summary>
     public string? Load_UISprite(string pack, string name)
     {
-        var path = string.Format("Atlas/{0}/{1}", pack, name);
+        var path = string.Format(CultureInfo.InvariantCulture, "Atlas/{0}/{1}", pack, name);
         if (App.Resources.SpriteFile(path) is not null) return path;
         Log.Error("Load_UISprite: sprite = " + path + ", failed!");
         return null;

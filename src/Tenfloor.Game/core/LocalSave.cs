@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Core;
 
@@ -31,6 +30,9 @@ public static class LocalSave
     }
 
     public static void SetInt(string key, int value) => App.Prefs.SetInt(key, value);
+
+    /// <summary>Opened around one player action (or the autosave): all it writes reaches the disk together.</summary>
+    public static IDisposable Batch() => App.Prefs.Batch();
 
     public static void SetInt(object obj, int value) => SetInt(KeyText(obj), value);
 

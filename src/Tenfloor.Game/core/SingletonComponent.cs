@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Core;
 
@@ -17,7 +16,7 @@ public abstract class SingletonComponent<T> : Component where T : Component, new
         get
         {
             if (_Instance is { Destroyed: false }) return _Instance;
-            _Instance = Tenfloor.Engine.Scene.Current.FindObjectOfType<T>();
+            _Instance = Tenfloor.Engine.SceneGraph.Scene.Current.FindObjectOfType<T>();
             if (_Instance is null)
             {
                 var holder = new SceneObject(typeof(T).Name);

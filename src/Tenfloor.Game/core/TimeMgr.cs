@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Core;

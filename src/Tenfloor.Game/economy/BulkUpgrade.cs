@@ -1,3 +1,4 @@
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Economy;
 
@@ -51,6 +52,7 @@ public static class BulkUpgrade
     {
         var plan = Plan(floor, amount, CurrencyMgr.Instance.Gold);
         if (!plan.Affordable(CurrencyMgr.Instance.Gold)) return 0;
+        using var batch = LocalSave.Batch();
         var bought = 0;
         while (bought < plan.Levels && floor.TryUpgrade()) bought++;
         return bought;

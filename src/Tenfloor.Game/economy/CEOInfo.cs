@@ -49,6 +49,7 @@ public sealed class CEOInfo
     public void Upgrade(bool free)
     {
         if (!CanUpgrade() && !free) return;
+        using var batch = LocalSave.Batch();
         if (!free) CurrencyMgr.Instance.AddDiamond(-GetCost());
         Lv = Lv + 1;
         Send.SendMsg(SendType.CEOUpgrade);

@@ -83,6 +83,7 @@ public sealed class CEOMgr : Singleton<CEOMgr>
         if (!CanHire(0) && !fix) return;
         var candidates = infoList.FindAll(info => info.Lv < 1);
         if (candidates.Count == 0) return;
+        using var batch = LocalSave.Batch();
         var weight = 0;
         foreach (var info in candidates) weight += info.refCEO.Probability;
         if (!fix)
@@ -96,6 +97,7 @@ public sealed class CEOMgr : Singleton<CEOMgr>
 
     public void HireCEO(CEOInfo ceoInfo)
     {
+        using var batch = LocalSave.Batch();
         CurrencyMgr.Instance.AddDiamond(-GetHireCost(ceoInfo.refCEO.BuildingID));
         ceoInfo.Upgrade(true);
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 
@@ -30,7 +29,7 @@ public sealed class FactoryInfo
         RefreshSecondIncome();
     }
 
-    /// <summary>Uncollected coins, a whole number (ties to even). Saved only by <see cref="SaveData"/>.</summary>
+    /// <summary>Uncollected coins, a whole number (ties to even). Saved by <see cref="SaveData"/> (the autosave) and by a collect.</summary>
     public double Coin
     {
         get => m_coin;
@@ -117,11 +116,13 @@ public sealed class FactoryInfo
         foreach (var floor in FloorDic.Values) floor.RefreshData();
     }
 
-    /// <summary>Moves the uncollected coins into the wallet.</summary>
+    /// <summary>Moves the uncollected coins into the wallet; the emptied pile is saved with it, or a crash would pay it twice.</summary>
     public void CollectCoin()
     {
+        using var batch = LocalSave.Batch();
         CurrencyMgr.Instance.AddCoin(Coin);
         Coin = 0;
+        SaveData();
     }
 
     /// <summary>Adds earned coins, multiplied by the timed boosts running now.</summary>

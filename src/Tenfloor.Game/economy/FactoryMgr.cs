@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 
@@ -156,6 +155,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>Collects every factory of the current world into the wallet.</summary>
     public void TotalCollect()
     {
+        using var batch = LocalSave.Batch();
         foreach (var factory in FactoryDic.Values)
             if (IsInCurrentWorld(factory.FactoryID)) factory.CollectCoin();
         Send.SendMsg(SendType.FactoryCoinChange, CurFactoryID);
@@ -254,6 +254,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
             Log.Error("refWorld is Null");
             return;
         }
+        using var batch = LocalSave.Batch();
         CurWorldID = m_curWorldID + 1;
         RefWorld = next;
         FindCurrentWorldFactories();

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
@@ -277,6 +276,7 @@ public sealed class FloorInfo
     public bool TryUpgrade()
     {
         if (!CanUpgrade() || State != FloorState.Unlock) return false;
+        using var batch = LocalSave.Batch();
         CurrencyMgr.Instance.MinusCoin(GetUpgradeCost());
         UpgradeSuccess();
         return true;
@@ -372,6 +372,7 @@ public sealed class FloorInfo
     public bool TryUnlock(bool skipTime, bool _isAdUnlock)
     {
         if (!CanUnlock() || State == FloorState.Unlock) return false;
+        using var batch = LocalSave.Batch();
         IsAdUnlock = _isAdUnlock;
         CurrencyMgr.Instance.MinusCoin(GetUnlockCost());
         if (TotalUnlockTime > 0 && !skipTime)
@@ -429,6 +430,7 @@ public sealed class FloorInfo
     public bool TrySkipUnlockTime(UnLockType unLockType)
     {
         if (UnlockTime < 1) return false;
+        using var batch = LocalSave.Batch();
         if (unLockType == UnLockType.Diamond)
         {
             if (!CanSkipUnlockTime()) return false;
@@ -458,6 +460,7 @@ public sealed class FloorInfo
     /// <summary>Back to level 1 with income and upgrade prices doubled.</summary>
     public void PrestigeUpgrade()
     {
+        using var batch = LocalSave.Batch();
         PrestigeLv = m_prestigeLv + 1;
         Level = 1;
         RefreshData();

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 
@@ -14,7 +13,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     public const string OFFLINE_DATE_KEY = LocalSaveKeys.OfflineDate;
 
     /// <summary>The offline window; set by the window layer, absent headless.</summary>
-    public static Action<long>? OpenOfflineWindow;
+    public static Action<long>? OpenOfflineWindow { get; set; }
 
     public bool hasInit;
     public int maxOffTime = 300;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 
@@ -98,6 +97,7 @@ public sealed class UpgradeInfo
     /// <summary>Buys the next level; the research window checks <see cref="CanUpgrade"/> first.</summary>
     public void Upgrade(bool isFree)
     {
+        using var batch = LocalSave.Batch();
         if (!isFree)
         {
             var c = GetCost();

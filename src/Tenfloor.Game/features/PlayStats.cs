@@ -1,5 +1,5 @@
-using Tenfloor.Game.Core;
 using Tavrel;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Features;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -44,6 +43,7 @@ public sealed class ShopItemInfo
     /// <summary>Pays and delivers the item, then reports the purchase.</summary>
     public void UnLock()
     {
+        using var batch = LocalSave.Batch();
         Deliver();
         Send.SendMsg(SendType.UnLockItemSuccess, itemState);
     }

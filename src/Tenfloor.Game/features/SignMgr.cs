@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;

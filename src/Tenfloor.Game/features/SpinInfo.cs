@@ -1,3 +1,4 @@
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
 
@@ -18,6 +19,7 @@ public sealed class SpinInfo(RefSpin _refSpin)
 
     public void GetReward()
     {
+        using var batch = LocalSave.Batch();
         switch (refSpin.RewardType)
         {
             case RewardType.Diamond:

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.RefData;
@@ -9,7 +8,7 @@ namespace Tenfloor.Game.RefData;
 public class BaseRefDataMgr<T> : Singleton<T> where T : new()
 {
     /// <summary>Table loads started and not yet finished.</summary>
-    protected static int pendings;
+    protected static int pendings { get; set; }
 
     static BaseRefDataMgr() => StaticReset.Register(() => pendings = 0);
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.RefData;
 
@@ -10,7 +9,7 @@ namespace Tenfloor.Game.RefData;
 public class RefBase
 {
     /// <summary>The row being read; shared by every record, so rows are read strictly one at a time.</summary>
-    protected static Dictionary<string, string>? lineValue;
+    protected static Dictionary<string, string>? lineValue { get; set; }
 
     static RefBase() => StaticReset.Register(ClearData);
 

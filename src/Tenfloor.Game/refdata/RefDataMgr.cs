@@ -1,5 +1,4 @@
 using System.Collections;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.RefData;

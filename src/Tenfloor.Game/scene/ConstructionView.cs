@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Game.Scene;

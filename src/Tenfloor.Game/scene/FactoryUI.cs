@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tavrel;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Scene;
 

@@ -1,7 +1,7 @@
+using System.Globalization;
 using System.Collections;
 using Tavrel.Bundles.Internal;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tavrel;
@@ -173,7 +173,7 @@ public sealed class AdManager : SingletonComponent<AdManager>
             }
             return;
         }
-        Log.Info(string.Format("【Skip Inter! IsRemoveAD_{0}:InterTime_{1}", IsRemoveAD, isReadyInterTime));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "【Skip Inter! IsRemoveAD_{0}:InterTime_{1}", IsRemoveAD, isReadyInterTime));
     }
 
     public void ResetInterTime()
@@ -232,6 +232,6 @@ public sealed class AdManager : SingletonComponent<AdManager>
     private void LogAdCount(string name, int count)
     {
         if (adCountList.Contains(count))
-            SDKBundle.TrackSocialCustomEvent(string.Format("ad_{0}_Count_{1}", name, count), null);
+            SDKBundle.TrackSocialCustomEvent(string.Format(CultureInfo.InvariantCulture, "ad_{0}_Count_{1}", name, count), null);
     }
 }

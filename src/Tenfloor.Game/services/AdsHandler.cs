@@ -1,6 +1,5 @@
 using System.Collections;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tavrel.Bundles.Internal;

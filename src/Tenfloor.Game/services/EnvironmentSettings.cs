@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Game.Core;
 
 namespace Tavrel.Bundles.Internal.EnvironmentSettings;
@@ -32,11 +33,11 @@ public static class EnvironmentSettings
     {
         try
         {
-            return string.Format(path, Server.Tech);
+            return string.Format(CultureInfo.InvariantCulture, path, Server.Tech);
         }
         catch (FormatException)
         {
-            Tenfloor.Engine.Log.Error("EnvironmentSettings: not a URL format: " + path);
+            Tenfloor.Engine.Logging.Log.Error("EnvironmentSettings: not a URL format: " + path);
             return path;
         }
     }

@@ -1,4 +1,5 @@
-using Tenfloor.Engine;
+
+using System.Globalization;
 
 namespace Tavrel;
 
@@ -21,7 +22,7 @@ public static class NoAdTip
     {
         try
         {
-            Show(string.Format(titleStr, objs));
+            Show(string.Format(CultureInfo.InvariantCulture, titleStr, objs));
         }
         catch (FormatException)
         {

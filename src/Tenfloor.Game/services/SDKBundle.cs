@@ -1,6 +1,6 @@
+using System.Globalization;
 using Tavrel.Bundles.Internal;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 
 /// <summary>The publisher bundle's facade: settings getters and the events the game reports.</summary>
 public static class SDKBundle
@@ -40,10 +40,10 @@ public static class SDKBundle
     public static string GetBannerUnitID() => SDKSettings?.androidBannerAdUnitID ?? "";
 
     public static void GameProductionEvent(int worldID, int index) =>
-        AnalyticsManager.TrackCustomEvent(string.Format("production:{0}:{1}", worldID, index), Array.Empty<object>());
+        AnalyticsManager.TrackCustomEvent(string.Format(CultureInfo.InvariantCulture, "production:{0}:{1}", worldID, index), Array.Empty<object>());
 
     public static void GameLevelEvent(int worldID, int level) =>
-        AnalyticsManager.TrackCustomEvent(string.Format("level:{0}:{1}", worldID, level), Array.Empty<object>());
+        AnalyticsManager.TrackCustomEvent(string.Format(CultureInfo.InvariantCulture, "level:{0}:{1}", worldID, level), Array.Empty<object>());
 
     public static void OnGameStarted(string level) => AnalyticsManager.TrackGameStarted(level);
 
@@ -54,7 +54,7 @@ public static class SDKBundle
     public static void TrackCustomEvent(string eventName, object[] _objs)
     {
         if (_objs.Length > maxEventCount)
-            TvLog.LogE("Event Error", string.Format("More than  {0} events count, please use other methods!", maxEventCount));
+            TvLog.LogE("Event Error", string.Format(CultureInfo.InvariantCulture, "More than  {0} events count, please use other methods!", maxEventCount));
         AnalyticsManager.TrackCustomEvent(eventName, _objs);
     }
 

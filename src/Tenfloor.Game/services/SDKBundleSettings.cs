@@ -1,7 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Tenfloor.Engine;
-using Tenfloor.Game.Core;
 
 namespace Tavrel.Bundles.Internal;
 

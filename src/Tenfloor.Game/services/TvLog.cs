@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 
 namespace Tavrel.Bundles.Internal;
 
@@ -37,17 +36,17 @@ public static class TvLog
 
     public static void Log(string tag, string message)
     {
-        if (enabled && _logLevel == TvLogLevel.DEBUG) Tenfloor.Engine.Log.Info(Format(tag, message));
+        if (enabled && _logLevel == TvLogLevel.DEBUG) Tenfloor.Engine.Logging.Log.Info(Format(tag, message));
     }
 
     public static void LogW(string tag, string message)
     {
-        if (enabled && _logLevel >= TvLogLevel.WARNING) Tenfloor.Engine.Log.Warning(Format(tag, message));
+        if (enabled && _logLevel >= TvLogLevel.WARNING) Tenfloor.Engine.Logging.Log.Warning(Format(tag, message));
     }
 
     public static void LogE(string tag, string message)
     {
-        if (enabled) Tenfloor.Engine.Log.Error(Format(tag, message));
+        if (enabled) Tenfloor.Engine.Logging.Log.Error(Format(tag, message));
     }
 
     public static string Format(string tag, string message) => " " + TAG + "/" + tag + ": " + message;

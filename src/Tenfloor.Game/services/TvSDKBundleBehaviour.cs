@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 
 namespace Tavrel.Bundles.Internal;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
@@ -34,14 +33,14 @@ public sealed class BestBuyMark
     public BestBuyMark(Transform hud)
     {
         this.hud = hud;
-        tab = new SceneObject(Tenfloor.Engine.Scene.Current, "BestBuyMark", hud, rect: true);
+        tab = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, "BestBuyMark", hud, rect: true);
         var plate = tab.AddComponent<Image>();
         plate.Color = Plate;
         plate.Radius = 28;
         plate.Outline = Color.White;
         plate.OutlineWidth = 5;
         plate.RaycastTarget = false;
-        var label = new SceneObject(Tenfloor.Engine.Scene.Current, "txtBestBuy", tab.Transform, rect: true);
+        var label = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, "txtBestBuy", tab.Transform, rect: true);
         var rect = label.RectTransform!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Game.Ui;
@@ -40,7 +39,7 @@ public sealed class ExactAmountTip : Component
 
     protected override void Start()
     {
-        tip = new SceneObject(Tenfloor.Engine.Scene.Current, "ExactTip", Transform, rect: true);
+        tip = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, "ExactTip", Transform, rect: true);
         var rect = tip.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0);
         rect.Pivot = new System.Numerics.Vector2(0.5f, 1);
@@ -50,7 +49,7 @@ public sealed class ExactAmountTip : Component
         pill.Color = new Color(23, 40, 58, 235);
         pill.Radius = 32;
         pill.RaycastTarget = false;
-        var label = new SceneObject(Tenfloor.Engine.Scene.Current, "Text", tip.Transform, rect: true);
+        var label = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, "Text", tip.Transform, rect: true);
         var labelRect = label.RectTransform!;
         labelRect.AnchorMin = System.Numerics.Vector2.Zero;
         labelRect.AnchorMax = System.Numerics.Vector2.One;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 
@@ -112,14 +111,17 @@ public sealed class FlyRewardProxy
 
     public void RandomPos()
     {
+        // Uniform over the other places in one draw: a loop drawing "until different" never ends
+        // when the random source keeps returning one value.
         var current = repePos;
-        // The three places differ, so a different one turns up within a few draws.
-        while (true)
+        var others = 0;
+        foreach (var p in posList) if (p != current) others++;
+        if (others == 0) return;
+        var pick = ToolMgr.Instance.Range(0, others);
+        foreach (var p in posList)
         {
-            var next = posList[ToolMgr.Instance.Range(0, posList.Count)];
-            if (next == current && posList.Any(p => p != current)) continue;
-            repePos = next;
-            return;
+            if (p == current) continue;
+            if (pick-- == 0) { repePos = p; return; }
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Game.Ui;

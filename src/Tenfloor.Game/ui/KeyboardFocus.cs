@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
 
@@ -34,7 +33,7 @@ public sealed class KeyboardFocus
                 buttons.Add(button);
                 buttonPaths.Add(path);
             }
-        ring = new SceneObject(Tenfloor.Engine.Scene.Current, "FocusRing", hud, rect: true);
+        ring = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, "FocusRing", hud, rect: true);
         var rect = ring.RectTransform!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
@@ -54,7 +53,7 @@ public sealed class KeyboardFocus
 
     private void AddBar(string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
     {
-        var bar = new SceneObject(Tenfloor.Engine.Scene.Current, name, ring.Transform, rect: true);
+        var bar = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, name, ring.Transform, rect: true);
         var rect = bar.RectTransform!;
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Ui;

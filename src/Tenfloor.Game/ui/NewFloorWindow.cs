@@ -1,9 +1,7 @@
 using System.Globalization;
 using Tavrel;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 

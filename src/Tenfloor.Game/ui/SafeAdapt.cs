@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Ui;
 

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Features;
 
 namespace Tenfloor.Game.Ui;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 

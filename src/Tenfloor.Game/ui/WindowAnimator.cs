@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Game.Ui;
 

@@ -1,4 +1,4 @@
-using Tenfloor.Engine;
+using System.Globalization;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Ui;
@@ -68,7 +68,7 @@ public sealed class WindowMgr : Singleton<WindowMgr>
         var template = LocalAssetMgr.Instance.Load_UI(winName);
         if (template is null)
         {
-            Log.Error(string.Format("无法获得窗口{0}资源！", winName));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "无法获得窗口{0}资源！", winName));
             allList[winName] = null;
             return null;
         }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tavrel;
 using Tavrel.Bundles.Internal;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Ads;
 
@@ -72,6 +71,7 @@ public class BundleStartupTests : IDisposable
         Assert.Empty(overlay.Lines());
     }
 
+    [ExpectsErrors("Can't find TvSDKBundle Settings file.")]
     [Theory]
     [InlineData(null)]
     [InlineData("{ not json")]

@@ -1,5 +1,4 @@
 using Tavrel.Bundles.Internal;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Ads;
 
@@ -19,6 +18,7 @@ public class BundleTests
     public void CompareVersions(string a, string b, VersionComparisonResult expected) =>
         Assert.Equal(expected, Tracking.CompareVersions(a, b));
 
+    [ExpectsErrors("SDKBundle/t: error")]
     [Fact]
     public void The_tagged_log_formats_with_a_leading_blank_and_follows_its_level()
     {
@@ -34,6 +34,7 @@ public class BundleTests
         Assert.Equal([" SDKBundle/t: warning", " SDKBundle/t: error"], game.LogSink.Entries.Select(e => e.Message));
     }
 
+    [ExpectsErrors("More than  4 events count")]
     [Theory]
     [InlineData(4, false)]
     [InlineData(5, true)]

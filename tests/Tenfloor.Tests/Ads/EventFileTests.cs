@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Ads;
 
@@ -61,6 +60,7 @@ public class EventFileTests : IDisposable
         Assert.True(new FileInfo(path + ".1").Length <= 2 * lineBytes);
     }
 
+    [ExpectsErrors("Cannot write events to")]
     [Fact]
     public void An_unwritable_file_logs_one_error_and_the_game_goes_on()
     {

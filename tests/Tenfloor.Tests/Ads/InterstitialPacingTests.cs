@@ -1,6 +1,4 @@
 using Tavrel;
-using Tenfloor.Engine;
-using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -1,5 +1,4 @@
 using Tavrel.Bundles.Internal;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -1,5 +1,4 @@
 using Tavrel.Bundles.Internal;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Ads;

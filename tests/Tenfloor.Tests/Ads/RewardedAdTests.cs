@@ -1,5 +1,4 @@
 using Tavrel;
-using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -1,6 +1,5 @@
 using Tavrel.Bundles.Internal;
 using Tavrel.Bundles.Internal.Analytics;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Ads;
 
@@ -25,6 +24,7 @@ public class SocialQueueTests
         Assert.Contains(" SDKBundle/TvSDKBundle: Initializing FakeSocial", game.LogSink.Lines(LogLevel.Info));
     }
 
+    [ExpectsErrors("Failed to Initialize the FakeSocial SDK")]
     [Fact]
     public void A_failed_answer_logs_its_error_keeps_queueing_and_the_next_resume_tries_again()
     {

@@ -1,6 +1,6 @@
+using System.Globalization;
 using System.Buffers.Binary;
 using System.Text;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Art;
 
@@ -38,7 +38,7 @@ public class AtlasTests
             Assert.True(cells.Length == 5, $"slices.txt line needs a name and four borders: {line}");
             var size = PngSize(Path.Combine(Atlas, "UI", cells[0] + ".png"));
             Assert.True(size is not null, $"slices.txt names a missing sprite: {cells[0]}");
-            var (left, top, right, bottom) = (int.Parse(cells[1]), int.Parse(cells[2]), int.Parse(cells[3]), int.Parse(cells[4]));
+            var (left, top, right, bottom) = (int.Parse(cells[1], CultureInfo.InvariantCulture), int.Parse(cells[2], CultureInfo.InvariantCulture), int.Parse(cells[3], CultureInfo.InvariantCulture), int.Parse(cells[4], CultureInfo.InvariantCulture));
             Assert.True(left > 0 && top > 0 && right > 0 && bottom > 0, $"borders of {cells[0]} must be positive");
             Assert.True(left + right < size.Value.Width && top + bottom < size.Value.Height,
                 $"borders of {cells[0]} leave no middle to stretch in {size.Value.Width}x{size.Value.Height}");

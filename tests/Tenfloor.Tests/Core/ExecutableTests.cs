@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tenfloor.Tests.Core;
 
 public class ExecutableTests
@@ -52,7 +54,7 @@ public class ExecutableTests
         var figures = System.Text.RegularExpressions.Regex.Match(line,
             @"^frames: (\d+), fps: ([\d.]+), frame ms p50/p95/p99: ([\d.]+)/([\d.]+)/([\d.]+), cpu: (\d+)%$");
         Assert.True(figures.Success, line);
-        var frames = int.Parse(figures.Groups[1].Value);
+        var frames = int.Parse(figures.Groups[1].Value, CultureInfo.InvariantCulture);
         var fps = double.Parse(figures.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(frames > 10, line);
         Assert.InRange(fps, frames / 2.5, frames / 1.5);

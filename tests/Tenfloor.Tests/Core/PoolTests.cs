@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Core;
@@ -41,6 +40,7 @@ public class PoolTests
         Assert.Equal(Vector3.Zero, again.Transform.LocalPosition);
     }
 
+    [ExpectsErrors("Failed Load_UIPrefab from Prefab/Missing")]
     [Fact]
     public void A_path_is_used_on_first_load_and_the_template_is_cached_by_name()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Core;
@@ -77,6 +76,6 @@ public class PowerTests
     private static void RunWallSeconds(TestHost game, double seconds)
     {
         var until = game.Clock.UtcNow.AddSeconds(seconds);
-        while (game.Clock.UtcNow < until) game.Host.Frame();
+        Bounded.Until(() => game.Clock.UtcNow >= until, () => game.Host.Frame(), (int)(seconds * 1000) + 100, $"{seconds} s of wall time");
     }
 }

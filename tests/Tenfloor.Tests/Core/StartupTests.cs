@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Ui;
@@ -29,6 +28,7 @@ public class StartupTests
         Assert.True(launch.Persistent);
     }
 
+    [ExpectsErrors("The Same State, Please Check Code")]
     [Fact]
     public void Switching_to_the_current_state_is_reported_and_carried_out()
     {

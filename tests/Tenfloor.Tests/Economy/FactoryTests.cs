@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -61,6 +60,7 @@ public sealed class FactoryTests : EconomyFixture
         Assert.Equal(1234, Factory(2).Coin);
     }
 
+    [ExpectsErrors("lots Error:The input string")]
     [Fact]
     public void AStoredCoinTextThatIsNoNumberReadsAsZero()
     {

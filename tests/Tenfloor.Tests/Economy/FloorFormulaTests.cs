@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -198,6 +197,7 @@ public sealed class FloorFormulaTests : EconomyFixture
         Near(expected, floor.achieveProfit);
     }
 
+    [ExpectsErrors("save key FLOOR_LEVEL_")]
     [Fact]
     public void BadSavedLevelsAreReadWithoutBreakingTheGame()
     {

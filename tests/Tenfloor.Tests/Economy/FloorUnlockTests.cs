@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -176,6 +175,7 @@ public sealed class FloorUnlockTests : EconomyFixture
         Assert.Equal(FloorState.CompleteCutDown, Floor(6).State);
     }
 
+    [ExpectsErrors("FLOOR_UNLOCK_TIME_")]
     [Fact]
     public void AStartTimeAheadOfTheClockRestartsTheTimerNow()
     {
@@ -194,6 +194,7 @@ public sealed class FloorUnlockTests : EconomyFixture
         Assert.Equal(FloorState.CompleteCutDown, Floor(6).State);
     }
 
+    [ExpectsErrors("FLOOR_UNLOCK_TIME_")]
     [Theory]
     [InlineData("1")]            // the dawn of time: long over
     [InlineData("abc")]          // not a number: no timer

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -94,15 +93,15 @@ public sealed class ProductFlowTests : EconomyFixture
         var made = new MessageRecorder(SendType.ProductInfoChange);
         var paid = new MessageRecorder(SendType.FloorEarnCoin);
         var frame = 0;
-        while (made.Posts.Count == 0) { Frame(step); frame++; }
+        frame += Bounded.Until(() => made.Posts.Count > 0, () => Frame(step), 100_000, "a finished product");
         var product = Assert.Single(floor.ProductInfoList);
         var madeAt = frame;
 
         // The belt adds the frame time in single precision; the first leg ends once time / 3 rounds to 1.
         var belt = step;
         var expected = madeAt;
-        while (belt / ProductInfo.PRODUCT_MOVE_TIME < 1) { belt += step; expected++; }
-        while (paid.Posts.Count == 0) { Frame(step); frame++; }
+        expected += Bounded.Until(() => belt / ProductInfo.PRODUCT_MOVE_TIME >= 1, () => belt += step, 100_000, "the belt's first leg");
+        frame += Bounded.Until(() => paid.Posts.Count > 0, () => Frame(step), 100_000, "the product's payment");
 
         Assert.Equal(expected, frame);
         Assert.Equal(belt / ProductInfo.PRODUCT_MOVE_TIME, product.Progress);

@@ -1,6 +1,4 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.RefData;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.Economy;
@@ -119,6 +117,7 @@ public sealed class WorldTests : EconomyFixture
         Assert.Equal([true, false, false, false, false], Enumerable.Range(0, World.GetPointCount()).Select(World.IsFactoryInfoComplete));
     }
 
+    [ExpectsErrors("RefWorld is null!", "refWorld is Null")]
     [Fact]
     public void ASavedWorldWithoutARowMakesEveryFactoryCurrent()
     {
@@ -135,6 +134,7 @@ public sealed class WorldTests : EconomyFixture
         Assert.True(Factory(4).Coin > 0);
     }
 
+    [ExpectsErrors("FactoryInfo is null: 77")]
     [Fact]
     public void ASavedFactoryWithoutARowShowsTheWorldsFirstFactory()
     {

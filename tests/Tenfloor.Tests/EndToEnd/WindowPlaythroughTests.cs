@@ -1,7 +1,6 @@
+using System.Globalization;
 using System.Diagnostics;
-using System.Numerics;
 using System.Text.RegularExpressions;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Tests.Support;
 
@@ -175,14 +174,14 @@ public class WindowPlaythroughTests
     private static void Quit(RunningGame running)
     {
         var game = running.Process;
-        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString()])) kill.WaitForExit();
+        using (var kill = Process.Start("kill", ["-TERM", game.Id.ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
         Assert.True(game.WaitForExit(Timeout), "the game did not quit");
         Assert.Equal(0, game.ExitCode);
     }
 
     private (double gold, int floorLevel, string missions) ReadSave()
     {
-        using var store = new SqlitePreferenceStore(Path.Combine(dataDir, "save.db"));
+        using var store = new SqliteSaveStore(Path.Combine(dataDir, "save.db"));
         var missions = string.Join(",", Enumerable.Range(0, 3).Select(slot => store.GetInt(LocalSaveKeys.MissionDataId(slot), 0)));
         return (double.Parse(store.GetString(LocalSaveKeys.Gold, "0"), System.Globalization.CultureInfo.InvariantCulture),
             store.GetInt(LocalSaveKeys.Floor(LocalSaveKeys.FloorLevel, 1, 1), 0),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Numerics;
 
@@ -36,7 +37,7 @@ internal sealed class Xdo
     /// <summary>Presses and releases the left button at a point of the window, a few frames apart.</summary>
     public void Click(Vector2 point)
     {
-        Run(TimeSpan.FromSeconds(5), "mousemove", "--window", window, ((int)point.X).ToString(), ((int)point.Y).ToString());
+        Run(TimeSpan.FromSeconds(5), "mousemove", "--window", window, ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         Run(TimeSpan.FromSeconds(5), "mousedown", "1");
         Thread.Sleep(150);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Engine;
 
@@ -220,6 +219,7 @@ public class SceneTests
         throw new InvalidOperationException("routine broke");
     }
 
+    [ExpectsErrors("System.InvalidOperationException: broken", "System.InvalidOperationException: routine broke")]
     [Fact]
     public void A_throwing_update_or_routine_is_logged_and_the_frame_loop_goes_on()
     {

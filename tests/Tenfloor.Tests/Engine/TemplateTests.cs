@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Engine;
 
@@ -101,6 +100,7 @@ public class TemplateTests
         Assert.Equal("OK", window.Transform.Find("btnOK/Text")!.GameObject.GetComponent<Probe>()!.Label);
     }
 
+    [ExpectsErrors("Prefab/Bad.yaml:")]
     [Theory]
     [InlineData("components:\n  - type: Nope\n", "Prefab/Bad.yaml:2: unknown component type 'Nope'")]
     [InlineData("components:\n  - type: Probe\n    count: many\n", "Prefab/Bad.yaml:3: Probe.count:")]

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
@@ -147,6 +146,7 @@ public sealed class AchievementTests : BonusFixture
         Assert.Equal(2, Data(2).CurValue);
     }
 
+    [ExpectsErrors("is unknown; reading it as open")]
     [Fact]
     public void AnUnknownSavedStateReadsAsOpen()
     {

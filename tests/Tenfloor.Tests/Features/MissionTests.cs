@@ -1,4 +1,4 @@
-using Tenfloor.Engine;
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -68,7 +68,7 @@ public sealed class MissionTests : BonusFixture
         Missions_.Init();
 
         Assert.Equal((type, target, reward, 0), Goal(Slot(0)));
-        Assert.Equal(target.ToString(), LocalSave.GetString("MissionTarget_0", ""));
+        Assert.Equal(target.ToString(CultureInfo.InvariantCulture), LocalSave.GetString("MissionTarget_0", ""));
     }
 
     [Fact]
@@ -221,6 +221,7 @@ public sealed class MissionTests : BonusFixture
         Assert.Equal("Build floor {1} in factory {0}", Slot(0).GetDesc());
     }
 
+    [ExpectsErrors("MissionValueAdd expects [MissionType, value, factory id]")]
     [Fact]
     public void AMalformedProgressMessageIsLoggedAndIgnored()
     {

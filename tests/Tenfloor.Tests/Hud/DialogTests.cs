@@ -1,5 +1,4 @@
 using Tavrel;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -136,7 +135,8 @@ public class DialogTests
         button.OnClick.Invoke();
         game.Ui.Frames(30);
         Assert.Equal(150, CurrencyMgr.Instance.Diamond);
-        Assert.Equal(Math.Round(gold + OfflineWindow.Instance.reward * 3), CurrencyMgr.Instance.Gold);
+        // 600 s of the first floor's 25.5 a second, three times over for the diamonds.
+        Assert.Equal(gold + 45_900, CurrencyMgr.Instance.Gold);
     }
 
     [Fact]
@@ -267,6 +267,7 @@ public class DialogTests
         Assert.EndsWith("\n" + name, game.Text("Win_NewWorldWindow/Root/TopBG/Text"));
     }
 
+    [ExpectsErrors("FloorInfo is null!")]
     [Fact]
     public void The_new_floor_dialog_names_its_missing_floor_and_shows_the_new_floors_product()
     {
@@ -340,6 +341,7 @@ public class GoldItemTests
         Assert.False(game.IsOpen<GoldItemWindow>());
     }
 
+    [ExpectsErrors("tipGiftInfo cant be null")]
     [Fact]
     public void A_missing_chest_is_reported_and_opens_nothing()
     {

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Ui;
@@ -116,7 +115,8 @@ public class FlyRewardTests
         game.BuildFirstFloor();
         game.LoadRewardedAd();
         var proxy = MainWindow.Instance!.flyRewardProxy!;
-        do proxy.Show(); while (proxy.curRewardType != kind);
+        proxy.Show();
+        Bounded.Until(() => proxy.curRewardType == kind, proxy.Show, 1000, $"a {kind} bubble");
         game.Game.RunSeconds(2.2);
         var gold = CurrencyMgr.Instance.Gold;
 
@@ -186,5 +186,27 @@ public class FlyRewardTests
         Assert.Equal(1, game.Ads.Rewarded!.ShowCalls);
         Assert.Equal(gold + 5000, CurrencyMgr.Instance.Gold);
         Assert.False(game.IsOpen<MsgTipWindow>());
+    }
+}
+
+public class FlyRewardPlaceTests
+{
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.5)]
+    [InlineData(0.99)]
+    public void A_new_place_differs_from_the_current_one_even_when_every_draw_is_the_same(double draw)
+    {
+        var game = new HudGame();
+        game.BuildFirstFloor();
+        var proxy = MainWindow.Instance!.flyRewardProxy!;
+        App.Random = new ScriptedRandom(draw);
+        foreach (var current in proxy.posList.ToList())
+        {
+            proxy.repePos = current;
+            proxy.RandomPos();
+            Assert.NotEqual(current, proxy.repePos);
+            Assert.Contains(proxy.repePos, proxy.posList);
+        }
     }
 }

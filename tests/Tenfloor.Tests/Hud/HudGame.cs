@@ -1,5 +1,3 @@
-using Tavrel;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Support;

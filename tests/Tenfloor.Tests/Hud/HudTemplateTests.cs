@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Hud;

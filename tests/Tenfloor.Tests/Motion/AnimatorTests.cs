@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Motion;
 
@@ -277,6 +276,7 @@ public sealed class AnimatorTests : IDisposable
         Assert.True(animator.GetCurrentState().IsName("Idle"));
     }
 
+    [ExpectsErrors("unknown state 'Run'")]
     [Fact]
     public void A_broken_controller_file_is_reported_with_its_line()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using YamlDotNet.RepresentationModel;
 
 namespace Tenfloor.Tests.Motion;

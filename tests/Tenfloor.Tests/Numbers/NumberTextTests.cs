@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 
@@ -84,6 +83,7 @@ public sealed class NumberTextTests
         Assert.Empty(log.Errors);
     }
 
+    [ExpectsErrors("error RefUnits key:")]
     [Fact]
     public void AGapInTheUnitsTableGivesNoSuffixAndIsLogged()
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Numbers;
@@ -45,6 +44,7 @@ public sealed class ToolMgrTests
         Assert.Equal(7, Tool.RandomRange([7]));
     }
 
+    [ExpectsErrors("getrandom list is null")]
     [Fact]
     public void RandomOperationsOnEmptyListsLogAndGiveTheDefault()
     {
@@ -66,6 +66,7 @@ public sealed class ToolMgrTests
         Assert.Equal(expected, Tool.RandomWithWeight(["a", "b", "c"], [1, 0, 3]));
     }
 
+    [ExpectsErrors("list and weight count is unique")]
     [Fact]
     public void WeightedDrawEdgeCases()
     {
@@ -113,6 +114,7 @@ public sealed class ToolMgrTests
         // 2^24 + 1 is not a float: the difference is rounded before it is scaled.
         Assert.Equal(16_777_216L, Tool.Lerp(0L, 16_777_217L * 2, 0.5f));
 
+    [ExpectsErrors("Bezier needs a positive vertex count")]
     [Fact]
     public void BezierPointsEndExactlyOnTheEnd()
     {
@@ -155,6 +157,7 @@ public sealed class ToolMgrTests
         Assert.Empty(log.Errors);
     }
 
+    [ExpectsErrors("To Color Failed!")]
     [Theory]
     [InlineData("FF8000")]
     [InlineData("#GG0000")]

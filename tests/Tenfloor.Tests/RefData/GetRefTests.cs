@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.RefData;
@@ -27,6 +26,7 @@ public class GetRefTests : TableFixture
         { "error RefTipNews key:", id => RefTipNews.GetRef(id) },
     };
 
+    [ExpectsErrors("error Ref")]
     [Theory]
     [MemberData(nameof(Lookups))]
     public void A_missing_key_logs_the_class_text_and_the_id(string text, Func<int, object?> getRef)
@@ -37,6 +37,7 @@ public class GetRefTests : TableFixture
         Assert.Equal([text + "9", text + "-12"], log.Errors);
     }
 
+    [ExpectsErrors("error RefCEOSkill key:")]
     [Fact]
     public void Lookups_after_a_reset_find_nothing()
     {

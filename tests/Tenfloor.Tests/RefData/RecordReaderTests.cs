@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.RefData;
@@ -39,6 +38,7 @@ public class RecordReaderTests : TableFixture
         Assert.Empty(log.Errors);
     }
 
+    [ExpectsErrors("BoostType枚举不存在")]
     [Theory]
     [InlineData("Boost_x3")]
     [InlineData("-1")]
@@ -53,6 +53,7 @@ public class RecordReaderTests : TableFixture
         Assert.Equal([$"字段名BoostType:填写错误 BoostType枚举不存在{cell.Trim()}这个值, 将返回一个默认值"], log.Errors);
     }
 
+    [ExpectsErrors("FactoryType枚举不存在Horse")]
     [Fact]
     public void Theme_cells_that_name_nothing_read_as_zero_although_the_enum_has_no_zero()
     {
@@ -65,6 +66,7 @@ public class RecordReaderTests : TableFixture
         Assert.Equal(["字段名FactoryType:填写错误 FactoryType枚举不存在Horse这个值, 将返回一个默认值"], log.Errors);
     }
 
+    [ExpectsErrors("填写错误")]
     [Fact]
     public void Missing_columns_log_the_cell_error_and_give_defaults()
     {
@@ -78,6 +80,7 @@ public class RecordReaderTests : TableFixture
         Assert.Equal(8 + 2, log.Errors.Count());
     }
 
+    [ExpectsErrors("列数据填写错误")]
     [Fact]
     public void A_bad_bool_logs_the_cell_error_with_the_row_index()
     {
@@ -119,6 +122,7 @@ public class RecordReaderTests : TableFixture
         Assert.Equal(["LoadTable:<tipnews> end !!! cnt:2"], log.Lines(LogLevel.Info));
     }
 
+    [ExpectsErrors("Duplicate row key")]
     [Fact]
     public void A_repeated_key_in_the_text_keeps_the_first_record()
     {
@@ -128,6 +132,7 @@ public class RecordReaderTests : TableFixture
         Assert.Equal(["Duplicate row key, 表:task : 键:1 , 行:4"], log.Errors);
     }
 
+    [ExpectsErrors("boom ", "broken表第")]
     [Fact]
     public void A_row_that_fails_is_skipped_with_the_row_message()
     {
@@ -139,6 +144,7 @@ public class RecordReaderTests : TableFixture
                       "boom 2", "broken表第4行解析错误 字段填写错误或是枚举不存在或是存在空行"], log.Errors);
     }
 
+    [ExpectsErrors("原字符串")]
     [Fact]
     public void List_cells_convert_each_part_and_log_the_parts_that_do_not()
     {

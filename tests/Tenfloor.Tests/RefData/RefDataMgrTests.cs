@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 
@@ -30,6 +29,7 @@ public class RefDataMgrTests : TableFixture
         Assert.NotEmpty(RefTask.cacheMap);
     }
 
+    [ExpectsErrors("Failed Load_RefData from")]
     [Fact]
     public void Missing_resources_leave_empty_maps_and_start_up_goes_on()
     {

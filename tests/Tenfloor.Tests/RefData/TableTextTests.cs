@@ -38,6 +38,7 @@ public class TableTextTests : TableFixture
         },
     };
 
+    [ExpectsErrors("Duplicate row key", "ParseTable fieldCnt null", "这是一个空行")]
     [Theory]
     [MemberData(nameof(BadLines))]
     public void Bad_lines_are_logged_and_skipped(string why, string text, string[] keys, string[] errors)

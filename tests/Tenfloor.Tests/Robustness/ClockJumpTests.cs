@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -40,6 +39,7 @@ public sealed class ClockJumpTests
         { "restart", [Year, -Year] },
     };
 
+    [ExpectsErrors("the build timer restarts now")]
     [Theory]
     [MemberData(nameof(Jumps))]
     public void A_clock_moved_a_year_pays_no_more_than_the_cap_and_stretches_no_timer(string away, int[] jumpsInDays)

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 
 namespace Tenfloor.Tests.Robustness;
@@ -10,6 +9,7 @@ public sealed class CorruptSaveTests
 
     public CorruptSaveTests() => TestGame.Reset();
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void The_game_moves_a_garbage_save_aside_says_so_in_its_log_and_starts_a_new_game()
     {
@@ -36,6 +36,7 @@ public sealed class CorruptSaveTests
     /// Bytes of a real save overwritten or cut off at random: the store either reads what is left
     /// or moves the file aside, and the game starts and plays on it either way.
     /// </summary>
+    [ExpectsErrors(ExpectsErrorsAttribute.AnyLine)]
     [Fact]
     public void A_damaged_save_opens_or_is_moved_aside_and_the_game_plays_on()
     {
@@ -52,7 +53,7 @@ public sealed class CorruptSaveTests
             File.WriteAllBytes(path, Damage(original, new Random(seed)));
             try
             {
-                using var store = SqlitePreferenceStore.OpenOrRecover(path, out var recovery);
+                using var store = SqliteSaveStore.OpenOrRecover(path, out var recovery);
                 if (recovery is not null) movedAside++;
                 var game = new TestHost(store).RunUntilReady();
                 game.RunSeconds(2);
@@ -69,21 +70,23 @@ public sealed class CorruptSaveTests
         Assert.InRange(movedAside, 1, 199);
     }
 
+    [ExpectsErrors("was unreadable")]
     [Fact]
     public void A_save_whose_table_has_other_columns_is_moved_aside()
     {
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
         Execute(path, "CREATE TABLE prefs (key TEXT, payload BLOB);");
 
-        using var store = SqlitePreferenceStore.OpenOrRecover(path, out var asideRecovery);
+        using var store = SqliteSaveStore.OpenOrRecover(path, out var asideRecovery);
         var aside = asideRecovery?.SetAside[0];
 
         Assert.NotNull(aside);
         store.SetInt("Grade", 2);
-        using var reopened = new SqlitePreferenceStore(path);
+        using var reopened = new SqliteSaveStore(path);
         Assert.Equal(2, reopened.GetInt("Grade", 1));
     }
 
+    [ExpectsErrors("has an unreadable value and is ignored", "save row without a key is ignored")]
     [Theory]
     [InlineData("NULL, 'int', 5")]
     [InlineData("'Grade', NULL, 5")]
@@ -95,12 +98,12 @@ public sealed class CorruptSaveTests
         var log = new MemoryLogSink();
         Log.AddSink(log);
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
-        using (var store = new SqlitePreferenceStore(path)) store.SetString("Gold", "120");
+        using (var store = new SqliteSaveStore(path)) store.SetString("Gold", "120");
         // Damage, not the store, writes such rows: take the table's guards off to write one.
         Execute(path, "PRAGMA writable_schema = ON; UPDATE sqlite_master SET sql = 'CREATE TABLE prefs (key TEXT PRIMARY KEY, kind TEXT, value)' WHERE name = 'prefs';");
         Execute(path, $"INSERT INTO prefs (key, kind, value) VALUES ({row});");
 
-        using var reopened = SqlitePreferenceStore.OpenOrRecover(path, out var asideRecovery);
+        using var reopened = SqliteSaveStore.OpenOrRecover(path, out var asideRecovery);
         var aside = asideRecovery?.SetAside[0];
 
         Assert.Null(aside);

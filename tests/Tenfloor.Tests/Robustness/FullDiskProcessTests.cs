@@ -51,6 +51,7 @@ public sealed class FullDiskProcessTests
     /// With no room at all SQLite cannot open the save; playing on without it could write a new
     /// game over it later, so the game refuses in one line and leaves the file as it was.
     /// </summary>
+    [ExpectsErrors("is full, so the saved game cannot be opened")]
     [SmallDiskFact]
     public void A_start_on_a_full_disk_says_so_in_one_line_and_leaves_the_save_alone()
     {

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -28,14 +27,15 @@ public sealed class KillTests
         var levelBefore = playedBefore ? SaveFile.ReadRows(save)[FloorOneLevel] : null;
         var coins = playedBefore ? SaveFile.Coins(SaveFile.ReadRows(save), 1) : 0;
         var random = new Random(seed);
+        var everWritten = false;
 
         for (var run = 0; run < 3; run++)
         {
             var wallSeconds = 0.3 + random.NextDouble() * 2.7;
-            KillAfter(folder, TimeSpan.FromSeconds(wallSeconds));
+            KillAfter(folder, TimeSpan.FromSeconds(wallSeconds), fromFirstFrame: !playedBefore);
 
             // The game's own store opens it as it is: not corrupt, nothing moved aside.
-            using (new SqlitePreferenceStore(save)) { }
+            using (new SqliteSaveStore(save)) { }
             Assert.Empty(Directory.GetFiles(folder, SaveFile.Name + ".corrupt-*"));
             var rows = SaveFile.ReadRows(save);
             SaveFile.AssertConsistent(rows);
@@ -44,7 +44,10 @@ public sealed class KillTests
             var saved = SaveFile.Coins(rows, 1);
             Assert.True(saved >= coins, $"run {run}, killed after {wallSeconds:0.00} s: {saved} coins saved, {coins} before");
             coins = saved;
+            everWritten |= rows.ContainsKey(OfflineStamp);
         }
+        // A run that wrote nothing would pass the checks above on an empty file: the game must have saved.
+        Assert.True(everWritten, "no run got as far as its first save");
 
         // The folder lock dies with the process: the next start is a normal one.
         var (code, _, stderr) = GameProcess.Run(Timeout, "--headless", "--seconds", "2", "--data-dir", folder);
@@ -52,19 +55,27 @@ public sealed class KillTests
         Assert.DoesNotContain("moved aside", File.ReadAllText(Path.Combine(folder, "tenfloor.log")), StringComparison.Ordinal);
     }
 
+    private const string OfflineStamp = "OfflineDate";
+
     private static string FloorOneLevel => LocalSaveKeys.Floor(LocalSaveKeys.FloorLevel, 1, 1);
 
-    private static void KillAfter(string folder, TimeSpan wall)
+    /// <param name="fromFirstFrame">Counts the wall time from the game's first frame, so a slow machine's start-up
+    /// cannot use it all up and leave a fresh game that never got to save.</param>
+    private static void KillAfter(string folder, TimeSpan wall, bool fromFirstFrame)
     {
         using var process = GameProcess.Start("--headless", "--seconds", "1000000", "--data-dir", folder);
+        var firstFrame = new ManualResetEventSlim();
+        var errors = new System.Text.StringBuilder();
         // Read both pipes so a chatty game never blocks on a full one.
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        process.OutputDataReceived += (_, e) => { if (e.Data?.Contains(GameProgram.FirstFrameLine, StringComparison.Ordinal) == true) firstFrame.Set(); };
+        process.ErrorDataReceived += (_, e) => { lock (errors) errors.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (fromFirstFrame && !firstFrame.Wait(Timeout)) process.Kill();
         var stoppedByItself = process.WaitForExit(wall);
         if (!stoppedByItself) process.Kill();
         process.WaitForExit();
-        Assert.False(stoppedByItself, $"the game ended before it was killed: {stderr.Result}");
-        _ = stdout.Result;
+        lock (errors) Assert.False(stoppedByItself, $"the game ended before it was killed: {errors}");
     }
 
     /// <summary>
@@ -82,7 +93,7 @@ public sealed class KillTests
     public void A_killed_game_loses_at_most_the_last_thirty_seconds(double secondsPlayed)
     {
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
-        var crashed = new SqlitePreferenceStore(path);
+        var crashed = new SqliteSaveStore(path);
         var game = new TestHost(crashed).RunUntilReady();
         var factory = FactoryMgr.Instance.GetCurrentFactory()!;
         var floor = factory.GetFloorInfoFromID(1)!;
@@ -101,13 +112,13 @@ public sealed class KillTests
         var thirtySeconds = (30 / floor.productTime + 1) * floor.gain * BoostMgr.Instance.GetTotalMul();
         Assert.True(coins > 0 && thirtySeconds > 0);
 
-        using (var reopened = new SqlitePreferenceStore(path))
+        using (var reopened = new SqliteSaveStore(path))
         {
             var saved = double.Parse(reopened.GetString(LocalSaveKeys.FactoryCoins(1), "0"), System.Globalization.CultureInfo.InvariantCulture);
             Assert.InRange(saved, coins - thirtySeconds, coins);
         }
 
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         var restarted = new TestHost(store, boot: false);
         restarted.Clock.Set(killedAt);
         restarted.Boot();

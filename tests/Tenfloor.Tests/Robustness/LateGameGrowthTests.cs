@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
@@ -74,7 +73,7 @@ public sealed class LateGameGrowthTests
             SceneObjects <= warm.SceneObjects && PooledFree <= warm.PooledFree && Products <= warm.Products
             && ProductViews <= warm.ProductViews && Tweens <= warm.Tweens + 50 && Routines <= warm.Routines + 10;
 
-        private static int CountTree(Tenfloor.Engine.Scene scene)
+        private static int CountTree(Tenfloor.Engine.SceneGraph.Scene scene)
         {
             var count = 0;
             var stack = new Stack<Transform>(scene.Roots.Select(r => r.Transform));

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 
@@ -14,7 +13,7 @@ public static class SaveFile
     /// <summary>Plays the real game on the file: floors built and upgraded, coins collected and left uncollected, then quits.</summary>
     public static void WritePlayed(string path, double seconds = 40)
     {
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         var game = new TestHost(store).RunUntilReady();
         var factory = FactoryMgr.Instance.GetCurrentFactory()!;
         var first = factory.GetFloorInfoFromID(1)!;

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Robustness;
 
@@ -31,7 +30,7 @@ public sealed class SaveTransferTests
         SaveFile.WritePlayed(save);
         var before = SaveFile.ReadRows(save);
         var other = Path.Combine(GameProcess.TempDataDir(), "other.db");
-        using (var store = new SqlitePreferenceStore(other)) store.SetString("Gold", "4242");
+        using (var store = new SqliteSaveStore(other)) store.SetString("Gold", "4242");
 
         var (code, _, stderr) = GameProcess.Run(Timeout, "--import-save", other, "--data-dir", folder);
 
@@ -48,6 +47,7 @@ public sealed class SaveTransferTests
         { "other database", OtherDatabase() },
     };
 
+    [ExpectsErrors("is not a Tenfloor saved game")]
     [Theory]
     [MemberData(nameof(NotSaves))]
     public void Import_refuses_a_file_that_is_not_a_save_with_exit_two_and_leaves_the_save_alone(string kind, byte[] content)

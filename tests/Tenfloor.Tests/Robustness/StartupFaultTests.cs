@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Robustness;
 
@@ -51,6 +50,7 @@ public sealed class StartupFaultTests
         Assert.True(code == 0, stderr);
     }
 
+    [ExpectsErrors("is locked by another program")]
     [Fact]
     public void A_save_held_locked_by_another_program_is_refused_after_a_short_wait_and_logged()
     {
@@ -75,6 +75,7 @@ public sealed class StartupFaultTests
         Assert.Contains(File.ReadAllLines(Path.Combine(folder, "tenfloor.log")), line => line.EndsWith(message, StringComparison.Ordinal));
     }
 
+    [ExpectsErrors("No display found")]
     [Fact]
     public void A_window_without_a_display_names_it_suggests_headless_and_exits_five()
     {

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -37,15 +36,16 @@ public sealed class StoredValueTests
             () => BoostMgr.Instance.GetTimer(BoostType.Boost_x2)!.TotalTime - Now, BoostTimer.MaxSecondsLeft },
     };
 
+    [ExpectsErrors("save key ", "more than 2592000 s after")]
     [Theory]
     [MemberData(nameof(Cases))]
     public void A_value_out_of_range_or_kind_is_read_in_range_with_an_error_and_stays_so_after_a_save(
         string key, Action<IPreferenceStore> store, Func<double> read, double expected)
     {
         var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
-        using (var damaged = new SqlitePreferenceStore(path)) store(damaged);
+        using (var damaged = new SqliteSaveStore(path)) store(damaged);
 
-        using (var save = new SqlitePreferenceStore(path))
+        using (var save = new SqliteSaveStore(path))
         {
             var game = new TestHost(save).RunUntilReady();
             Assert.Equal(expected, read(), 0);
@@ -55,11 +55,12 @@ public sealed class StoredValueTests
         }
 
         // What went back to disk reads no worse the next time.
-        using var reopened = new SqlitePreferenceStore(path);
+        using var reopened = new SqliteSaveStore(path);
         new TestHost(reopened).RunUntilReady();
         Assert.Equal(expected, read(), 0);
     }
 
+    [ExpectsErrors("the clock was changed, so it counts as today")]
     [Fact]
     public void A_sign_in_dated_a_year_ahead_counts_as_today_and_the_calendar_goes_on_tomorrow()
     {

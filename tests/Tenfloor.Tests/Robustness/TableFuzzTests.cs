@@ -1,5 +1,4 @@
 using System.Text;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Robustness;
 
@@ -43,6 +42,7 @@ public class TableFuzzTests
         return builder.ToString();
     }
 
+    [ExpectsErrors(ExpectsErrorsAttribute.AnyLine)]
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -141,6 +140,7 @@ public sealed class CurrencyMgrTests
         Assert.Equal(1234567890123460, Restart().Gold);
     }
 
+    [ExpectsErrors("lots Error:The input string")]
     [Fact]
     public void AnUnreadableSavedBalanceReadsAsZero()
     {

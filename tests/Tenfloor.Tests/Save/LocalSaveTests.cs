@@ -1,7 +1,5 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.Save;
@@ -89,6 +87,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [ExpectsErrors("Error:The input string")]
     [Theory]
     [InlineData("abc")]
     [InlineData("")]
@@ -114,6 +113,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Equal(value, LocalSave.GetLong("OfflineDate"));
     }
 
+    [ExpectsErrors("not a whole number")]
     [Theory]
     [InlineData("12.5")]
     [InlineData("soon")]
@@ -149,6 +149,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Empty(LocalSave.GetList<string>("Empty"));
     }
 
+    [ExpectsErrors("holds an unreadable list")]
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"target\":[\"x\"]}")]

@@ -1,5 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Tenfloor.Engine;
 using Tenfloor.Tests.Robustness;
 
 namespace Tenfloor.Tests.Save;
@@ -22,6 +21,7 @@ public sealed class SaveRecoveryTests
 
     public enum Damage { PageInTheMiddle, GarbageHeaderWithWal, EmptyFileWithWal }
 
+    [ExpectsErrors("was unreadable")]
     [Theory]
     [InlineData(Damage.PageInTheMiddle)]
     [InlineData(Damage.GarbageHeaderWithWal)]
@@ -33,7 +33,7 @@ public sealed class SaveRecoveryTests
         string[] before = Damaged(damage);
         var bytes = before.ToDictionary(file => file, File.ReadAllBytes);
 
-        using var store = SqlitePreferenceStore.OpenOrRecover(path, out var recovery);
+        using var store = SqliteSaveStore.OpenOrRecover(path, out var recovery);
 
         Assert.NotNull(recovery);
         Assert.Equal(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), recovery.RestoredFrom!.TakenUtc);
@@ -45,12 +45,13 @@ public sealed class SaveRecoveryTests
         Assert.Contains(log.Errors, line => line.Contains("restored the backup", StringComparison.Ordinal));
     }
 
+    [ExpectsErrors("is not usable", "was unreadable")]
     [Fact]
     public void A_damaged_newest_backup_is_passed_over_for_an_older_good_one()
     {
         BackedUpSave(gold: "120");
         Clock.Advance(TimeSpan.FromMinutes(5));
-        using (var store = new SqlitePreferenceStore(path))
+        using (var store = new SqliteSaveStore(path))
         {
             store.SetString("Gold", "500");
             Assert.True(store.TakeBackup());
@@ -59,7 +60,7 @@ public sealed class SaveRecoveryTests
         File.WriteAllBytes(newest.Path, new byte[4096]);
         File.WriteAllText(path, "not a database at all, but long enough to have a header");
 
-        using var restored = SqlitePreferenceStore.OpenOrRecover(path, out var recovery);
+        using var restored = SqliteSaveStore.OpenOrRecover(path, out var recovery);
 
         Assert.Equal("120", restored.GetString("Gold", "0"));
         Assert.Equal(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc), recovery!.RestoredFrom!.TakenUtc);
@@ -68,7 +69,7 @@ public sealed class SaveRecoveryTests
     [Fact]
     public void Backups_keep_the_five_newest_and_the_last_of_each_of_the_past_seven_days()
     {
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         store.SetString("Gold", "1");
         var start = Clock.UtcNow;
         // Three a day for ten days, at 09:00, 13:00 and 17:00.
@@ -87,19 +88,21 @@ public sealed class SaveRecoveryTests
     }
 
     [Fact]
-    public void Play_takes_a_backup_every_ten_minutes_of_writes()
+    public void Play_takes_a_backup_every_ten_minutes()
     {
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
+        var schedule = new BackupSchedule(store);
         var backups = new SaveBackups(Path.Combine(folder, SaveBackups.FolderName));
         for (var minute = 0; minute < 25; minute++)
         {
             store.SetInt("CountMinute", minute);
             Clock.Advance(TimeSpan.FromMinutes(1));
+            schedule.Tick();
         }
 
         Assert.Equal(2, backups.List().Count);
-        using var copy = new SqlitePreferenceStore(backups.List()[0].Path);
-        Assert.Equal(20, copy.GetInt("CountMinute", -1));
+        using var copy = new SqliteSaveStore(backups.List()[0].Path);
+        Assert.Equal(19, copy.GetInt("CountMinute", -1));
     }
 
     /// <summary>A save file written by the game before backups and checks existed.</summary>
@@ -108,7 +111,7 @@ public sealed class SaveRecoveryTests
     {
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Save", "Fixtures", "played-save.db"), path);
 
-        using var store = SqlitePreferenceStore.OpenOrRecover(path, out var recovery);
+        using var store = SqliteSaveStore.OpenOrRecover(path, out var recovery);
         var game = new TestHost(store).RunUntilReady();
 
         Assert.Null(recovery);
@@ -122,7 +125,7 @@ public sealed class SaveRecoveryTests
     /// <summary>A save with gold, and a backup of it taken at 12:00.</summary>
     private void BackedUpSave(string gold)
     {
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         store.SetString("Gold", gold);
         store.SetInt("FLOOR_LEVEL_1_1", 3);
         Assert.True(store.TakeBackup());
@@ -134,7 +137,7 @@ public sealed class SaveRecoveryTests
         switch (damage)
         {
             case Damage.PageInTheMiddle:
-                using (var store = new SqlitePreferenceStore(path))
+                using (var store = new SqliteSaveStore(path))
                     for (var i = 0; i < 200; i++) store.SetString("Filler" + i, new string('x', 100));
                 using (var file = new FileStream(path, FileMode.Open, FileAccess.Write))
                 {
@@ -159,7 +162,7 @@ public sealed class SaveRecoveryTests
     private void CopyWhileOpen()
     {
         var live = Path.Combine(folder, "live.db");
-        using var store = new SqlitePreferenceStore(live);
+        using var store = new SqliteSaveStore(live);
         store.SetString("Gold", "999");
         foreach (var suffix in new[] { "", "-wal", "-shm" })
         {

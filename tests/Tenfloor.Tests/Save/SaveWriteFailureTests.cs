@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Tests.Robustness;
 
@@ -9,12 +8,13 @@ public sealed class SaveWriteFailureTests
 {
     public SaveWriteFailureTests() => TestGame.Reset();
 
+    [ExpectsErrors("the disk is full")]
     [SmallDiskFact]
     public void A_full_disk_stops_saving_with_a_banner_and_the_game_saves_everything_once_there_is_room()
     {
         using var disk = new SmallDisk(2048);
         var path = Path.Combine(disk.Folder, SaveFile.Name);
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         var game = new TestHost(store).RunUntilReady();
         using var fileLog = new FileLogSink(Path.Combine(disk.Folder, "tenfloor.log"));
         Log.AddSink(fileLog);
@@ -41,7 +41,7 @@ public sealed class SaveWriteFailureTests
         var gold = CurrencyMgr.Instance.Gold;
 
         File.Delete(filler);
-        game.Clock.Advance(SqlitePreferenceStore.StoppedRetryInterval);
+        game.Clock.Advance(SqliteSaveStore.StoppedRetryInterval);
         CurrencyMgr.Instance.AddCoin(1);
         banner.Update();
 
@@ -53,6 +53,7 @@ public sealed class SaveWriteFailureTests
         Assert.Equal(1L, rows["FLOOR_LEVEL_1_1"]);
     }
 
+    [ExpectsErrors("line while full")]
     [SmallDiskFact]
     public void The_log_on_a_full_disk_drops_lines_and_writes_again_once_there_is_room()
     {
@@ -70,12 +71,13 @@ public sealed class SaveWriteFailureTests
         Assert.EndsWith("room again", File.ReadAllLines(path).Last(), StringComparison.Ordinal);
     }
 
+    [ExpectsErrors("was removed while the game ran")]
     [Fact]
     public void A_save_folder_deleted_under_the_game_is_made_again_with_everything_in_it()
     {
         var folder = GameProcess.TempDataDir();
         var path = Path.Combine(folder, SaveFile.Name);
-        using var store = new SqlitePreferenceStore(path);
+        using var store = new SqliteSaveStore(path);
         store.SetString("Gold", "70");
         store.SetInt("Grade", 4);
 
@@ -90,6 +92,7 @@ public sealed class SaveWriteFailureTests
         Assert.Equal(9L, rows["CountMinute"]);
     }
 
+    [ExpectsErrors("save key OfflineDate holds")]
     [Fact]
     public void A_huge_stored_value_is_logged_cut_short()
     {

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Economy;
@@ -211,6 +209,7 @@ public class CameraViewMgrTests : EconomyFixture
         Assert.Equal(Bottom.Z, camera.Transform.Position.Z, 4);
     }
 
+    [ExpectsErrors("m_camera is not find")]
     [Fact]
     public void The_portal_switches_the_camera_off_and_on_and_a_missing_camera_is_reported()
     {

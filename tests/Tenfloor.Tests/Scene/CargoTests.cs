@@ -1,5 +1,3 @@
-using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Scene;
 using Tenfloor.Tests.Save;

@@ -1,6 +1,3 @@
-using Tenfloor.Engine;
-using Tenfloor.Game.Core;
-
 namespace Tenfloor.Tests.Scene3D;
 
 public class SceneTemplateTests

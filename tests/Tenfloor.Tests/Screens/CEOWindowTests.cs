@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
@@ -65,7 +64,7 @@ public class CEOWindowTests
         Assert.Equal("40", game.Ui.ReadText(HireCost));
 
         game.SetWallet(0, 10_000);
-        while (CEOMgr.Instance.HasCEOLock()) game.Ui.Tap(BtnHire);
+        Bounded.Until(() => !CEOMgr.Instance.HasCEOLock(), () => game.Ui.Tap(BtnHire), 100, "hiring every manager");
         Assert.False(game.Ui.IsActive(ScreensFixture.Modal + "Win_CEOWindow/Root/BG/hire"));
         Assert.All(Managers, m => Assert.Equal(1, m.Lv));
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.SceneViews;
 using Tenfloor.Tests.Support;
@@ -34,6 +34,9 @@ public sealed class ReadableTextTests
     public void No_text_on_screen_is_drawn_under_13_pixels(string window)
     {
         var game = Busy();
+        // A hint window shows a hint: the game hands it one before it opens.
+        if (window == "TipGuideWindow") TipGuideWindow.Instance!.SetData(TipMgr.Instance.tipGuide.infoList[0]);
+        if (window == "TipNewsWindow") TipNewsWindow.Instance!.SetData(TipMgr.Instance.tipNews.infoList[0]);
         if (window.Length > 0) WindowMgr.Instance.OpenWindow(window);
         game.RunFrames(30);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -81,6 +80,7 @@ public class ShopRowTests
         Assert.Equal("Get x2 Boost 30 min Boost!", ScreensFixture.ShownTip());
     }
 
+    [ExpectsErrors("BoostInfo is null!")]
     [Fact]
     public void A_boost_row_without_boost_stock_is_reported_and_keeps_its_texts()
     {

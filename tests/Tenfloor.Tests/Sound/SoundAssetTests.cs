@@ -1,5 +1,4 @@
 using System.Text;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.Sound;
 

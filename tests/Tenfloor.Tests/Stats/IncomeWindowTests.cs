@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
@@ -29,7 +28,9 @@ public sealed class IncomeWindowTests
         Assert.True(game.IsOpen<IncomeWindow>());
         var rows = IncomeWindow.Instance!.Rows().ToList();
         Assert.Equal([IncomeBreakdown.Base, "× Level", "× Prestige", "× Managers", "× Research", "× Achievements", "× Boosts", IncomeWindow.Total], rows.Select(r => r.Name));
-        Assert.Equal(UiFind.Money(IncomeBreakdown.PerSecond(floor)) + "/s", rows[^1].Value);
+        // Level 1: 10 × 2 = 20 a product, 2.55 products per 2 s of belt; the table speed is a float
+        // just under 2.55, so the 25.5 a second shows as 25.
+        Assert.Equal("25/s", rows[^1].Value);
         Assert.Equal("×1", rows.Single(r => r.Name == "× Prestige").Value);
     }
 
@@ -44,6 +45,6 @@ public sealed class IncomeWindowTests
 
         var rows = IncomeWindow.Instance!.Rows().ToList();
         Assert.Equal(["Floor 1", IncomeWindow.Total], rows.Select(r => r.Name));
-        Assert.Equal(UiFind.Money(IncomeBreakdown.PerSecond(game.Factory)) + "/s", rows[^1].Value);
+        Assert.Equal("25/s", rows[^1].Value);
     }
 }

@@ -1,6 +1,4 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;

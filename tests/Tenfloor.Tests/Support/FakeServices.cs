@@ -1,5 +1,4 @@
 using Tavrel;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests;
 

@@ -37,6 +37,7 @@ public static class GameProcess
             process.Kill(entireProcessTree: true);
             throw new TimeoutException($"the game did not exit within {timeout}");
         }
+        ErrorWatch.RecordProcessOutput(stderr.Result);
         return (process.ExitCode, stdout.Result, stderr.Result);
     }
 

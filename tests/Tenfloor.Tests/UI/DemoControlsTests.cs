@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.UI;
 
@@ -68,6 +67,7 @@ public class DrawTests : IDisposable
         Assert.Equal(new Vector2(270, 530 - 12.5f), center);
     }
 
+    [ExpectsErrors("Sprite not found: Atlas/UI/nope")]
     [Fact]
     public void A_missing_sprite_is_logged_and_draws_nothing()
     {

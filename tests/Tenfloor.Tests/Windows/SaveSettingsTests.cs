@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
@@ -13,7 +12,7 @@ public sealed class SaveSettingsTests : IDisposable
     private const string Backups = "Win_SaveBackupWindow/Root/BG/";
 
     private readonly string folder = GameProcess.TempDataDir();
-    private SqlitePreferenceStore? store;
+    private SqliteSaveStore? store;
 
     public void Dispose() => store?.Dispose();
 
@@ -22,7 +21,7 @@ public sealed class SaveSettingsTests : IDisposable
     {
         var game = new HudGame(() =>
         {
-            store = new SqlitePreferenceStore(Path.Combine(folder, SaveFile.Name));
+            store = new SqliteSaveStore(Path.Combine(folder, SaveFile.Name));
             App.Prefs = store;
             var clock = (ManualClock)App.Clock;
             store.SetString("Gold", "500");
@@ -118,7 +117,7 @@ public sealed class SaveSettingsTests : IDisposable
 
         File.Delete(bad);
         var good = Path.Combine(inbox, "friend.db");
-        using (var other = new SqlitePreferenceStore(good)) other.SetString("Gold", "9");
+        using (var other = new SqliteSaveStore(good)) other.SetString("Gold", "9");
         game.Tap(Save + "btnImport");
         Assert.StartsWith("Tap Import again to play friend.db", game.Text(Save + "txtStatus"), StringComparison.Ordinal);
         Assert.Null(SaveShelf.Current.Pending);

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Windows;
@@ -96,6 +95,7 @@ public class WindowMgrTests
         Assert.Equal(0, GroupAWindow.Instance.closes);
     }
 
+    [ExpectsErrors("UIPrb_Local from ui/Win_Nothing", "无法获得窗口Nothing资源", "open window fail window is null", "预制上没有挂对应的脚本:NoScript")]
     [Fact]
     public void Missing_templates_and_scripts_are_reported_and_later_opens_fail_without_retrying()
     {

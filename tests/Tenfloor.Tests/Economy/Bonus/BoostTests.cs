@@ -1,4 +1,4 @@
-using Tenfloor.Engine;
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -46,7 +46,7 @@ public sealed class BoostTests : BonusFixture
         Boost.AddBoost(1, use: true, showTip: false);
 
         Assert.Equal(start + 600, Timer(BoostType.Boost_x2).TotalTime);
-        Assert.Equal((start + 600).ToString(), LocalSave.GetString("BoostTotalTime_Boost_x2", ""));
+        Assert.Equal((start + 600).ToString(CultureInfo.InvariantCulture), LocalSave.GetString("BoostTotalTime_Boost_x2", ""));
         Assert.Equal(0, Boost.GetInfo(1)!.BoostBackpack);
     }
 
@@ -122,6 +122,7 @@ public sealed class BoostTests : BonusFixture
         Assert.Equal(1f, Boost.GetTotalMul());
     }
 
+    [ExpectsErrors("Not much boost_")]
     [Fact]
     public void UsingMoreChargesThanOwnedIsRefusedAndLogged()
     {

@@ -1,4 +1,4 @@
-using Tenfloor.Engine;
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -60,7 +60,7 @@ public sealed class OfflineTests : BonusFixture
         Assert.Equal([counted], AwayFor(away));
         Assert.Equal(window ? [counted] : [], windows);
         Assert.Contains($"OffTime :{counted}", log.Lines(LogLevel.Info));
-        Assert.Equal(Now.ToString(), LocalSave.GetString("OfflineDate", ""));
+        Assert.Equal(Now.ToString(CultureInfo.InvariantCulture), LocalSave.GetString("OfflineDate", ""));
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -153,6 +152,7 @@ public sealed class ResearchTests : BonusFixture
         Assert.Equal(expected, Row(index).GetProfitStr(shownLevel));
     }
 
+    [ExpectsErrors("saved level")]
     [Theory]
     [InlineData(45, 30)]
     [InlineData(-3, 0)]
@@ -166,6 +166,7 @@ public sealed class ResearchTests : BonusFixture
         Assert.Contains($"research 1 saved level {saved} is outside 0..30; using {loaded}", log.Errors);
     }
 
+    [ExpectsErrors("error RefWorld key:")]
     [Fact]
     public void CommonRowOfAnUnknownWorldIsNeverAffordable()
     {

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Ui;
@@ -17,12 +16,12 @@ public sealed class RateTests
     private void UpgradeFirstFloorTo(int level)
     {
         if (FirstFloor.Level == 0) FirstFloor.UpgradeSuccess();
-        while (FirstFloor.Level < level)
+        Bounded.Until(() => FirstFloor.Level >= level, () =>
         {
             CurrencyMgr.Instance.Gold = 1e12;
             Assert.True(FirstFloor.TryUpgrade());
             game.Ui.Frames();
-        }
+        }, level, $"the first floor at level {level}");
     }
 
     [Theory]

@@ -1,4 +1,4 @@
-using Tenfloor.Engine;
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
@@ -79,7 +79,7 @@ public sealed class SettingsAndLanguageTests
         anim.SetTarget(102);
         Assert.Equal("Lv 12", text.Value);
         game.Host.RunSeconds(0.25);
-        Assert.InRange(int.Parse(text.Value[3..]), 13, 101);
+        Assert.InRange(int.Parse(text.Value[3..], CultureInfo.InvariantCulture), 13, 101);
         game.Host.RunSeconds(0.3);
         Assert.Equal("Lv 102", text.Value);
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
@@ -95,6 +94,7 @@ public sealed class SignTests
         }
     }
 
+    [ExpectsErrors("LastSignedTime is unreadable: not a date")]
     [Theory]
     [InlineData("1/1/2026 12:00:00 AM", 0)]
     [InlineData("not a date", 1)]
@@ -106,6 +106,7 @@ public sealed class SignTests
         Assert.Equal(interval, Sign.dayInterval);
     }
 
+    [ExpectsErrors("LastSignedTime", "signInfo is null:")]
     [Fact]
     public void A_clock_set_back_keeps_the_next_day_locked_and_the_last_day_ends_the_calendar()
     {

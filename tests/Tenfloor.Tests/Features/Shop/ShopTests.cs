@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -98,6 +97,7 @@ public sealed class ShopTests
         Assert.Equal(100, Wallet.Gold);
     }
 
+    [ExpectsErrors("Condition is Fail:", "iteminfo is null:", "not define type:AD", "taskinfo is null:")]
     [Theory]
     [InlineData(UnLockType.AD, 0, "not define type:AD")]
     [InlineData(UnLockType.Task, 9, "taskinfo is null:9")]

@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -85,7 +84,7 @@ public sealed class SpinTests
         {
             var text = view.txtCount!.Value;
             var (_, at, size) = drawn.Last(t => t.text == text);
-            var centre = at + new System.Numerics.Vector2(Tenfloor.Engine.FontMetrics.Instance.MeasureText(text, size, true).X / 2, size / 2);
+            var centre = at + new System.Numerics.Vector2(Tenfloor.Engine.Graphics.FontMetrics.Instance.MeasureText(text, size, true).X / 2, size / 2);
             // The segment's middle line on screen, clockwise from twelve o'clock as the wheel now stands.
             var degrees = -(view.angle + Window.spinParent!.LocalEulerAngles.Z) * MathF.PI / 180;
             var along = new System.Numerics.Vector2(MathF.Sin(degrees), -MathF.Cos(degrees));

@@ -50,7 +50,7 @@ public sealed class AchievementWindowTests
         Assert.False(game.Ui.IsActive(Complete));
         Collect(1);
         Assert.Equal(AchievementState.Complete, Row(1).data!.State);
-        Assert.Equal(3, Tenfloor.Engine.App.Prefs.GetInt("AchievementState_1", 0));
+        Assert.Equal(3, Tenfloor.Engine.Core.App.Prefs.GetInt("AchievementState_1", 0));
         Assert.Single(posts.ArgsOf(SendType.AchievementProfitChange));
         Assert.Equal(1.2f, AchievementMgr.Instance.GetProfit(100));
         Assert.True(game.Ui.IsActive(Complete));

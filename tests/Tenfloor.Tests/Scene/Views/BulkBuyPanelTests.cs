@@ -1,8 +1,6 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
-using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
 
 namespace Tenfloor.Tests.SceneViews;

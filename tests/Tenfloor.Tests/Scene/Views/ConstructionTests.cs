@@ -37,7 +37,7 @@ public sealed class ConstructionTests
         game.RunFrames(1);
         Assert.False(site.IsShowing);
         Assert.Null(site.Floor);
-        Assert.True(root.Find("Cheer")!.GameObject.GetComponent<Tenfloor.Engine.ParticleEffect>()!.IsPlaying);
+        Assert.True(root.Find("Cheer")!.GameObject.GetComponent<Tenfloor.Engine.Particles.ParticleEffect>()!.IsPlaying);
         Assert.NotNull(ViewGame.Current.GetFloorViewWithID(4));
         Assert.Empty(game.Game.LogSink.Errors);
     }
@@ -48,6 +48,6 @@ public sealed class ConstructionTests
         var game = new ViewGame(new SavedGame().Built(1, 1, 2));
         game.RunFrames(3);
         Assert.False(ViewGame.Current.Construction!.IsShowing);
-        Assert.False(ViewGame.Current.Trans.Find("Construction/Cheer")!.GameObject.GetComponent<Tenfloor.Engine.ParticleEffect>()!.IsPlaying);
+        Assert.False(ViewGame.Current.Trans.Find("Construction/Cheer")!.GameObject.GetComponent<Tenfloor.Engine.Particles.ParticleEffect>()!.IsPlaying);
     }
 }

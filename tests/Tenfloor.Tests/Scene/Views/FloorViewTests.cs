@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
@@ -64,6 +63,7 @@ public sealed class FloorViewTests
         Assert.False(panel.ItemGO.ActiveSelf);
     }
 
+    [ExpectsErrors("current Factory View is null!")]
     [Fact]
     public void AFinishedProductWithNoFactoryOnScreenIsLoggedAndIgnored()
     {

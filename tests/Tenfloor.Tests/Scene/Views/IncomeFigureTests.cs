@@ -1,8 +1,6 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
-using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Tests.SceneViews;
 

@@ -50,14 +50,14 @@ public sealed class NeighbourTests
         Assert.Empty(game.Game.LogSink.Errors);
     }
 
-    private static List<Tenfloor.Engine.SceneObject> FactoryPicturesAt(float x) =>
-        [.. Tenfloor.Engine.Scene.Current!.Roots
+    private static List<Tenfloor.Engine.SceneGraph.SceneObject> FactoryPicturesAt(float x) =>
+        [.. Tenfloor.Engine.SceneGraph.Scene.Current!.Roots
             .SelectMany(r => All(r.Transform))
             .Where(t => t.Find("Floors") is not null && t.Find("Lot") is not null && t.GameObject.ActiveInHierarchy && MathF.Abs(t.Position.X - x) < 0.01f)
             .Select(t => t.GameObject)];
 
-    private static IEnumerable<Tenfloor.Engine.Transform> All(Tenfloor.Engine.Transform t) => t.Children.SelectMany(All).Prepend(t);
+    private static IEnumerable<Tenfloor.Engine.SceneGraph.Transform> All(Tenfloor.Engine.SceneGraph.Transform t) => t.Children.SelectMany(All).Prepend(t);
 
-    private static int ActiveFloors(Tenfloor.Engine.SceneObject factory) =>
+    private static int ActiveFloors(Tenfloor.Engine.SceneGraph.SceneObject factory) =>
         factory.Transform.Find("Floors")!.Children.Count(c => c.GameObject.ActiveSelf);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
@@ -24,14 +23,17 @@ public sealed class PanelTests
 
         Assert.Equal(6, floor.Level);
         Assert.Equal("Lv6", game.Ui.ReadText(panel.txtLevel.Transform.Path));
-        Assert.Equal(ToolMgr.Instance.ACNum(floor.GetPerSecondIncome(), false, 3) + "/s", panel.txtIncome!.Value);
-        Assert.Equal(ToolMgr.Instance.ACNum(floor.GetUpgradeCost(), false, 3), panel.txtCost!.Value);
+        // Level 6: (5 × 7 + 10) × 2 = 90 a product, 3.31 products per 2 s of belt: 148.95 a second.
+        Assert.Equal("149/s", panel.txtIncome!.Value);
+        // The step from level 6: 10 × 4 × 3 × 6.
+        Assert.Equal("720", panel.txtCost!.Value);
         Assert.Equal(new[] { true, true, false, false, false }, panel.starList.Select(s => s.GameObject.ActiveSelf));
         Assert.Equal(floor.GetStepProgress(), panel.imgFill!.FillAmount);
         Assert.Equal(Enumerable.Repeat(HapticKind.LightImpact, 5), game.Haptics.Pulses);
         Assert.Equal(5, game.Game.LogSink.Lines(LogLevel.Info).Count(l => l == "PlayVibrate"));
         Assert.True(panel.psCoin!.IsPlaying);
-        Assert.Equal(ToolMgr.Instance.ACNum(ViewGame.Factory(1).FloorsPerSecondIncome, false, 3) + "/s", ViewGame.Current.FactoryCollectUI!.txtEarn!.Value);
+        // One floor: the board shows its income.
+        Assert.Equal("149/s", ViewGame.Current.FactoryCollectUI!.txtEarn!.Value);
 
         // Spending the wallet below the next price turns the button to its "cannot pay" colour.
         CurrencyMgr.Instance.MinusCoin(CurrencyMgr.Instance.Gold);

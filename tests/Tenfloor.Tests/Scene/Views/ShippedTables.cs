@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Engine;
 
 namespace Tenfloor.Tests.SceneViews;
 

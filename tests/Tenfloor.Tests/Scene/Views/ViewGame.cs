@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
@@ -100,7 +99,7 @@ internal sealed class ViewGame
     /// </summary>
     public static void LookAt(Vector3 point)
     {
-        var camera = Tenfloor.Engine.Camera.Main!.Transform;
+        var camera = Tenfloor.Engine.Scene3D.Camera.Main!.Transform;
         camera.Position = point + new Vector3(0, 6, 6);
         camera.LocalEulerAngles = new Vector3(-45, 0, 0);
         var steer = CameraViewMgr.Instance;

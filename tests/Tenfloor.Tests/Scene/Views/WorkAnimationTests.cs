@@ -1,4 +1,3 @@
-using Tenfloor.Engine;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
@@ -73,8 +72,8 @@ public sealed class WorkAnimationTests
     public void TheAnimationEventCarriesTheBareCharacterId(string parent, string self, string id)
     {
         TestGame.Reset();
-        var scene = new Tenfloor.Engine.Scene("Event");
-        Tenfloor.Engine.Scene.Current = scene;
+        var scene = new Tenfloor.Engine.SceneGraph.Scene("Event");
+        Tenfloor.Engine.SceneGraph.Scene.Current = scene;
         var holder = new SceneObject(parent);
         var events = new SceneObject(self, holder.Transform).AddComponent<EventMgr>();
         scene.Tick();
@@ -90,8 +89,8 @@ public sealed class WorkAnimationTests
     public void ThorThrowsLightningAndPostsNoId()
     {
         TestGame.Reset();
-        var scene = new Tenfloor.Engine.Scene("Event");
-        Tenfloor.Engine.Scene.Current = scene;
+        var scene = new Tenfloor.Engine.SceneGraph.Scene("Event");
+        Tenfloor.Engine.SceneGraph.Scene.Current = scene;
         var thor = new SceneObject("Thor", new SceneObject("Character_9(Clone)").Transform);
         var lightning = new SceneObject("PRLightning_Thor", new SceneObject("Hand", thor.Transform).Transform).AddComponent<ParticleEffect>();
         lightning.PlayOnAwake = false;

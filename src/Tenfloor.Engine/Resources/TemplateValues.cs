@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.SceneGraph;
 using YamlDotNet.RepresentationModel;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Resources;
 
 /// <summary>
 /// Turns YAML scalars and sequences into field values. Other layers register converters for

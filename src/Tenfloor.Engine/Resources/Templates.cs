@@ -1,10 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
+using Tenfloor.Engine.SceneGraph;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Resources;
 
 /// <summary>
 /// Builds scene objects from YAML templates. A node has: name, active, layer, position, rotation,

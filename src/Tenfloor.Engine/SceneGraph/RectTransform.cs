@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tenfloor.Engine.UI;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.SceneGraph;
 
 /// <summary>
 /// A transform for UI: a rectangle placed by anchors (fractions of the parent rectangle), a pivot,

@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+
+namespace Tenfloor.Engine.SceneGraph;
 
 /// <summary>
 /// The one system of a kind in the current scene, added on first use. The last lookup is kept so

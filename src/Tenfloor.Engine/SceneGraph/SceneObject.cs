@@ -1,6 +1,7 @@
 using System.Buffers;
+using Tenfloor.Engine.UI;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.SceneGraph;
 
 /// <summary>A named node of the scene with a transform and an ordered list of components.</summary>
 public sealed class SceneObject

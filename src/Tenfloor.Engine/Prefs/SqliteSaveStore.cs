@@ -1,7 +1,9 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Prefs;
 
 /// <summary>What opening the save had to do because the file on disk could not be read.</summary>
 /// <param name="SetAside">The files moved aside (the save, then its -wal and -shm when there were any).</param>
@@ -9,12 +11,13 @@ namespace Tenfloor.Engine;
 public sealed record SaveRecovery(IReadOnlyList<string> SetAside, SaveBackup? RestoredFrom);
 
 /// <summary>
-/// The preference store on disk: one SQLite table of typed values. Every write is one upsert,
-/// committed before it returns; reads come from a cache filled once at open. A write that fails
+/// The saved game on disk: the whole game as one SQLite table of typed values. Every write is one upsert,
+/// committed before it returns, unless a <see cref="Batch"/> is open, which commits all its writes
+/// in one transaction as it closes; reads come from a cache filled once at open. A write that fails
 /// leaves the cache as the truth: the store retries, and once the disk takes writes again it
 /// writes the whole cache back, so nothing the player did in between is lost.
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
 {
     /// <summary>How long a statement waits for another program's lock before giving up.</summary>
     public const int BusySeconds = 2;
@@ -24,7 +27,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
     public static readonly TimeSpan StoppedRetryInterval = TimeSpan.FromSeconds(5);
-    public static readonly TimeSpan BackupInterval = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan FileCheckInterval = TimeSpan.FromSeconds(2);
 
     private const int SqliteError = 1;
@@ -44,18 +46,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private readonly string path;
     private readonly Dictionary<string, object> cache = [];
     private readonly HashSet<string> wrongKinds = [];
+    // Keys changed inside the open batch; a key no longer in the cache was deleted.
+    private readonly HashSet<string> batched = [];
+    private bool batchClearsAll;
+    private int batchDepth;
     private Session session;
     private bool behind;
     private int failures;
     private string? lastProblem;
     private DateTime nextRetry;
     private DateTime nextFileCheck;
-    private DateTime nextBackup;
 
     /// <summary>Opens (or creates) the database at <paramref name="path"/>.</summary>
     /// <exception cref="CorruptSaveException">The file is there but is not a readable save.</exception>
     /// <exception cref="SaveLockedException">Another program holds the file locked.</exception>
-    public SqlitePreferenceStore(string path)
+    public SqliteSaveStore(string path)
     {
         this.path = path;
         Backups = SaveBackups.Beside(path);
@@ -69,7 +74,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             session.Dispose();
             throw Translate(path, e);
         }
-        nextBackup = App.Clock.UtcNow + BackupInterval;
     }
 
     public SaveBackups Backups { get; }
@@ -83,7 +87,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// sound backup, or starts a fresh save when there is none.
     /// </summary>
     /// <param name="recovery">What was set aside and restored, or null when the save opened normally.</param>
-    public static SqlitePreferenceStore OpenOrRecover(string path, out SaveRecovery? recovery)
+    public static SqliteSaveStore OpenOrRecover(string path, out SaveRecovery? recovery)
     {
         recovery = null;
         var problem = SaveFileCheck.HeaderProblem(path);
@@ -91,25 +95,42 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             try
             {
-                return new SqlitePreferenceStore(path);
+                return new SqliteSaveStore(path);
             }
             catch (CorruptSaveException e)
             {
                 problem = e.InnerException?.Message ?? e.Message;
             }
         }
-        var setAside = MoveAside(path);
+        // Copied aside, not moved: a kill during the restore must leave the damaged save to be
+        // found again, never no save at all (which would start a new game beside the backups).
+        var setAside = CopyAside(path);
+        foreach (var journal in new[] { path + "-wal", path + "-shm" }) DeleteIfThere(journal);
         var backup = SaveBackups.Beside(path).NewestGood();
         if (backup is not null) SaveFileCheck.CopyConsistent(backup.Path, path);
+        else DeleteIfThere(path);
         Log.Error(backup is null
             ? $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; no backup to restore"
             : $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; restored the backup {backup.Path}");
         recovery = new SaveRecovery(setAside, backup);
-        return new SqlitePreferenceStore(path);
+        return new SqliteSaveStore(path);
+    }
+
+    private static void DeleteIfThere(string path)
+    {
+        if (File.Exists(path)) File.Delete(path);
     }
 
     /// <summary>The save with its journal files, moved aside under one time stamp.</summary>
     private static string[] MoveAside(string path)
+    {
+        var moved = CopyAside(path);
+        foreach (var suffix in new[] { "", "-wal", "-shm" }) DeleteIfThere(path + suffix);
+        return moved;
+    }
+
+    /// <summary>The save with its journal files, copied aside under one time stamp.</summary>
+    private static string[] CopyAside(string path)
     {
         var stamp = App.Clock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
@@ -118,7 +139,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         foreach (var suffix in new[] { "", "-wal", "-shm" })
         {
             if (!File.Exists(path + suffix)) continue;
-            File.Move(path + suffix, target + suffix);
+            File.Copy(path + suffix, target + suffix);
             moved.Add(target + suffix);
         }
         return [.. moved];
@@ -144,19 +165,50 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     public void DeleteKey(string key)
     {
         cache.Remove(key);
-        Persist(s => s.Delete(key));
+        if (batchDepth > 0) batched.Add(key);
+        else Persist(s => s.Delete(key));
     }
 
     public void DeleteAll()
     {
         cache.Clear();
-        Persist(s => s.DeleteAll());
+        if (batchDepth > 0)
+        {
+            batched.Clear();
+            batchClearsAll = true;
+        }
+        else Persist(s => s.DeleteAll());
+    }
+
+    public IDisposable Batch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
+    }
+
+    private void EndBatch()
+    {
+        if (--batchDepth > 0 || (batched.Count == 0 && !batchClearsAll)) return;
+        var clearsAll = batchClearsAll;
+        var keys = batched.ToArray();
+        batched.Clear();
+        batchClearsAll = false;
+        Persist(s => s.Apply(cache, keys, clearsAll));
+    }
+
+    /// <summary>
+    /// Called before every statement that changes the file, and before each commit; tests stop
+    /// or fail the store there, as a kill or a failing disk would.
+    /// </summary>
+    public Action? BeforeEachWrite
+    {
+        get => session.BeforeEachWrite;
+        set => session.BeforeEachWrite = value;
     }
 
     /// <summary>Takes a backup now, as at start-up; false (and logged) when it could not be written.</summary>
     public bool TakeBackup()
     {
-        nextBackup = App.Clock.UtcNow + BackupInterval;
         try
         {
             var backup = Backups.Take(session.Connection);
@@ -201,7 +253,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private void Write(string key, string kind, object value)
     {
         cache[key] = value;
-        Persist(s => s.Upsert(key, kind, value));
+        if (batchDepth > 0) batched.Add(key);
+        else Persist(s => s.Upsert(key, kind, value));
     }
 
     private void Persist(Action<Session> write)
@@ -231,9 +284,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         catch (SqliteException e)
         {
             Failed(Describe(e));
-            return;
         }
-        if (now >= nextBackup) TakeBackup();
     }
 
     /// <summary>Writes the whole cache as the save's content; after a few failures on a fresh connection.</summary>
@@ -270,8 +321,21 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             MoveAside(path);
             fresh = Session.Open(path);
         }
+        fresh.BeforeEachWrite = session.BeforeEachWrite;
         session.Dispose();
         session = fresh;
+    }
+
+    private sealed class BatchScope(SqliteSaveStore store) : IDisposable
+    {
+        private bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            store.EndBatch();
+        }
     }
 
     private void Failed(string problem)
@@ -332,6 +396,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         public SqliteConnection Connection { get; }
 
+        public Action? BeforeEachWrite { get; set; }
+
         public static Session Open(string path)
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -372,26 +438,48 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
         public void Upsert(string key, string kind, object value) => Run(upsert, key, kind, value);
 
+        /// <summary>Writes <paramref name="keys"/> as the cache holds them (absent: deleted), after clearing the table if asked, in one transaction.</summary>
+        public void Apply(Dictionary<string, object> cache, string[] keys, bool clearFirst)
+        {
+            InTransaction(() =>
+            {
+                if (clearFirst) Run(deleteAll);
+                foreach (var key in keys)
+                {
+                    if (cache.TryGetValue(key, out var value)) Run(upsert, key, KindOf(value), value);
+                    else Run(delete, key);
+                }
+            });
+        }
+
         public void Delete(string key) => Run(delete, key);
 
         public void DeleteAll() => Run(deleteAll);
 
         /// <summary>Makes the table hold exactly <paramref name="values"/>, in one transaction.</summary>
-        public void ReplaceAll(Dictionary<string, object> values)
+        public void ReplaceAll(Dictionary<string, object> values) => InTransaction(() =>
+        {
+            Run(deleteAll);
+            foreach (var (key, value) in values) Run(upsert, key, KindOf(value), value);
+        });
+
+        private void InTransaction(Action writes)
         {
             using var transaction = Connection.BeginTransaction();
-            deleteAll.Transaction = transaction;
             upsert.Transaction = transaction;
+            delete.Transaction = transaction;
+            deleteAll.Transaction = transaction;
             try
             {
-                deleteAll.ExecuteNonQuery();
-                foreach (var (key, value) in values) Run(upsert, key, KindOf(value), value);
+                writes();
+                BeforeEachWrite?.Invoke();
                 transaction.Commit();
             }
             finally
             {
-                deleteAll.Transaction = null;
                 upsert.Transaction = null;
+                delete.Transaction = null;
+                deleteAll.Transaction = null;
             }
         }
 
@@ -434,8 +522,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Connection.Dispose();
         }
 
-        private static void Run(SqliteCommand command, params object[] values)
+        private void Run(SqliteCommand command, params object[] values)
         {
+            BeforeEachWrite?.Invoke();
             for (var i = 0; i < values.Length; i++) command.Parameters[i].Value = values[i];
             command.ExecuteNonQuery();
         }

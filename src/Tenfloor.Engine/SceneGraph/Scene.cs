@@ -1,4 +1,7 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.Core;
+using Tenfloor.Engine.Logging;
+
+namespace Tenfloor.Engine.SceneGraph;
 
 /// <summary>
 /// The loaded scene: root objects, the components to update in creation order, the routine runner

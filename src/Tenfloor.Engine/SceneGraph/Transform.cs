@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tenfloor.Engine.UI;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.SceneGraph;
 
 /// <summary>
 /// Position, rotation (Euler degrees, applied Z then X then Y) and scale relative to the parent,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.Core;
 
 public enum Key { Space, Escape, Left, Right, Up, Down, Enter, F11, F12, S, Shift, Ctrl, Tab, U, B, F1, Slash, N }
 

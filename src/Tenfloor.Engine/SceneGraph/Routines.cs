@@ -1,6 +1,7 @@
 using System.Collections;
+using Tenfloor.Engine.Core;
 
-namespace Tenfloor.Engine;
+namespace Tenfloor.Engine.SceneGraph;
 
 /// <summary>Yield this to wait a number of scaled (game) seconds.</summary>
 public sealed class WaitForSeconds(float seconds)

@@ -1,4 +1,6 @@
-namespace Tenfloor.Engine;
+using Tenfloor.Engine.UI;
+
+namespace Tenfloor.Engine.SceneGraph;
 
 /// <summary>
 /// Behaviour attached to a scene object. Lifecycle: Awake once when first active, OnEnable/OnDisable

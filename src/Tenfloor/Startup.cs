@@ -1,0 +1,96 @@
+using System.Globalization;
+using Tenfloor.Engine.Raylib;
+
+namespace Tenfloor;
+
+/// <summary>
+/// Everything before play: the folder's lock and log, then the save opened (or recovered) with
+/// its backup taken. Each way it can fail ends in one line and an exit code.
+/// </summary>
+public static class Startup
+{
+    private const string CouldNotBeRead = "Your saved game could not be read and was kept aside.";
+
+    /// <summary>Runs <paramref name="inFolder"/> holding the folder's lock, with the log file open.</summary>
+    public static int InFolder(string dataDir, bool headless, Func<int> inFolder)
+    {
+        // The lock comes before the log file: a second copy leaves the folder exactly as it found it.
+        DataFolderLock? folderLock;
+        FileLogSink fileLog;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataDir);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
+                if (!headless && DisplayProbe.Problem() is null)
+                {
+                    using var window = PlaySession.CreateWindow();
+                    new AlreadyRunningNotice(dataDir).Show(window);
+                }
+                return ExitCodes.AlreadyRunning;
+            }
+            fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(DataFolder.Unusable(dataDir, e));
+            return ExitCodes.DataFolderUnusable;
+        }
+
+        using (folderLock)
+        using (fileLog)
+        {
+            App.DataDirectory = dataDir;
+            Log.AddSink(fileLog);
+            try
+            {
+                return inFolder();
+            }
+            catch (Exception e)
+            {
+                Log.Error("Tenfloor stopped on an error: " + e);
+                throw;
+            }
+        }
+    }
+
+    /// <summary>Opens the save, setting a damaged one aside; null and an exit code when it cannot be used.</summary>
+    public static SqliteSaveStore? OpenSave(string savePath, string dataDir, out SaveNotice? notice, out int exitCode)
+    {
+        notice = null;
+        exitCode = ExitCodes.Ok;
+        SqliteSaveStore store;
+        SaveRecovery? recovery;
+        try
+        {
+            store = SqliteSaveStore.OpenOrRecover(savePath, out recovery);
+        }
+        catch (SaveLockedException)
+        {
+            Log.Error($"The saved game {savePath} is locked by another program; close that program and start Tenfloor again.");
+            exitCode = ExitCodes.SaveLocked;
+            return null;
+        }
+        catch (Exception e) when (SaveTransfer.IsOpenError(e))
+        {
+            // Playing on without the save would risk writing a new game over it once there is room.
+            Log.Error(DataFolder.IsNearlyFull(dataDir)
+                ? $"The disk holding {dataDir} is full, so the saved game cannot be opened; free some space and start Tenfloor again."
+                : $"The saved game {savePath} cannot be opened: {e.Message}");
+            exitCode = ExitCodes.DataFolderUnusable;
+            return null;
+        }
+        // Before anything of this session writes: the copy to go back to if it goes wrong.
+        if (store.HasAnyKey) store.TakeBackup();
+        if (recovery is not null) notice = Recovered(recovery);
+        return store;
+    }
+
+    /// <summary>What start-up did with a save it could not read.</summary>
+    public static SaveNotice Recovered(SaveRecovery recovery) => recovery.RestoredFrom is { } backup
+        ? new SaveNotice(CouldNotBeRead, "The backup from " + LocalTime(backup.TakenUtc) + " was restored.")
+        : new SaveNotice(CouldNotBeRead, "No backup was there, so a new game started.");
+
+    public static string LocalTime(DateTime utc) => utc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture);
+}
