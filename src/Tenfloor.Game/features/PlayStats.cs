@@ -11,6 +11,7 @@ public sealed class PlayStats : Singleton<PlayStats>
     public const string SPENT_KEY = "Stats_Spent";
     public const string PLAY_SECONDS_KEY = "Stats_PlaySeconds";
     public const string AWAY_SECONDS_KEY = "Stats_AwaySeconds";
+    public const string AWAY_REAL_SECONDS_KEY = "Stats_AwayRealSeconds";
     public const string FLOORS_BUILT_KEY = "Stats_FloorsBuilt";
     public const string PRESTIGES_KEY = "Stats_Prestiges";
     public const string BEST_INCOME_KEY = "Stats_BestIncome";
@@ -25,7 +26,14 @@ public sealed class PlayStats : Singleton<PlayStats>
 
     public long PlaySeconds { get; private set; }
 
+    /// <summary>The time away that was paid: each absence up to the away rule's cap.</summary>
     public long AwaySeconds { get; private set; }
+
+    /// <summary>The whole time away, cap or not.</summary>
+    public long AwayRealSeconds { get; private set; }
+
+    /// <summary>Play time to the second: the sampled minutes and the minute under way.</summary>
+    public long PlayedNow => PlaySeconds + (long)IncomeHistory.Instance.SecondsSinceSample;
 
     public int FloorsBuilt { get; private set; }
 
@@ -43,6 +51,8 @@ public sealed class PlayStats : Singleton<PlayStats>
         BestIncome = Stored(BEST_INCOME_KEY);
         PlaySeconds = Math.Max(0, LocalSave.GetLong(PLAY_SECONDS_KEY));
         AwaySeconds = Math.Max(0, LocalSave.GetLong(AWAY_SECONDS_KEY));
+        // Saves from before the whole time was kept know only the paid time.
+        AwayRealSeconds = Math.Max(AwaySeconds, LocalSave.GetLong(AWAY_REAL_SECONDS_KEY));
         FloorsBuilt = Math.Max(0, LocalSave.GetInt(FLOORS_BUILT_KEY, 0));
         Prestiges = Math.Max(0, LocalSave.GetInt(PRESTIGES_KEY, 0));
         subs.Add(SendType.GoldChange, OnGoldChange);
@@ -61,9 +71,10 @@ public sealed class PlayStats : Singleton<PlayStats>
         if (income > BestIncome) BestIncome = income;
     }
 
-    public void AddAway(int seconds, double reward)
+    public void AddAway(int seconds, long realSeconds, double reward)
     {
         AwaySeconds += seconds;
+        AwayRealSeconds += realSeconds;
         Earned += reward;
     }
 
@@ -87,6 +98,7 @@ public sealed class PlayStats : Singleton<PlayStats>
         LocalSave.SetDouble(BEST_INCOME_KEY, BestIncome);
         LocalSave.SetLong(PLAY_SECONDS_KEY, PlaySeconds);
         LocalSave.SetLong(AWAY_SECONDS_KEY, AwaySeconds);
+        LocalSave.SetLong(AWAY_REAL_SECONDS_KEY, AwayRealSeconds);
         LocalSave.SetInt(FLOORS_BUILT_KEY, FloorsBuilt);
         LocalSave.SetInt(PRESTIGES_KEY, Prestiges);
     }

@@ -147,8 +147,8 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
         UiFind.SetText(txtCollected, "Collected: " + UiFind.Money(stats.Collected));
         UiFind.SetText(txtSpent, "Spent: " + UiFind.Money(stats.Spent));
         UiFind.SetText(txtBest, "Best: " + UiFind.Money(stats.BestIncome) + "/s");
-        UiFind.SetText(txtPlayed, "Played: " + DurationText.Short(stats.PlaySeconds));
-        UiFind.SetText(txtAway, "Away: " + DurationText.Short(stats.AwaySeconds));
+        UiFind.SetText(txtPlayed, "Played: " + DurationText.Short(stats.PlayedNow));
+        UiFind.SetText(txtAway, "Away: " + DurationText.Short(stats.AwayRealSeconds) + " (" + DurationText.Short(stats.AwaySeconds) + " paid)");
         UiFind.SetText(txtFloors, "Floors built: " + stats.FloorsBuilt.ToString(System.Globalization.CultureInfo.InvariantCulture));
         UiFind.SetText(txtPrestiges, "Prestiges: " + stats.Prestiges.ToString(System.Globalization.CultureInfo.InvariantCulture));
         UiFind.SetText(txtAds, "Ads watched: " + stats.AdsWatched.ToString(System.Globalization.CultureInfo.InvariantCulture));
