@@ -26,6 +26,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
             numberStyle = value;
             LocalSave.SetInt(NUMBER_STYLE_KEY, (int)value);
             ShownAmount.ForgetAll();
+            Send.SendMsg(SendType.NumberStyleChange);
         }
     }
 

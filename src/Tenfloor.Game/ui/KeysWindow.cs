@@ -1,3 +1,4 @@
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Ui;
 
@@ -6,7 +7,11 @@ public sealed class KeysWindow : BaseWindowWrapper<KeysWindow>
 {
     public Button? btnClose;
 
-    public override void InitCtrl() => btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
+    public override void InitCtrl()
+    {
+        btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
+        UiFind.SetText(UiFind.Get<Text>(Transform, "Root/BG/txtUnits"), "Large amounts: " + UnitLegend.Text());
+    }
 
     public override void InitMsg() => UiFind.Bind(btnClose, OnCloseClick);
 

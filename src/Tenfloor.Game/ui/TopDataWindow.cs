@@ -45,6 +45,7 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
     {
         subs.Add(SendType.GoldChange, OnCurrencyChange);
         subs.Add(SendType.DiamondChange, OnCurrencyChange);
+        subs.Add(SendType.NumberStyleChange, OnCurrencyChange);
         subs.Add(SendType.ShowTopClose, OnShowTopClose);
         subs.Add(SendType.ShowFlyCoin, OnShowFlyCoin);
         UiFind.Bind(btnAddMoney, OnShopClick);
