@@ -6,8 +6,9 @@ using RColor = Raylib_cs.Color;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// 2D drawing for the UI: rectangles, sprites (each texture loaded once), TTF text in the bundled
-/// DejaVu faces rasterised at 64 px and filtered, and a scissor stack for scroll views.
+/// 2D drawing for the UI: rectangles, sprites (each texture loaded once), TTF text in the faces
+/// <see cref="FontSet"/> names, rasterised at 64 px with only its glyphs and rebuilt when it
+/// changes, and a scissor stack for scroll views.
 /// </summary>
 internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
 {
@@ -15,13 +16,24 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
 
     private readonly Dictionary<Sprite, Texture2D> textures = [];
     private readonly List<RectF> clips = [];
-    private readonly FontFace regular;
-    private readonly FontFace bold;
+    private readonly string fontFolder;
+    private readonly List<FacePair> faces = [];
+    private int fontVersion = -1;
 
     public RaylibUi(string fontFolder)
     {
-        regular = new FontFace(Path.Combine(fontFolder, "DejaVuSans.ttf"));
-        bold = new FontFace(Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"));
+        this.fontFolder = fontFolder;
+        EnsureFonts();
+    }
+
+    /// <summary>Builds the atlases again once the language asks for other glyphs or faces.</summary>
+    private void EnsureFonts()
+    {
+        if (fontVersion == FontSet.Version) return;
+        fontVersion = FontSet.Version;
+        foreach (var pair in faces) pair.Dispose();
+        faces.Clear();
+        foreach (var set in FontSet.Faces) faces.Add(new FacePair(fontFolder, set, covers: faces.Count > 0));
     }
 
     public static RColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
@@ -59,17 +71,50 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, bool isBold = false)
     {
         if (text.Length == 0) return;
-        var face = isBold ? bold : regular;
+        EnsureFonts();
         const int StackLimit = 256;
         var rented = text.Length > StackLimit ? System.Buffers.ArrayPool<int>.Shared.Rent(text.Length) : null;
         var codepoints = rented is null ? stackalloc int[text.Length] : rented.AsSpan(0, text.Length);
         for (var i = 0; i < text.Length; i++) codepoints[i] = text[i];
-        fixed (int* p = codepoints) DrawTextCodepoints(face.Font, p, text.Length, position, size, 0, ToRaylib(color));
+        var tint = ToRaylib(color);
+        if (faces.Count == 1)
+        {
+            fixed (int* p = codepoints) DrawTextCodepoints(faces[0].Of(isBold).Font, p, text.Length, position, size, 0, tint);
+        }
+        else
+        {
+            // Runs of characters held by the same face, each drawn from its own atlas.
+            var start = 0;
+            while (start < text.Length)
+            {
+                var pair = PairFor(text[start]);
+                var end = start + 1;
+                while (end < text.Length && PairFor(text[end]) == pair) end++;
+                var face = faces[pair].Of(isBold);
+                fixed (int* p = codepoints[start..end]) DrawTextCodepoints(face.Font, p, end - start, position, size, 0, tint);
+                position.X += face.Advance(text[start..end]) * size / FontPixels;
+                start = end;
+            }
+        }
         if (rented is not null) System.Buffers.ArrayPool<int>.Shared.Return(rented);
     }
 
-    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool isBold = false) =>
-        new((isBold ? bold : regular).Advance(text) * size / FontPixels, size);
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool isBold = false)
+    {
+        EnsureFonts();
+        if (faces.Count == 1) return new(faces[0].Of(isBold).Advance(text) * size / FontPixels, size);
+        var width = 0f;
+        foreach (var c in text) width += faces[PairFor(c)].Of(isBold).Advance([c]);
+        return new(width * size / FontPixels, size);
+    }
+
+    /// <summary>The first later face that holds the character, else the first face.</summary>
+    private int PairFor(char c)
+    {
+        for (var i = 1; i < faces.Count; i++)
+            if (faces[i].Holds(c)) return i;
+        return 0;
+    }
 
     public void PushClip(RectF rect)
     {
@@ -106,21 +151,45 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
         foreach (var texture in textures.Values)
             if (texture.Id != 0) UnloadTexture(texture);
         textures.Clear();
-        regular.Dispose();
-        bold.Dispose();
+        foreach (var pair in faces) pair.Dispose();
+        faces.Clear();
     }
 
-    /// <summary>One TTF face with the glyphs the game writes: ASCII, Latin-1 and a few symbols.</summary>
+    /// <summary>A regular and a bold face built for the same characters.</summary>
+    private sealed class FacePair : IDisposable
+    {
+        private readonly FontFace regular;
+        private readonly FontFace bold;
+        private readonly HashSet<int>? held;
+
+        public FacePair(string folder, FontFaces set, bool covers)
+        {
+            regular = new FontFace(Path.Combine(folder, set.Regular), set.Codepoints);
+            bold = new FontFace(Path.Combine(folder, set.Bold), set.Codepoints);
+            if (covers) held = [.. set.Codepoints];
+        }
+
+        public FontFace Of(bool isBold) => isBold ? bold : regular;
+
+        public bool Holds(char c) => held is not null && held.Contains(c);
+
+        public void Dispose()
+        {
+            regular.Dispose();
+            bold.Dispose();
+        }
+    }
+
+    /// <summary>One TTF face holding the given glyphs.</summary>
     private sealed class FontFace : IDisposable
     {
-        private static readonly int[] Extra = [0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7];
         private readonly float[] advances = new float[256];
         private readonly Dictionary<int, float> otherAdvances = [];
         private readonly bool owned;
 
-        public FontFace(string file)
+        public FontFace(string file, IReadOnlyList<int> glyphs)
         {
-            var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).Concat(Extra).Distinct().ToArray();
+            var codepoints = glyphs.ToArray();
             if (File.Exists(file))
             {
                 Font = LoadFontEx(file, FontPixels, codepoints, codepoints.Length);
@@ -135,7 +204,8 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
             SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
             var scale = (float)FontPixels / Math.Max(1, Font.BaseSize);
             for (var c = 0; c < 256; c++) advances[c] = GlyphAdvance(c) * scale;
-            foreach (var c in Extra) otherAdvances[c] = GlyphAdvance(c) * scale;
+            foreach (var c in codepoints)
+                if (c >= 256) otherAdvances[c] = GlyphAdvance(c) * scale;
         }
 
         public Font Font;

@@ -27,7 +27,10 @@ public sealed class GameProgram(GameOptions options)
             Log.Error(noDisplay + PlaySession.NeedsHeadless);
             return ExitCodes.NoDisplay;
         }
+
+        // Before the game sets its own culture for number formats.
+        var desktopLanguage = DesktopLanguage.Read();
         var store = Startup.OpenSave(savePath, dataDir, out var notice, out var exitCode);
-        return store is null ? exitCode : new PlaySession(options, dataDir).Run(store, notice);
+        return store is null ? exitCode : new PlaySession(options, dataDir, desktopLanguage).Run(store, notice);
     }
 }

@@ -57,6 +57,9 @@ public sealed class GameHost
 
     public IReadOnlyList<IRenderPass> Passes => passes;
 
+    /// <summary>The player's frame cap; a change reaches the backend on the next frame.</summary>
+    public FramePacing Pacing { get; } = new();
+
     public void AddPass(IRenderPass pass)
     {
         passes.Add(pass);
@@ -73,6 +76,7 @@ public sealed class GameHost
     {
         if (!Running) return false;
         input.KeysPressed.Clear();
+        input.PadPressed.Clear();
         input.Wheel = 0;
         Backend.Poll(input);
         if (input.QuitRequested || quitRequested)
@@ -81,6 +85,12 @@ public sealed class GameHost
             return false;
         }
 
+        if (Pacing.Pending)
+        {
+            Backend.SetFrameCap(Pacing.Cap);
+            power.RestAfterSeconds = Pacing.RestAfterSeconds;
+            Pacing.Applied();
+        }
         var unseen = power.Resting || minimized;
         power.Observe(input);
         // A wake of an unseen window stands for the rest before it, so it takes the real time.

@@ -7,7 +7,7 @@ namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// No window: every frame is a fixed step, the wall clock (when manual) moves with it, and
-/// pointer, keys, minimise and quit come from a script. Used by tests, servers and benchmarks.
+/// pointer, keys, pad, minimise and quit come from a script. Used by tests, servers and benchmarks.
 /// </summary>
 public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics, IGraphics2D
 {
@@ -21,6 +21,8 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     private int clipDepth;
     private readonly HashSet<Key> keys = [];
     private readonly HashSet<Key> heldKeys = [];
+    private readonly HashSet<PadButton> padButtons = [];
+    private Vector2 stick;
 
     public float Step { get; } = step;
 
@@ -29,6 +31,11 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     public IGraphics2D Ui => this;
 
     public long FramesRendered { get; private set; }
+
+    /// <summary>The last frame cap the host handed over, for tests.</summary>
+    public FrameCap? FrameCap { get; private set; }
+
+    public void SetFrameCap(FrameCap cap) => FrameCap = cap;
 
     public void Poll(FrameInput input)
     {
@@ -49,6 +56,9 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         input.KeysHeld.UnionWith(keys);
         input.KeysHeld.UnionWith(heldKeys);
         keys.Clear();
+        input.PadPressed.UnionWith(padButtons);
+        padButtons.Clear();
+        input.PadStick = stick;
         if (App.Clock is ManualClock clock) clock.AdvanceSeconds(seconds);
     }
 
@@ -90,6 +100,12 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     public void HoldKey(Key key) => heldKeys.Add(key);
 
     public void ReleaseKey(Key key) => heldKeys.Remove(key);
+
+    /// <summary>A pad button pressed on the next frame.</summary>
+    public void PressPad(PadButton button) => padButtons.Add(button);
+
+    /// <summary>Leans the left stick (each axis -1 to 1, y down) until it is leant again.</summary>
+    public void LeanStick(Vector2 position) => stick = position;
 
     /// <summary>Wheel steps delivered with the next frame; positive scrolls up.</summary>
     public void ScrollWheel(float steps) => wheel += steps;

@@ -21,7 +21,14 @@ public static class Templates
 {
     private static readonly Dictionary<string, Template?> cache = [];
 
-    static Templates() => StaticReset.Register(() => cache.Clear());
+    static Templates() => StaticReset.Register(() =>
+    {
+        cache.Clear();
+        Built = null;
+    });
+
+    /// <summary>Called with every tree a template builds, once its components are awake (the game translates its labels here).</summary>
+    public static Action<SceneObject>? Built { get; set; }
 
     /// <summary>The parsed template at a resource path, or null when there is none.</summary>
     public static Template? Load(string path)
@@ -93,6 +100,7 @@ public static class Templates
                 return null;
             }
             root.ActivateTree();
+            Built?.Invoke(root);
             return root;
         }
 

@@ -20,6 +20,7 @@ public sealed class Text : Graphic
     private float laidSize, laidWidth, laidHeight, laidSpacing;
     private bool laidBold, laidWrap, laidRich, laidFit;
     private ITextMeasurer? laidMeasurer;
+    private int laidFontVersion;
 
     public Text() => RaycastTarget = false;
 
@@ -132,7 +133,7 @@ public sealed class Text : Graphic
         var measurer = TextLayout.Measurer;
         if (ReferenceEquals(laidText, Value) && laidSize == FontSize && laidWidth == rect.Width && laidHeight == rect.Height
             && laidBold == Bold && laidWrap == Wrap && laidRich == RichText && laidFit == BestFit && laidSpacing == LineSpacing
-            && ReferenceEquals(laidMeasurer, measurer))
+            && ReferenceEquals(laidMeasurer, measurer) && laidFontVersion == FontSet.Version)
             return;
         laidText = Value;
         laidSize = FontSize;
@@ -144,6 +145,7 @@ public sealed class Text : Graphic
         laidFit = BestFit;
         laidSpacing = LineSpacing;
         laidMeasurer = measurer;
+        laidFontVersion = FontSet.Version;
 
         var maxWidth = Wrap ? rect.Width : float.PositiveInfinity;
         var size = FontSize;

@@ -28,7 +28,7 @@ public sealed class Launch : SingletonComponent<Launch>
         Log.Info(" Launch Awake Begin......");
         Log.Info(" TvFrameWork Version:0.2.1");
         Log.Info(" Factory Version:1.1.4");
-        var culture = CultureInfo.GetCultureInfo("en-US");
+        var culture = GameCulture.EnUs;
         CultureInfo.DefaultThreadCurrentCulture = culture;
         CultureInfo.DefaultThreadCurrentUICulture = culture;
         CultureInfo.CurrentCulture = culture;
@@ -37,9 +37,14 @@ public sealed class Launch : SingletonComponent<Launch>
         if (GetComponent<SoundMgr>() is null) AddComponent<SoundMgr>();
         // The game's effects are cued beside the player, for the whole process.
         if (GetComponent<SoundCues>() is null) AddComponent<SoundCues>();
-        Tavrel.TvMsgTipWindow.Connect();
+        // Every label a template builds from now on shows in the player's language.
+        Templates.Built = LangProxy.Attach;
+        TvMsgTipWindow.Connect();
         MsgTipWindow.Connect();
         RateWindow.Connect();
+        FloorUI.Connect();
+        FactoryUI.Connect();
+        FactoryCollectUI.Connect();
         // A desktop window does not sleep the screen; nothing to ask the platform for.
         GameObject.Persistent = true;
     }
@@ -51,6 +56,7 @@ public sealed class Launch : SingletonComponent<Launch>
         RefDataMgr.Instance.InitBasic();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         yield return CoDelegator.Instance.StartRoutine(RefDataMgr.Instance.Init());
+        LanguageChoice.Start();
         InitLogic();
     }
 
@@ -99,7 +105,11 @@ public sealed class Launch : SingletonComponent<Launch>
         CarMgr.Instance.Init();
         WoodMgr.Instance.Init();
         FactoryViewMgr.Instance.Init();
+        CameraViewMgr.Instance.Hud = new CameraHud();
         CameraViewMgr.Instance.Init();
+        // After the scene's managers: the portal is up before its window opens, gone before it closes.
+        NewFloorWindow.Connect();
+        NewWorldWindow.Connect();
     }
 
     protected override void Update()

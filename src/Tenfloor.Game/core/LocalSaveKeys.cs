@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Core;
 
@@ -41,11 +40,17 @@ public static class LocalSaveKeys
     public const string PlayerInterstitialAdCount = "PLAYER_INTERSTITIAL_AD_COUNT";
     public const string RemoveNo = "REMOVE_NO_KEY";
 
+    /// <summary>The display language's code ("de"), chosen on the first start or in the picker.</summary>
+    public const string Language = "Language";
+
     public const string SdkCountMinute = "TvSDK_COUNT_MINUTE_KEY";
     public const string SdkFirstTime = "TvSDK_FIRST_TIME_KEY";
     public const string SdkCountDay = "TvSDK_COUNT_DAY_KEY";
     public const string AnalyticsServer = "AnalyticsServer";
     public const string RemoteConfigServer = "RemoteConfigServer";
+
+    /// <summary>Where the desktop window was left: "width height x y monitor maximised fullscreen".</summary>
+    public const string WindowPlacement = "WINDOW_PLACEMENT";
 
     /// <summary>A floor's value: "FLOOR_LEVEL_3_1" is the level of floor 3 of factory 1.</summary>
     public static string Floor(string key, int floorId, int factory) => Format("{0}_{1}_{2}", key, floorId, factory);

@@ -1,8 +1,7 @@
 using System.Globalization;
-using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Economy;
 
@@ -186,7 +185,7 @@ public sealed class FloorInfo
             efficiencyMul = 1 + upgrades.GetProfit(ProfitType.Efficiency);
             revenueMul = 1 + upgrades.GetProfit(ProfitType.Revenue);
         }
-        var achievement = AchievementMgr.Instance.GetProfit(FactoryMgr.Instance.GetWorldID(RefFloor.Factory));
+        var achievement = AchievementProfits.Instance.Get(FactoryMgr.Instance.GetWorldID(RefFloor.Factory));
         if (achievement > achieveProfit) achieveProfit = achievement;
         RefreshData();
     }

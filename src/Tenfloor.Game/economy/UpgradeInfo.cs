@@ -88,7 +88,7 @@ public sealed class UpgradeInfo
         {
             ProfitType.ConveyorSpeed or ProfitType.ProductPrice or ProfitType.Efficiency or ProfitType.Revenue
                 or ProfitType.GoldProduct or ProfitType.FreeCash => "+" + v.ToString("0%", invariant),
-            ProfitType.AutoCollectTime or ProfitType.BoostTime => "+" + v.ToString(invariant) + " min",
+            ProfitType.AutoCollectTime or ProfitType.BoostTime => "+" + Lang.Format("{0} min", v.ToString(invariant)),
             ProfitType.ResearchCost => "-" + v.ToString("0%", invariant),
             _ => "",
         };

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Features;
 
@@ -21,16 +22,16 @@ public static class AwayEvents
                 if (floor.UnlockTime < 1 || floor.TotalUnlockTime <= 0) continue;
                 var built = floor.UnlockTime + (long)Math.Round(floor.TotalUnlockTime * 60.0);
                 if (built > from && built <= to)
-                    events.Add(new AwayEvent(built, "Floor " + (floor.GetFloorIndex() + 1).ToString(CultureInfo.InvariantCulture) + " built"));
+                    events.Add(new AwayEvent(built, Lang.Format("Floor {0} built", floor.GetFloorIndex() + 1)));
             }
         foreach (var timer in BoostMgr.Instance.timerList)
             if (timer.TotalTime > from && timer.TotalTime <= to)
-                events.Add(new AwayEvent(timer.TotalTime, "×" + timer.multiple.ToString("0.#", CultureInfo.InvariantCulture) + " boost ended"));
+                events.Add(new AwayEvent(timer.TotalTime, Lang.Format("×{0} boost ended", timer.multiple.ToString("0.#", CultureInfo.InvariantCulture))));
         var sign = SignMgr.Instance;
         if (sign.HasCanSign())
         {
             var ready = new DateTimeOffset(DateTime.SpecifyKind(sign.NextRewardFrom(), DateTimeKind.Local)).ToUnixTimeSeconds();
-            if (ready > from && ready <= to) events.Add(new AwayEvent(ready, "Daily reward ready"));
+            if (ready > from && ready <= to) events.Add(new AwayEvent(ready, Lang.Of("Daily reward ready")));
         }
         events.Sort((a, b) => a.At.CompareTo(b.At));
         return events;

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Features;
 
@@ -51,11 +51,11 @@ public static class NextEvent
         if (next is not { } e) return "";
         var what = e.Kind switch
         {
-            UpcomingKind.FloorBuilt => "Floor " + e.Floor.ToString(CultureInfo.InvariantCulture) + " built",
-            UpcomingKind.FloorAffordable => "Floor " + e.Floor.ToString(CultureInfo.InvariantCulture) + " affordable",
-            UpcomingKind.BoostEnds => "Boost ends",
-            _ => e.ShownSeconds == 0 ? "Daily reward ready" : "Daily reward",
+            UpcomingKind.FloorBuilt => Lang.Format("Floor {0} built", e.Floor),
+            UpcomingKind.FloorAffordable => Lang.Format("Floor {0} affordable", e.Floor),
+            UpcomingKind.BoostEnds => Lang.Of("Boost ends"),
+            _ => Lang.Of(e.ShownSeconds == 0 ? "Daily reward ready" : "Daily reward"),
         };
-        return e.ShownSeconds == 0 ? "Now: " + what : "Next: " + what + " in " + DurationText.Short(e.Seconds);
+        return e.ShownSeconds == 0 ? Lang.Format("Now: {0}", what) : Lang.Format("Next: {0} in {1}", what, DurationText.Short(e.Seconds));
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Features;
 
@@ -78,7 +79,7 @@ public sealed class ReadyNotices : Singleton<ReadyNotices>
         if (sinceDailyCheck < DailyCheckSeconds) return;
         sinceDailyCheck = 0;
         var ready = SignMgr.Instance.HasCanSign();
-        if (ready && !dailyWasReady) Tell(NoticeKind.Daily, "Daily reward ready", "Today's reward is waiting in the calendar.");
+        if (ready && !dailyWasReady) Tell(NoticeKind.Daily, Lang.Of("Daily reward ready"), Lang.Of("Today's reward is waiting in the calendar."));
         dailyWasReady = ready;
     }
 
@@ -92,9 +93,9 @@ public sealed class ReadyNotices : Singleton<ReadyNotices>
         building.Remove(done);
         var number = done.GetFloorIndex() + 1;
         var body = done.State == FloorState.Unlock
-            ? "Floor " + number.ToString(CultureInfo.InvariantCulture) + " is built and at work."
-            : "Floor " + number.ToString(CultureInfo.InvariantCulture) + " is built: open it to start work.";
-        Tell(NoticeKind.Build, "Floor built", body);
+            ? Lang.Format("Floor {0} is built and at work.", number)
+            : Lang.Format("Floor {0} is built: open it to start work.", number);
+        Tell(NoticeKind.Build, Lang.Of("Floor built"), body);
     }
 
     private void OnBoostChange(object[] _)
@@ -102,11 +103,11 @@ public sealed class ReadyNotices : Singleton<ReadyNotices>
         var mul = BoostMgr.Instance.GetTotalMul();
         var ended = mul < lastBoostMul;
         lastBoostMul = mul;
-        if (Away && ended) Tell(NoticeKind.Boost, "Boost ended", "Your income is back to ×" + mul.ToString("0.#", CultureInfo.InvariantCulture) + ".");
+        if (Away && ended) Tell(NoticeKind.Boost, Lang.Of("Boost ended"), Lang.Format("Your income is back to ×{0}.", mul.ToString("0.#", CultureInfo.InvariantCulture)));
     }
 
     private void Tell(NoticeKind kind, string title, string body)
     {
-        if (IsOn(kind)) PlatformServices.Notifier.Notify(title, body);
+        if (IsOn(kind)) PlatformServices.Notifier.Notify(kind.ToString(), title, body);
     }
 }

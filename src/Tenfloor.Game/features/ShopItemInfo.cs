@@ -59,7 +59,7 @@ public sealed class ShopItemInfo
         {
             case ItemType.Boost:
                 BoostMgr.Instance.AddBoost(refShop.Value, true, true);
-                Send.SendMsg(SendType.ShowMsgTip, GetBoostTip, new object[] { refShop.Desc });
+                Send.SendMsg(SendType.ShowMsgTip, GetBoostTip, new object[] { Lang.Of(refShop.Desc) });
                 return false;
             case ItemType.TimeWarp:
                 var amount = FactoryMgr.Instance.FactorysPerSecondIncome * refShop.Value;
@@ -88,10 +88,10 @@ public sealed class ShopItemInfo
     {
         switch (refShop.UnLockType)
         {
-            case UnLockType.None: return refShop.Desc;
-            case UnLockType.Gold: return Format(refShop.Desc, refShop.Param);
+            case UnLockType.None: return Lang.Of(refShop.Desc);
+            case UnLockType.Gold: return Format(Lang.Of(refShop.Desc), refShop.Param);
             case UnLockType.Task:
-                return TaskMgr.Instance.GetTaskInfo(refShop.Param) is { } task ? Format(refShop.Desc, task.refTask.Condition) : TaskMissing();
+                return TaskMgr.Instance.GetTaskInfo(refShop.Param) is { } task ? Format(Lang.Of(refShop.Desc), task.refTask.Condition) : TaskMissing();
             case UnLockType.Diamond: return "";
             default: return NotDefined("");
         }

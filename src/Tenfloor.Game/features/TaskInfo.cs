@@ -53,7 +53,7 @@ public sealed class TaskInfo
             case RewardType.Coin: currency.AddCoin(refTask.RewardNum); break;
             default: return;
         }
-        var what = refTask.RewardType == RewardType.Diamond ? "diamonds" : "coins";
+        var what = Lang.Of(refTask.RewardType == RewardType.Diamond ? "diamonds" : "coins");
         var amount = ToolMgr.Instance.ACNum(refTask.RewardNum, false, 3);
         Send.SendMsg(SendType.ShowMsgTip, RewardTipFormat, new object[] { refTask.Condition, amount, what });
     }

@@ -34,6 +34,8 @@ public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
             // The calendar and the tasks are played too, so their tables load last.
             Co_LoadGeneric(RefSign.cacheMap),
             Co_LoadGeneric(RefTask.cacheMap),
+            // The texts every table's names and every window's labels are shown in.
+            Co_LoadGeneric(RefLanguage.cacheMap),
         ];
         foreach (var load in loads)
             yield return CoDelegator.Instance.StartRoutine(load);

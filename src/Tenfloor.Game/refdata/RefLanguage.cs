@@ -3,12 +3,12 @@ using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.RefData;
 
-/// <summary>Display languages the game knows of; any other reads as English.</summary>
-public enum SystemLanguage { English = 0, Chinese = 1, ChineseSimplified = 2 }
+/// <summary>Display languages the game knows of; any other reads as English. Pseudo is for tests only.</summary>
+public enum SystemLanguage { English = 0, Chinese = 1, ChineseSimplified = 2, German = 3, French = 4, Spanish = 5, Portuguese = 6, Russian = 7, Pseudo = 8 }
 
 /// <summary>
-/// One row of the language table: the English text is the key, the Chinese text the alternative.
-/// Loading a row switches to the device's language.
+/// One row of the language table: the English text is the key, one column per shipped language
+/// beside it. An empty cell falls back to the English text.
 /// </summary>
 public sealed class RefLanguage : RefBase
 {
@@ -23,6 +23,11 @@ public sealed class RefLanguage : RefBase
 
     public string Key = "";
     public string CN = "";
+    public string DE = "";
+    public string FR = "";
+    public string ES = "";
+    public string PT = "";
+    public string RU = "";
 
     public static SystemLanguage CurLang
     {
@@ -37,13 +42,32 @@ public sealed class RefLanguage : RefBase
 
     public override string GetFirstKeyName() => "Key";
 
+    // The language is chosen once after the table has loaded (LanguageChoice), not per row: a
+    // change per row would post hundreds of LangChange messages at start-up.
     public override void LoadByLine(Dictionary<string, string> _value, int _line)
     {
         base.LoadByLine(_value, _line);
         Key = GetString("Key");
         CN = GetString("CN");
-        CurLang = DeviceLanguage();
+        DE = GetString("DE");
+        FR = GetString("FR");
+        ES = GetString("ES");
+        PT = GetString("PT");
+        RU = GetString("RU");
     }
+
+    /// <summary>This row's text in a language; empty when the row has none.</summary>
+    public string TextIn(SystemLanguage lang) => lang switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => CN,
+        SystemLanguage.German => DE,
+        SystemLanguage.French => FR,
+        SystemLanguage.Spanish => ES,
+        SystemLanguage.Portuguese => PT,
+        SystemLanguage.Russian => RU,
+        SystemLanguage.Pseudo => PseudoText.Of(Key),
+        _ => Key,
+    };
 
     public static string GetValue(string? _key)
     {
@@ -51,7 +75,7 @@ public sealed class RefLanguage : RefBase
         var text = "";
         var found = cacheMap.TryGetValue(_key, out var record);
         if (found)
-            text = (curLang is SystemLanguage.Chinese or SystemLanguage.ChineseSimplified ? record!.CN : record!.Key).Replace("\\n", "\n");
+            text = record!.TextIn(curLang).Replace("\\n", "\n");
         if (text.Length > 0) return text;
         if (!found) Log.Info("error RefLanguage key:" + _key);
         return _key;
@@ -59,14 +83,4 @@ public sealed class RefLanguage : RefBase
 
     public static string GetValueParam(string _key, object[] _obj) =>
         string.Format(CultureInfo.InvariantCulture, GetValue(_key), _obj);
-
-    /// <summary>The device's language as the game names it.</summary>
-    public static SystemLanguage DeviceLanguage()
-    {
-        var culture = CultureInfo.InstalledUICulture;
-        if (culture.TwoLetterISOLanguageName != "zh") return SystemLanguage.English;
-        return culture.Name.Contains("Hans", StringComparison.Ordinal) || culture.Name is "zh-CN" or "zh-SG"
-            ? SystemLanguage.ChineseSimplified
-            : SystemLanguage.Chinese;
-    }
 }

@@ -28,7 +28,7 @@ public sealed class AchievementView : Component
         if (data != _data)
         {
             data = _data;
-            UiFind.SetText(txtDesc, Format(_data.refAchievement.Desc, _data.GetCondition()));
+            UiFind.SetText(txtDesc, Format(Lang.Of(_data.refAchievement.Desc), _data.GetCondition()));
         }
         Refresh();
     }
@@ -72,10 +72,10 @@ public sealed class AchievementView : Component
             }
         var rise = Math.Max(1, others + profit) - Math.Max(1, others);
         var percent = ToolMgr.Instance.ACNum(Math.Round(rise * 100), false, 3);
-        return string.Format(CultureInfo.InvariantCulture, RewardFormat, percent, WorldName(data.refAchievement.WorldID));
+        return Lang.Format(RewardFormat, percent, WorldName(data.refAchievement.WorldID));
     }
 
-    private static string WorldName(int worldID) => RefWorld.cacheMap.GetValueOrDefault(worldID)?.WorldName ?? "";
+    private static string WorldName(int worldID) => Lang.Of(RefWorld.cacheMap.GetValueOrDefault(worldID)?.WorldName ?? "");
 
     private void Find()
     {

@@ -22,6 +22,9 @@ public abstract class BaseWindow : Component
         WindowAnimator.Created(this);
     }
 
+    /// <summary>The button keys and pad focus when the window opens; unset, the first one that does not close it.</summary>
+    public virtual Selectable? DefaultFocus => null;
+
     public virtual void InitCtrl() { }
     public virtual void DestroyUI() { }
     public virtual void OnPreOpen() { }
@@ -36,6 +39,11 @@ public abstract class BaseWindow : Component
     }
 
     public virtual void InitMsg() { }
+
+    /// <summary>The language changed while the window is open: rewrite the texts its code wrote (authored labels follow by themselves).</summary>
+    protected virtual void OnLangChange() { }
+
+    private void OnLangChangeMsg(object[] objs) => OnLangChange();
     public virtual void ClearMsg() { }
     public virtual void InitBtn() { }
 
@@ -48,6 +56,7 @@ public abstract class BaseWindow : Component
         ResetWindow();
         OnPreOpen();
         InitMsg();
+        Send.RegisterMsg(SendType.LangChange, OnLangChangeMsg);
         GameObject.SetActive(true);
         PlayOpenAnim();
         AddMask();
@@ -58,6 +67,7 @@ public abstract class BaseWindow : Component
         if (!hasOpen) return;
         hasOpen = false;
         ClearMsg();
+        Send.UnregisterMsg(SendType.LangChange, OnLangChangeMsg);
         OnPreClose();
         if (needPlay) PlayCloseAnim();
         else OnClose();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -27,7 +28,7 @@ public sealed class BoostView(SceneObject go) : GroupItemView(go)
     {
         if (info is null || boostInfo is null) return;
         UiFind.SetText(txtMul, "x" + boostInfo.refBoost.Multiple.ToString(CultureInfo.InvariantCulture));
-        UiFind.SetText(txtTitle, info.refShop.Desc);
+        UiFind.SetText(txtTitle, Lang.Of(info.refShop.Desc));
         UiFind.SetText(txtCost, info.refShop.Param.ToString(CultureInfo.InvariantCulture));
         ShowPayable();
     }

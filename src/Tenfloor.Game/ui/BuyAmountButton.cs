@@ -1,5 +1,7 @@
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Scene;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -16,16 +18,26 @@ public sealed class BuyAmountButton : Component
         label = UiFind.Get<Text>(Transform, "Text");
     }
 
-    protected override void OnEnable() => button?.OnClick.AddListener(OnClick);
+    protected override void OnEnable()
+    {
+        button?.OnClick.AddListener(OnClick);
+        Send.RegisterMsg(SendType.LangChange, OnLangChange);
+    }
 
-    protected override void OnDisable() => button?.OnClick.RemoveListener(OnClick);
+    protected override void OnDisable()
+    {
+        button?.OnClick.RemoveListener(OnClick);
+        Send.UnregisterMsg(SendType.LangChange, OnLangChange);
+    }
+
+    private void OnLangChange(object[] objs) => shown = (BuyAmount)(-1);
 
     protected override void Update()
     {
         var current = BuyAmountChoice.Current;
         if (current == shown) return;
         shown = current;
-        UiFind.SetText(label, BuyAmountChoice.Label(current));
+        UiFind.SetText(label, Lang.Of(BuyAmountChoice.Label(current)));
         FactoryViewMgr.Instance.RefreshUI();
     }
 

@@ -1,4 +1,5 @@
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -37,11 +38,11 @@ public sealed class CEOUpgradeWindow : BaseWindowWrapper<CEOUpgradeWindow>
     {
         if (ceoInfo is not { } info) return;
         var lv = info.Lv;
-        UiFind.SetText(txtTitle, info.refCEO.Name);
+        UiFind.SetText(txtTitle, Lang.Of(info.refCEO.Name));
         UiFind.SetSprite(imgIcon, info.refCEO.Icon);
-        UiFind.SetText(txtDesc, info.refCEO.Desc);
+        UiFind.SetText(txtDesc, Lang.Of(info.refCEO.Desc));
         UiFind.SetText(txtSkillDesc, CEOView.GetSkillDesc(info));
-        UiFind.SetText(txtCost, lv < CEOView.MaxLv ? UiFind.Money(CEOView.NextLevelCost(info)) : "Max");
+        UiFind.SetText(txtCost, lv < CEOView.MaxLv ? UiFind.Money(CEOView.NextLevelCost(info)) : Lang.Of("Max"));
         UiFind.SetActive(btnHire, lv < CEOView.MaxLv);
     }
 

@@ -49,8 +49,8 @@ public sealed class CEOView
     {
         if (ceoInfo is not { } info) return;
         var lv = info.Lv;
-        UiFind.SetText(txtLv, string.Format(CultureInfo.InvariantCulture, "Lv {0}", lv));
-        UiFind.SetText(txtTitle, info.refCEO.Name);
+        UiFind.SetText(txtLv, Lang.Format("Lv {0}", lv));
+        UiFind.SetText(txtTitle, Lang.Of(info.refCEO.Name));
         UiFind.SetText(txtDesc, GetSkillDesc(info));
         UiFind.SetText(txtCost, UiFind.Money(NextLevelCost(info)));
         UiFind.SetActive(btnUpgrade, lv > 0 && lv < MaxLv);
@@ -92,7 +92,7 @@ public sealed class CEOView
             if (v == 0) v = 0;
             // Seven significant digits hide the float noise of the scaling (30.000002 reads 30).
             var text = v.ToString("G7", CultureInfo.InvariantCulture);
-            lines.Add(string.Format(CultureInfo.InvariantCulture, skill.Desc, v < 0 ? text : "+" + text));
+            lines.Add(Lang.Format(skill.Desc, v < 0 ? text : "+" + text));
         }
         return string.Join("\n", lines);
     }

@@ -1,5 +1,6 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -51,7 +52,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
 
         Util.SetExpandActive(hire, CEOMgr.Instance.HasCEOLock());
         var c = CEOMgr.Instance.HireCount * HirePriceStep;
-        UiFind.SetText(txtHireCost, c < 1 ? "Free" : UiFind.Money(c));
+        UiFind.SetText(txtHireCost, c < 1 ? Lang.Of("Free") : UiFind.Money(c));
         UiFind.ShowPayable(btnHire, CEOMgr.Instance.CanHire(0));
     }
 

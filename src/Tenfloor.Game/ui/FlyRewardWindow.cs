@@ -1,5 +1,6 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -45,9 +46,9 @@ public sealed class FlyRewardWindow : BaseWindowWrapper<FlyRewardWindow>
             FlyRewardType.Boost => ("Boost", "SPEED UP YOUR PRODUCTION FOR 5 MIN!", "energy"),
             _ => ("Auto Collect", "AUTO COLLECT IN ALL FACTORIES FOR 10 MIN!", "Bonus_5B"),
         };
-        UiFind.SetText(txtTitle, title);
+        UiFind.SetText(txtTitle, Lang.Of(title));
         if (_type == FlyRewardType.Coin) UiFind.SetText(txtReward, UiFind.Money(_reward));
-        else UiFind.SetText(txtDesc, desc);
+        else UiFind.SetText(txtDesc, Lang.Of(desc));
         UiFind.SetSprite(imgIcon, icon);
         UiFind.SetActive(btnCollect, _type == FlyRewardType.Coin);
         UiFind.SetActive(btnBoost, _type == FlyRewardType.Boost);

@@ -1,8 +1,8 @@
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Ui;
 
@@ -59,8 +59,8 @@ public sealed class GoldItemWindow : BaseWindowWrapper<GoldItemWindow>
     {
         if (RefMap.cacheMap.ContainsKey(factoryID) && tipGiftInfo is not null)
         {
-            UiFind.SetText(txtTitle, "TREASURE CHEST!");
-            UiFind.SetText(txtDesc, "Great, we got a treasure chest. You can get a lot of money by selling it!");
+            UiFind.SetText(txtTitle, Lang.Of("TREASURE CHEST!"));
+            UiFind.SetText(txtDesc, Lang.Of("Great, we got a treasure chest. You can get a lot of money by selling it!"));
             UiFind.SetSprite(imgIcon, tipGiftInfo.GetIconStr(false, factoryID));
         }
         UiFind.SetText(txtCount, UiFind.Money(reward));

@@ -44,10 +44,10 @@ public class GroupItemView
         ShowPayable();
         if (shop.ItemType == ItemType.TimeWarp)
         {
-            UiFind.SetText(txtMul, shop.Desc);
+            UiFind.SetText(txtMul, Lang.Of(shop.Desc));
             UiFind.SetText(txtTitle, UiFind.Money(FactoryMgr.Instance.FactorysPerSecondIncome * shop.Value));
         }
-        else UiFind.SetText(txtTitle, shop.Desc);
+        else UiFind.SetText(txtTitle, Lang.Of(shop.Desc));
     }
 
     /// <summary>A diamond price the player cannot pay greys its button.</summary>

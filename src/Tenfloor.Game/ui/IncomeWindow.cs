@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -57,24 +58,24 @@ public sealed class IncomeWindow : BaseWindowWrapper<IncomeWindow>
 
     public void ShowFloor(FloorInfo floor)
     {
-        UiFind.SetText(txtSubject, "Floor " + (floor.GetFloorIndex() + 1).ToString(CultureInfo.InvariantCulture) + ", level " + floor.Level.ToString(CultureInfo.InvariantCulture));
+        UiFind.SetText(txtSubject, Lang.Format("Floor {0}, level {1}", floor.GetFloorIndex() + 1, floor.Level));
         var row = 0;
         foreach (var factor in IncomeBreakdown.Of(floor))
-            Set(row++, factor.IsMultiplier ? "× " + factor.Name : factor.Name, factor.IsMultiplier ? Multiplier(factor.Value) : PerSecond(factor.Value));
-        Set(row++, Total, PerSecond(IncomeBreakdown.PerSecond(floor)));
+            Set(row++, factor.IsMultiplier ? "× " + Lang.Of(factor.Name) : Lang.Of(factor.Name), factor.IsMultiplier ? Multiplier(factor.Value) : PerSecond(factor.Value));
+        Set(row++, Lang.Of(Total), PerSecond(IncomeBreakdown.PerSecond(floor)));
         Clear(row);
     }
 
     public void ShowFactory(FactoryInfo factory)
     {
-        UiFind.SetText(txtSubject, "The whole factory");
+        UiFind.SetText(txtSubject, Lang.Of("The whole factory"));
         var row = 0;
         foreach (var floor in factory.FloorDic.Values)
         {
             if (floor.Level < 1 || row >= RowCount - 1) continue;
-            Set(row++, "Floor " + (floor.GetFloorIndex() + 1).ToString(CultureInfo.InvariantCulture), PerSecond(IncomeBreakdown.PerSecond(floor)));
+            Set(row++, Lang.Format("Floor {0}", floor.GetFloorIndex() + 1), PerSecond(IncomeBreakdown.PerSecond(floor)));
         }
-        Set(row++, Total, PerSecond(IncomeBreakdown.PerSecond(factory)));
+        Set(row++, Lang.Of(Total), PerSecond(IncomeBreakdown.PerSecond(factory)));
         Clear(row);
     }
 

@@ -1,4 +1,4 @@
-using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -10,7 +10,7 @@ public sealed class KeysWindow : BaseWindowWrapper<KeysWindow>
     public override void InitCtrl()
     {
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
-        UiFind.SetText(UiFind.Get<Text>(Transform, "Root/BG/txtUnits"), "Large amounts: " + UnitLegend.Text());
+        UiFind.SetText(UiFind.Get<Text>(Transform, "Root/BG/txtUnits"), Lang.Format("Large amounts: {0}", UnitLegend.Text()));
     }
 
     public override void InitMsg() => UiFind.Bind(btnClose, OnCloseClick);

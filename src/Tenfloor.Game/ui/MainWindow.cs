@@ -1,7 +1,7 @@
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Ui;
 

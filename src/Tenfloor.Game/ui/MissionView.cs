@@ -130,7 +130,7 @@ public sealed class MissionView
     public static string Describe(MissionInfo info)
     {
         var target = UiFind.Money(info.TargetValue);
-        var desc = info.GetDesc();
+        var desc = Lang.Of(info.GetDesc());
         var factory = info.missionData?.refMission.FactorId ?? 0;
         try
         {

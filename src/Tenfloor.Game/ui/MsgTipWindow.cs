@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -14,7 +15,7 @@ public sealed class MsgTipWindow : NoticeWindow<MsgTipWindow>
     {
         var window = Instance;
         if (window is null) return;
-        UiFind.SetText(window.txtTitle, Format(titleStr, objs));
+        UiFind.SetText(window.txtTitle, Format(Lang.Of(titleStr), objs));
         WindowMgr.Instance.OpenWindow<MsgTipWindow>();
     }
 }

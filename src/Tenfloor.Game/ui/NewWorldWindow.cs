@@ -29,6 +29,20 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
         UiFind.SetActive(pointTemplate, false);
     }
 
+    /// <summary>Opens when the portal shows and closes when it goes.</summary>
+    public static void Connect()
+    {
+        Send.RegisterMsg(SendType.ShowPortal, OnShowPortal);
+        Send.RegisterMsg(SendType.HidePortal, OnHidePortal);
+    }
+
+    private static void OnShowPortal(object[] objs) => WindowMgr.Instance.OpenWindow<NewWorldWindow>();
+
+    private static void OnHidePortal(object[] objs)
+    {
+        if (WindowMgr.Instance.IsOpen(nameof(NewWorldWindow))) WindowMgr.Instance.CloseWindow<NewWorldWindow>();
+    }
+
     public override void OnPreOpen() => RefreshPoint();
 
     public override void InitMsg()
@@ -61,13 +75,13 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
             if (complete) done++;
         }
         for (var i = count; i < pointList.Count; i++) pointList[i].Clear();
-        UiFind.SetText(txtDesc, string.Format(System.Globalization.CultureInfo.InvariantCulture, string.Join("\n", DescLines), count, NextWorldName()));
+        UiFind.SetText(txtDesc, string.Join("\n", DescLines.Select(line => Lang.Format(line, count, NextWorldName()))));
         UiFind.SetActive(imgUnActive, done < count);
     }
 
     /// <summary>The world the portal leads to, the one <see cref="FactoryMgr.EnterNextWorld"/> enters.</summary>
     private static string NextWorldName() =>
-        RefWorld.cacheMap.GetValueOrDefault(FactoryMgr.Instance.CurWorldID + 1)?.WorldName.ToUpperInvariant() ?? NextWorldFallback;
+        (RefWorld.cacheMap.GetValueOrDefault(FactoryMgr.Instance.CurWorldID + 1) is { } world ? Lang.Of(world.WorldName) : Lang.Of(NextWorldFallback)).ToUpperInvariant();
 
     public void OnEnterClick()
     {

@@ -1,3 +1,4 @@
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 
@@ -14,6 +15,16 @@ public sealed class NextEventText : Component
     private bool written;
 
     protected override void Awake() => text = GetComponent<Text>() ?? UiFind.Get<Text>(Transform, "Text");
+
+    protected override void OnEnable() => Send.RegisterMsg(SendType.LangChange, OnLangChange);
+
+    protected override void OnDisable() => Send.UnregisterMsg(SendType.LangChange, OnLangChange);
+
+    private void OnLangChange(object[] objs)
+    {
+        written = false;
+        sinceRefresh = RefreshSeconds;
+    }
 
     protected override void Update()
     {

@@ -3,6 +3,7 @@ using System.Text;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -79,8 +80,8 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
 
     /// <summary>"You were away 12 min." and, when the cap cut the time, how much of it the factories worked.</summary>
     public static string AwayText(long away, long paid) => away > paid
-        ? $"You were away {UiFind.Duration(away)}. Your factories worked {UiFind.Duration(paid)} of it and earned:"
-        : $"You were away {UiFind.Duration(paid)}. Your factories earned:";
+        ? Lang.Format("You were away {0}. Your factories worked {1} of it and earned:", UiFind.Duration(away), UiFind.Duration(paid))
+        : Lang.Format("You were away {0}. Your factories earned:", UiFind.Duration(paid));
 
     /// <summary>
     /// The away rule as it stands (share and cap, managers included), where the coins went, and
@@ -90,10 +91,10 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     {
         var offline = OfflineMgr.Instance;
         var share = offline.GetOffTimeRewardMul().ToString("0.#%", CultureInfo.InvariantCulture);
-        var text = "A closed game earns " + share + " of its income for at most " + UiFind.Duration(offline.CapSeconds)
-            + "; managers with away skills raise both. The coins wait on each factory's pile: Collect takes them.";
+        var text = Lang.Format("A closed game earns {0} of its income for at most {1}; managers with away skills raise both. The coins wait on each factory's pile: Collect takes them.",
+            share, UiFind.Duration(offline.CapSeconds));
         if (finished.Count == 0) return text;
-        var list = new StringBuilder("\nMeanwhile: ");
+        var list = new StringBuilder("\n").Append(Lang.Of("Meanwhile:")).Append(' ');
         for (var i = 0; i < finished.Count; i++)
         {
             if (i > 0) list.Append(", ");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -56,14 +57,14 @@ public sealed class SaveBackupWindow : BaseWindowWrapper<SaveBackupWindow>
     }
 
     /// <summary>When a backup was taken, as the player reads it: local time, day and month in words.</summary>
-    public static string When(DateTime takenUtc) => takenUtc.ToLocalTime().ToString("d MMM yyyy, HH:mm:ss", CultureInfo.InvariantCulture);
+    public static string When(DateTime takenUtc) => takenUtc.ToLocalTime().ToString("d MMM yyyy, HH:mm:ss", LanguageChoice.Current.Culture);
 
     /// <summary>What a backup holds: its gold and the floors built in every factory.</summary>
     public static string What(IReadOnlyDictionary<string, object> values)
     {
         var gold = values.TryGetValue(LocalSaveKeys.Gold, out var text) && Util.TryDoubleParse(Convert.ToString(text, CultureInfo.InvariantCulture), out var amount) && double.IsFinite(amount) ? amount : 0;
         var floors = values.Count(pair => pair.Key.StartsWith(LocalSaveKeys.FloorLevel + "_", StringComparison.Ordinal) && pair.Value is long level && level > 0);
-        return $"{UiFind.Money(gold)} coins, {floors} {(floors == 1 ? "floor" : "floors")}";
+        return Lang.Format(floors == 1 ? "{0} coins, {1} floor" : "{0} coins, {1} floors", UiFind.Money(gold), floors);
     }
 
     private void Fill()
@@ -91,7 +92,7 @@ public sealed class SaveBackupWindow : BaseWindowWrapper<SaveBackupWindow>
     private void Ask(SaveBackup backup)
     {
         chosen = backup;
-        UiFind.SetText(txtQuestion, $"Go back to your game of {When(backup.TakenUtc)}? The game starts again from there.");
+        UiFind.SetText(txtQuestion, Lang.Format("Go back to your game of {0}? The game starts again from there.", When(backup.TakenUtc)));
         UiFind.SetActive(confirm, true);
     }
 
@@ -101,7 +102,7 @@ public sealed class SaveBackupWindow : BaseWindowWrapper<SaveBackupWindow>
         if (shelf.Request(chosen.Path, chosen) is { } problem)
         {
             UiFind.SetActive(confirm, false);
-            MsgTipWindow.ShowTip("That backup cannot be read: " + problem + ".");
+            MsgTipWindow.ShowTip("That backup cannot be read: {0}.", problem);
         }
     }
 

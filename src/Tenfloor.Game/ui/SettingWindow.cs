@@ -1,4 +1,5 @@
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -22,6 +23,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     private string? importAsked;
     public Button? btnOptions;
+    public Button? btnAbout;
+    public Button? btnLanguage;
     public Slider? sliderMusic;
     public Slider? sliderEffects;
 
@@ -36,8 +39,16 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
         if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
         btnOptions = UiFind.Get<Button>(Transform, "Root/BG/btnOptions");
+        btnAbout = UiFind.Get<Button>(Transform, "Root/BG/btnAbout");
+        btnLanguage = UiFind.Get<Button>(Transform, "Root/BG/btnLanguage");
         sliderMusic = UiFind.Get<Slider>(Transform, "Root/BG/musicVolume/slider");
         sliderEffects = UiFind.Get<Slider>(Transform, "Root/BG/effectsVolume/slider");
+    }
+
+    protected override void OnLangChange()
+    {
+        importAsked = null;
+        UiFind.SetText(txtStatus, Lang.Of(SaveShelf.Current is null ? NoFiles : AboutBackups));
     }
 
     public override void OnPreOpen()
@@ -45,7 +56,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         if (toggleMusic is not null) toggleMusic.IsOn = SettingsMgr.Instance.OpenMusic;
         if (toggleVibrate is not null) toggleVibrate.IsOn = SettingsMgr.Instance.OpenVirate;
         importAsked = null;
-        UiFind.SetText(txtStatus, SaveShelf.Current is null ? NoFiles : AboutBackups);
+        UiFind.SetText(txtStatus, Lang.Of(SaveShelf.Current is null ? NoFiles : AboutBackups));
         sliderMusic?.SetValueWithoutNotify(SettingsMgr.Instance.MusicVolume);
         sliderEffects?.SetValueWithoutNotify(SettingsMgr.Instance.EffectsVolume);
     }
@@ -54,6 +65,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Bind(btnClose, OnCloseClick);
         UiFind.Bind(btnOptions, OnOptionsClick);
+        UiFind.Bind(btnAbout, OnAboutClick);
+        UiFind.Bind(btnLanguage, OnLanguageClick);
         toggleMusic?.OnValueChanged.AddListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.AddListener(OnVibrateChange);
         UiFind.Bind(btnExport, OnExportClick);
@@ -67,6 +80,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Unbind(btnClose, OnCloseClick);
         UiFind.Unbind(btnOptions, OnOptionsClick);
+        UiFind.Unbind(btnAbout, OnAboutClick);
+        UiFind.Unbind(btnLanguage, OnLanguageClick);
         toggleMusic?.OnValueChanged.RemoveListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.RemoveListener(OnVibrateChange);
         UiFind.Unbind(btnExport, OnExportClick);
@@ -78,21 +93,23 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
 
+    private void OnAboutClick() => WindowMgr.Instance.OpenWindow<AboutWindow>();
+
     private void OnExportClick()
     {
         if (SaveShelf.Current is not { } shelf)
         {
-            UiFind.SetText(txtStatus, NoFiles);
+            UiFind.SetText(txtStatus, Lang.Of(NoFiles));
             return;
         }
         try
         {
-            UiFind.SetText(txtStatus, "Exported to " + shelf.Export());
+            UiFind.SetText(txtStatus, Lang.Format("Exported to {0}", shelf.Export()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("export failed: " + e.Message);
-            UiFind.SetText(txtStatus, "The export could not be written: " + e.Message);
+            UiFind.SetText(txtStatus, Lang.Format("The export could not be written: {0}", e.Message));
         }
     }
 
@@ -104,34 +121,36 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         if (SaveShelf.Current is not { } shelf)
         {
-            UiFind.SetText(txtStatus, NoFiles);
+            UiFind.SetText(txtStatus, Lang.Of(NoFiles));
             return;
         }
         if (shelf.NewestImport() is not { } file)
         {
-            UiFind.SetText(txtStatus, "Put the saved game to import into " + shelf.ImportFolder + " and tap Import again.");
+            UiFind.SetText(txtStatus, Lang.Format("Put the saved game to import into {0} and tap Import again.", shelf.ImportFolder));
             return;
         }
         if (importAsked != file)
         {
             importAsked = file;
-            UiFind.SetText(txtStatus, $"Tap Import again to play {Path.GetFileName(file)} instead of this game, which is kept as a backup.");
+            UiFind.SetText(txtStatus, Lang.Format("Tap Import again to play {0} instead of this game, which is kept as a backup.", Path.GetFileName(file)));
             return;
         }
         importAsked = null;
         if (shelf.Request(file, backup: null) is { } problem)
-            UiFind.SetText(txtStatus, $"{Path.GetFileName(file)} is not a saved game ({problem}).");
+            UiFind.SetText(txtStatus, Lang.Format("{0} is not a saved game ({1}).", Path.GetFileName(file), problem));
     }
 
     private void OnBackupsClick()
     {
         if (SaveShelf.Current is null)
         {
-            UiFind.SetText(txtStatus, NoFiles);
+            UiFind.SetText(txtStatus, Lang.Of(NoFiles));
             return;
         }
         WindowMgr.Instance.OpenWindow<SaveBackupWindow>();
     }
+
+    private void OnLanguageClick() => WindowMgr.Instance.OpenWindow<LanguageWindow>();
 
     private void OnOptionsClick()
     {

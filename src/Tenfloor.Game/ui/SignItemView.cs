@@ -1,5 +1,5 @@
-using System.Globalization;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -35,7 +35,7 @@ public sealed class SignItemView
     public void Refresh()
     {
         if (signInfo is not { } info) return;
-        UiFind.SetText(txtDay, "Day " + info.refSign.Day.ToString(CultureInfo.InvariantCulture));
+        UiFind.SetText(txtDay, Lang.Format("Day {0}", info.refSign.Day));
         UiFind.SetText(txtReward, UiFind.Money(info.refSign.RewardNum));
         UiFind.SetActive(btnCanGet, info.signState == SignState.CanSign);
         UiFind.SetActive(btnLock, info.signState == SignState.SignLock);

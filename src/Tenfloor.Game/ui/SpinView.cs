@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 
@@ -47,8 +48,8 @@ public sealed class SpinView
 
     /// <summary>"1.3M coins" or "5 diamonds", in the game's number format.</summary>
     public static string PrizeText(SpinInfo info) => info.refSpin.RewardType == RewardType.Diamond
-        ? UiFind.Money(info.GetRewardValue()) + " diamonds"
-        : UiFind.Money(info.GetRewardValue()) + " coins";
+        ? Lang.Format("{0} diamonds", UiFind.Money(info.GetRewardValue()))
+        : Lang.Format("{0} coins", UiFind.Money(info.GetRewardValue()));
 
     public void Clear()
     {

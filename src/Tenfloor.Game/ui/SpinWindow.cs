@@ -43,7 +43,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
     public override void OnPreOpen()
     {
         RefreshList();
-        UiFind.SetText(txtDesc, Invitation);
+        UiFind.SetText(txtDesc, Lang.Of(Invitation));
     }
 
     protected override void Update()
@@ -81,7 +81,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
     public void OnSpinClick()
     {
         if (IsTurning) return;
-        UiFind.SetText(txtDesc, Invitation);
+        UiFind.SetText(txtDesc, Lang.Of(Invitation));
         RewardedOffer.Show(AdPlacement, SuccessAD);
     }
 
@@ -107,7 +107,7 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
         if (spinParent is { } wheel) wheel.LocalEulerAngles = new Vector3(0, 0, Normalize(wheel.LocalEulerAngles.Z));
         if (SpinMgr.Instance.GetSpinInfo(id) is not { } info) return;
         info.GetReward();
-        UiFind.SetText(txtDesc, string.Format(System.Globalization.CultureInfo.InvariantCulture, WonFormat, SpinView.PrizeText(info)));
+        UiFind.SetText(txtDesc, Lang.Format(WonFormat, SpinView.PrizeText(info)));
         if (info.refSpin.RewardType == RewardType.Diamond)
             Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Diamond, Transform.Position, (int)info.GetRewardValue());
         else

@@ -1,6 +1,7 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -135,23 +136,23 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
         chart?.SetBars(bars.AsSpan(0, points.Count));
         UiFind.SetText(txtMax, max > 0 ? UiFind.Money(max) + "/s" : "");
         UiFind.SetText(txtMid, max > 0 ? UiFind.Money(max / 2) + "/s" : "");
-        UiFind.SetText(txtFrom, FromLabels[(int)CurrentRange]);
-        UiFind.SetText(txtMiddle, MiddleLabels[(int)CurrentRange]);
-        UiFind.SetText(txtEmpty, points.Count == 0 ? "Income is sampled every minute of play: come back in a minute." : "");
+        UiFind.SetText(txtFrom, Lang.Of(FromLabels[(int)CurrentRange]));
+        UiFind.SetText(txtMiddle, Lang.Of(MiddleLabels[(int)CurrentRange]));
+        UiFind.SetText(txtEmpty, points.Count == 0 ? Lang.Of("Income is sampled every minute of play: come back in a minute.") : "");
     }
 
     private void RefreshTotals()
     {
         var stats = PlayStats.Instance;
-        UiFind.SetText(txtEarned, "Earned: " + UiFind.Money(stats.Earned));
-        UiFind.SetText(txtCollected, "Collected: " + UiFind.Money(stats.Collected));
-        UiFind.SetText(txtSpent, "Spent: " + UiFind.Money(stats.Spent));
-        UiFind.SetText(txtBest, "Best: " + UiFind.Money(stats.BestIncome) + "/s");
-        UiFind.SetText(txtPlayed, "Played: " + DurationText.Short(stats.PlayedNow));
-        UiFind.SetText(txtAway, "Away: " + DurationText.Short(stats.AwayRealSeconds) + " (" + DurationText.Short(stats.AwaySeconds) + " paid)");
-        UiFind.SetText(txtFloors, "Floors built: " + stats.FloorsBuilt.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        UiFind.SetText(txtPrestiges, "Prestiges: " + stats.Prestiges.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        UiFind.SetText(txtAds, "Ads watched: " + stats.AdsWatched.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        UiFind.SetText(txtEarned, Lang.Format("Earned: {0}", UiFind.Money(stats.Earned)));
+        UiFind.SetText(txtCollected, Lang.Format("Collected: {0}", UiFind.Money(stats.Collected)));
+        UiFind.SetText(txtSpent, Lang.Format("Spent: {0}", UiFind.Money(stats.Spent)));
+        UiFind.SetText(txtBest, Lang.Format("Best: {0}/s", UiFind.Money(stats.BestIncome)));
+        UiFind.SetText(txtPlayed, Lang.Format("Played: {0}", DurationText.Short(stats.PlayedNow)));
+        UiFind.SetText(txtAway, Lang.Format("Away: {0} ({1} paid)", DurationText.Short(stats.AwayRealSeconds), DurationText.Short(stats.AwaySeconds)));
+        UiFind.SetText(txtFloors, Lang.Format("Floors built: {0}", stats.FloorsBuilt));
+        UiFind.SetText(txtPrestiges, Lang.Format("Prestiges: {0}", stats.Prestiges));
+        UiFind.SetText(txtAds, Lang.Format("Ads watched: {0}", stats.AdsWatched));
     }
 
     private static string SeriesName(Scope scope) => scope switch

@@ -15,7 +15,7 @@ public sealed class TimeWarpView(SceneObject go) : GroupItemView(go)
     {
         if (info is null) return;
         var shop = info.refShop;
-        UiFind.SetText(txtMul, shop.Desc);
+        UiFind.SetText(txtMul, Lang.Of(shop.Desc));
         UiFind.SetText(txtTitle, UiFind.Money(FactoryMgr.Instance.FactorysPerSecondIncome * shop.Value));
         UiFind.SetText(txtCost, shop.Param.ToString(CultureInfo.InvariantCulture));
         ShowPayable();

@@ -3,6 +3,7 @@ using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -62,9 +63,9 @@ public sealed class TipGiftWindow : TipInfoWindow<TipGiftWindow>
     public override void Refresh()
     {
         if (tipGiftInfo is null) return;
-        UiFind.SetText(txtTitle, Title);
+        UiFind.SetText(txtTitle, Lang.Of(Title));
         UiFind.SetSprite(imgIcon, tipGiftInfo.GetIconStr(true, 0));
-        UiFind.SetText(txtDesc, UiFind.KeepLastWordsTogether(tipGiftInfo.refTipGift.Desc));
+        UiFind.SetText(txtDesc, UiFind.KeepLastWordsTogether(Lang.Of(tipGiftInfo.refTipGift.Desc)));
         UiFind.SetText(txtRewardCount, UiFind.Money(reward));
         UiFind.SetText(txtADReward, UiFind.Money(reward * adMul));
     }

@@ -1,3 +1,4 @@
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 
@@ -30,9 +31,9 @@ public sealed class TipGuideWindow : TipInfoWindow<TipGuideWindow>
             Log.Error("TipGuideInfo is null!");
             return;
         }
-        UiFind.SetText(txtDesc, tipGuideInfo.refTipGuide.Desc);
+        UiFind.SetText(txtDesc, Lang.Of(tipGuideInfo.refTipGuide.Desc));
         UiFind.SetSprite(imgIcon, tipGuideInfo.GetIconStr(false, 0));
-        UiFind.SetText(txtBtn, OpensFeature(tipGuideInfo.refTipGuide.TipGuideType) ? "GO" : "OK");
+        UiFind.SetText(txtBtn, OpensFeature(tipGuideInfo.refTipGuide.TipGuideType) ? Lang.Of("GO") : Lang.Of("OK"));
     }
 
     public override void OnOKClick()

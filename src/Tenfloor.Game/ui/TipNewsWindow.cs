@@ -1,4 +1,5 @@
 using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -27,8 +28,8 @@ public sealed class TipNewsWindow : TipInfoWindow<TipNewsWindow>
     {
         base.Refresh();
         if (tipNewsInfo is null) return;
-        UiFind.SetText(txtNewsTitle, tipNewsInfo.refTipNews.Title);
-        UiFind.SetText(txtNewsDesc, tipNewsInfo.refTipNews.Desc);
+        UiFind.SetText(txtNewsTitle, Lang.Of(tipNewsInfo.refTipNews.Title));
+        UiFind.SetText(txtNewsDesc, Lang.Of(tipNewsInfo.refTipNews.Desc));
     }
 
     public override void OnOKClick() => Close();

@@ -1,4 +1,5 @@
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -78,11 +79,11 @@ public static class UiFind
     public static string Duration(long seconds)
     {
         var span = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        static string Pair(int big, string bigUnit, int small, string smallUnit) =>
-            small == 0 ? $"{big} {bigUnit}" : $"{big} {bigUnit} {small} {smallUnit}";
-        return span.TotalDays >= 1 ? Pair((int)span.TotalDays, "d", span.Hours, "h")
-            : span.TotalHours >= 1 ? Pair(span.Hours, "h", span.Minutes, "min")
-            : span.TotalMinutes >= 1 ? Pair(span.Minutes, "min", span.Seconds, "s")
-            : $"{span.Seconds} s";
+        static string Pair(int big, string one, int small, string both) =>
+            small == 0 ? Lang.Format(one, big) : Lang.Format(both, big, small);
+        return span.TotalDays >= 1 ? Pair((int)span.TotalDays, "{0} d", span.Hours, "{0} d {1} h")
+            : span.TotalHours >= 1 ? Pair(span.Hours, "{0} h", span.Minutes, "{0} h {1} min")
+            : span.TotalMinutes >= 1 ? Pair(span.Minutes, "{0} min", span.Seconds, "{0} min {1} s")
+            : Lang.Format("{0} s", span.Seconds);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
@@ -62,7 +61,7 @@ public sealed class UpgradeView : Component
         {
             var row = info.refUpgrade;
             curUpgradeID = row.Index;
-            UiFind.SetText(txtName, row.Name);
+            UiFind.SetText(txtName, Lang.Of(row.Name));
             UiFind.SetSprite(imgIcon, row.Icon);
         }
         Refresh();
@@ -75,8 +74,8 @@ public sealed class UpgradeView : Component
         var lv = info.Lv;
         var p = (float)lv / info.refUpgrade.Max;
         canUpgrade = info.CanUpgrade();
-        UiFind.SetText(txtLv, string.Format(CultureInfo.InvariantCulture, "LV {0}", lv));
-        var desc = string.Format(CultureInfo.InvariantCulture, info.refUpgrade.Desc, info.GetProfitStr(1));
+        UiFind.SetText(txtLv, Lang.Format("LV {0}", lv));
+        var desc = Lang.Format(info.refUpgrade.Desc, info.GetProfitStr(1));
         if (MainWindow.Instance?.BestBuyMark?.Best is { Kind: BuyKind.Research } best && best.Research == info)
             desc += "\n" + BestBuyMark.Describe(best, ", ");
         UiFind.SetText(txtDesc, desc);
@@ -91,7 +90,7 @@ public sealed class UpgradeView : Component
         if (info.refUpgrade.UpgradeType != UpgradeType.Common) return;
         var n = info.CanFreeUpgradeCount();
         UiFind.SetActive(btnFree, n > 0);
-        if (n > 0) UiFind.SetText(txtFreeCount, string.Format(CultureInfo.InvariantCulture, "level+{0}", n));
+        if (n > 0) UiFind.SetText(txtFreeCount, Lang.Format("level+{0}", n));
     }
 
     public void OnUpgradeClick()

@@ -16,7 +16,7 @@ public sealed class AwayPolicyTests
     {
         public List<string> Titles { get; } = [];
 
-        public void Notify(string title, string body) => Titles.Add(title);
+        public void Notify(string kind, string title, string body) => Titles.Add(title);
     }
 
     private static TestHost PlayingFactory()

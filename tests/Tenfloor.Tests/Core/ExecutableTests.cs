@@ -18,6 +18,14 @@ public class ExecutableTests
         Assert.EndsWith(" Factory Version:1.1.4", lines[first + 2]);
     }
 
+    [Fact]
+    public void Language_option_plays_this_start_in_that_language()
+    {
+        var (code, stdout, _) = GameProcess.Run(Timeout, "--headless", "--seconds", "0.5", "--language", "ru", "--data-dir", GameProcess.TempDataDir());
+        Assert.Equal(0, code);
+        Assert.Contains(" Set Language :Russian", stdout);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--seconds", "soon")]
@@ -29,6 +37,8 @@ public class ExecutableTests
     [InlineData("--benchmark", "-5")]
     [InlineData("--benchmark", "NaN")]
     [InlineData("--benchmark", "Infinity")]
+    [InlineData("--language", "ja")]
+    [InlineData("--language")]
     public void Bad_options_print_a_usage_error_and_exit_two(params string[] args)
     {
         var (code, _, stderr) = GameProcess.Run(Timeout, args);

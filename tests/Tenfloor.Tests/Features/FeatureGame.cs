@@ -12,9 +12,11 @@ internal sealed class FeatureGame
     public const string Modal = "UIRoot/ModalPanel/";
     public const string Normal = "UIRoot/NormalPanel/";
 
-    public FeatureGame(IPreferenceStore? store = null)
+    /// <param name="beforeBoot">What the program sets up before the game starts (after the fresh reset).</param>
+    public FeatureGame(IPreferenceStore? store = null, Action? beforeBoot = null)
     {
         Host = new TestHost(store, boot: false);
+        beforeBoot?.Invoke();
         PlatformServices.AdNetwork = Network;
         PlatformServices.Haptics = Haptics;
         Host.Boot();

@@ -1,6 +1,5 @@
-using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Scene;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.SceneViews;
 
@@ -57,7 +56,7 @@ public sealed class BestBuyMarkTests
         var factory = ViewGame.Factory(1);
         var fourth = factory.FloorDic[4];
         Assert.True(fourth.PaysTwice());
-        var offer = ViewGame.Current.FactoryUI!;
+        var offer = (FactoryUI)ViewGame.Current.FactoryUI!;
         var cost = fourth.GetUnlockCost();
 
         // One payment in the wallet: the build can start, but opening waits for the second.

@@ -75,8 +75,13 @@ public class TopWindowTests
         game.Ui.Frames(30);
         Assert.True(game.IsOpen<ShopWindow>());
 
-        game.Key(Key.Space);
+        // Inside the shop the arrows move its own focus; the pad's collect and factory buttons reach nothing.
         game.Key(Key.Right);
+        foreach (var pad in new[] { PadButton.X, PadButton.RightBumper })
+        {
+            game.Game.Backend.PressPad(pad);
+            game.Ui.Frames(2);
+        }
         Assert.Empty(posts.Posts);
 
         game.Key(Key.Escape);

@@ -6,7 +6,7 @@ namespace Tenfloor.Tests.RefData;
 public class RefDataMgrTests : TableFixture
 {
     private static readonly string[] StartUpOrder =
-        ["floor", "product", "units", "world", "map", "ceo", "ceoskill", "boost", "shop", "mission", "spin", "upgrade", "achievement", "tipgift", "tipguide", "tipnews", "sign", "task"];
+        ["floor", "product", "units", "world", "map", "ceo", "ceoskill", "boost", "shop", "mission", "spin", "upgrade", "achievement", "tipgift", "tipguide", "tipnews", "sign", "task", "language"];
 
     private static void RunInit()
     {
@@ -15,7 +15,7 @@ public class RefDataMgrTests : TableFixture
     }
 
     [Fact]
-    public void Start_up_loads_the_sixteen_tables_then_the_calendar_and_tasks_in_order_without_an_error()
+    public void Start_up_loads_the_sixteen_tables_then_the_calendar_tasks_and_texts_in_order_without_an_error()
     {
         RunInit();
 

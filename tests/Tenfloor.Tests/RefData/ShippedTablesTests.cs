@@ -23,7 +23,7 @@ public class ShippedTablesTests : TableFixture
 
         Assert.Empty(log.Errors);
         Assert.NotEmpty(language);
-        Assert.All(language.Values, row => Assert.Equal(["Key", "CN"], row.Keys));
+        Assert.All(language.Values, row => Assert.Equal(["Key", "CN", "DE", "FR", "ES", "PT", "RU"], row.Keys));
         Assert.All(language, pair => Assert.Equal(pair.Key, pair.Value["Key"]));
     }
 

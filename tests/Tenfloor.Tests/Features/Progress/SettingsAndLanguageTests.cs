@@ -55,14 +55,21 @@ public sealed class SettingsAndLanguageTests
     }
 
     [Fact]
-    public void A_label_keeps_its_authored_text_through_language_changes()
+    public void A_label_shows_its_authored_text_in_each_language_until_code_writes_its_own()
     {
+        RefDataMgr.Instance.LoadGeneric(RefLanguage.cacheMap);
         var label = new SceneObject("label", UIRootTwoD.Instance!.normalCanvas, rect: true);
-        label.AddComponent<Text>().Value = "MISSIONS";
+        var text = label.AddComponent<Text>();
+        text.Value = "MISSIONS";
         label.AddComponent<LangProxy>();
-        label.GetComponent<Text>()!.Value = "changed";
-        RefLanguage.CurLang = SystemLanguage.Chinese;
-        Assert.Equal("MISSIONS", label.GetComponent<Text>()!.Value);
+        RefLanguage.CurLang = SystemLanguage.ChineseSimplified;
+        Assert.Equal("任务", text.Value);
+        RefLanguage.CurLang = SystemLanguage.English;
+        Assert.Equal("MISSIONS", text.Value);
+
+        text.Value = "3 of 5";
+        RefLanguage.CurLang = SystemLanguage.German;
+        Assert.Equal("3 of 5", text.Value);
     }
 
     [Fact]

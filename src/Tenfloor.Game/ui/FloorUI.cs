@@ -1,16 +1,20 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Ui;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Scene;
 
-namespace Tenfloor.Game.Scene;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The panel on a floor: level, income per second, stars with their progress bar, the upgrade
 /// button with its cost, the prestige medal, and the reset button once the floor is maxed.
 /// </summary>
-public sealed class FloorUI
+public sealed class FloorUI : IFloorPanel
 {
+    /// <summary>Lets the factory views make this board.</summary>
+    public static void Connect() => ScenePanels.Instance.Floor = panel => new FloorUI(panel);
+
     private ShownAmount shownIncome, shownLevel, shownCost, shownCostKind, shownWait;
 
     public const string COLOR_UNLOCK = "#58C3FFFF";
@@ -108,14 +112,14 @@ public sealed class FloorUI
         var tool = ToolMgr.Instance;
         // Every coin refreshes the floors; their texts are formatted again only when their amounts moved.
         RefreshIncome();
-        if (shownLevel.Differs(txtLevel, floor.Level)) txtLevel!.Value = string.Format(CultureInfo.InvariantCulture, "Lv{0}", floor.Level);
+        if (shownLevel.Differs(txtLevel, floor.Level)) txtLevel!.Value = Lang.Format("Lv{0}", floor.Level);
         var plan = BulkUpgrade.Plan(floor, BuyAmountChoice.Current, CurrencyMgr.Instance.Gold);
         var affordable = plan.Affordable(CurrencyMgr.Instance.Gold);
         var tick = affordable && DisplayPrefs.Instance.ColourBlindMarks;
         var cost = floor.IsMax() ? -1 : plan.Price;
         // The price, and what is written beside it (how many levels, the tick), each move the text.
         if (shownCost.Differs(txtCost, cost) | shownCostKind.Differs(txtCost, plan.Levels * 2 + (tick ? 1 : 0)))
-            txtCost!.Value = cost < 0 ? "Max" : CostText(plan, tick);
+            txtCost!.Value = cost < 0 ? Lang.Of("Max") : CostText(plan, tick);
         if (imgBtn is not null) imgBtn.Color = tool.HexToColor(affordable ? COLOR_UNLOCK : COLOR_LOCK);
         RefreshWait(floor, plan);
 
@@ -156,8 +160,8 @@ public sealed class FloorUI
         txtWait.Value = shown switch
         {
             < 0 => "",
-            0 => CollectToBuy,
-            _ => "in " + DurationText.Short(shown),
+            0 => Lang.Of(CollectToBuy),
+            _ => Lang.Format("in {0}", DurationText.Short(shown)),
         };
     }
 

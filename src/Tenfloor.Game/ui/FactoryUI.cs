@@ -1,18 +1,21 @@
 using System.Numerics;
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
-using Tenfloor.Game.Ui;
+using Tenfloor.Game.Scene;
+using Tenfloor.Game.Services;
 
-namespace Tenfloor.Game.Scene;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The offer of the next floor to build, standing where that floor will appear: its price, or
 /// while it is being built the countdown with the ad and diamond skips.
 /// </summary>
-public sealed class FactoryUI
+public sealed class FactoryUI : IUnlockPanel
 {
+    /// <summary>Lets the factory views make this board.</summary>
+    public static void Connect() => ScenePanels.Instance.Unlock = panel => new FactoryUI(panel);
+
     public const string NotMuchCash = "Not much cash";
     public const string NotMuchDiamonds = "Not much diamonds";
     public const string SkipPlacement = "skip_unlock_time";
@@ -99,13 +102,17 @@ public sealed class FactoryUI
     /// <summary>The keyboard's "build the next floor": presses the offer's build or open button, whichever shows.</summary>
     public bool PressBuild()
     {
+        if (BuildButton() is not { } button) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+
+    /// <summary>The offer's build or open button, whichever shows and can be pressed.</summary>
+    public Button? BuildButton()
+    {
         foreach (var button in new[] { btnUnlock, btnBuilding })
-        {
-            if (button is null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) continue;
-            button.OnClick.Invoke();
-            return true;
-        }
-        return false;
+            if (button is not null && button.GameObject.ActiveInHierarchy && button.IsInteractable()) return button;
+        return null;
     }
 
     public void SetData(FactoryView factoryView)
@@ -136,7 +143,7 @@ public sealed class FactoryUI
         {
             var built = floor.State == FloorState.CompleteCutDown;
             if (txtCost is not null) txtCost.Value = CostText(floor);
-            if (txtTitle is not null) txtTitle.Value = built ? BuiltTitle : NewFloorTitle;
+            if (txtTitle is not null) txtTitle.Value = Lang.Of(built ? BuiltTitle : NewFloorTitle);
             if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : floor.PaysTwice() ? ThenOpenText(floor) : "";
             SceneFind.SetActive(Lock, true);
             SceneFind.SetActive(TimeLock, false);
@@ -168,7 +175,7 @@ public sealed class FactoryUI
         {
             < 0 => "",
             0 => FloorUI.CollectToBuy,
-            _ => "in " + DurationText.Short(shown),
+            _ => Lang.Format("in {0}", DurationText.Short(shown)),
         };
     }
 
@@ -205,12 +212,12 @@ public sealed class FactoryUI
     private static string CostText(FloorInfo floor)
     {
         var cost = floor.GetUnlockCost();
-        return cost <= 0 ? FreeText : ToolMgr.Instance.ACNum(cost, false, 3);
+        return cost <= 0 ? Lang.Of(FreeText) : ToolMgr.Instance.ACNum(cost, false, 3);
     }
 
-    public static string ThenOpenText(FloorInfo floor) => "Then open: " + ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3);
+    public static string ThenOpenText(FloorInfo floor) => Lang.Format("Then open: {0}", ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3));
 
-    public static string OpenText(FloorInfo floor) => "Open: " + CostText(floor);
+    public static string OpenText(FloorInfo floor) => Lang.Format("Open: {0}", CostText(floor));
 
     private void OnUnlockClick() => TryUnlock();
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game.Core;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>What the letters after a large amount stand for, read off the units table.</summary>
 public static class UnitLegend
@@ -17,6 +17,6 @@ public static class UnitLegend
             if (text.Length > 0) text.Append(", ");
             text.Append(unit.Part).Append(" = 1e").Append((3 * (k + 1)).ToString(CultureInfo.InvariantCulture));
         }
-        return text.Append(", then ac … az, ba, bb …: each a thousand times the last").ToString();
+        return text.Append(Lang.Of(", then ac … az, ba, bb …: each a thousand times the last")).ToString();
     }
 }

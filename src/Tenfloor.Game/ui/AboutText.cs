@@ -1,0 +1,42 @@
+using System.Globalization;
+using Tenfloor.Game.Core;
+
+namespace Tenfloor.Game.Ui;
+
+/// <summary>
+/// What the About page reads: the version, the credits, the game's licence and the notices of
+/// every library and font the download carries (the files shipped beside the game).
+/// </summary>
+public static class AboutText
+{
+    public const string LicencePath = "About/LICENSE";
+    public const string NoticesPath = "About/THIRD-PARTY-NOTICES";
+    public const string Missing = "(this copy of the game carries no {0}.txt)";
+
+    public static readonly string[] Credits =
+    [
+        "Design, code, art, music and sound: the Tenfloor developers. The sprites, the icon, the",
+        "sounds and the music are made by the game's own generators in its tools folder.",
+        "Drawn with raylib (through Raylib-cs), saved with SQLite, tables read with YamlDotNet.",
+        "Text in DejaVu Sans.",
+    ];
+
+    public static string Compose(ResourceStore resources)
+    {
+        var parts = new List<string>
+        {
+            GameVersion.Title,
+            GameVersion.Copyright,
+            "",
+            "CREDITS",
+            string.Join(" ", Credits),
+            "",
+            "LICENCE",
+            resources.LoadText(LicencePath) ?? string.Format(CultureInfo.InvariantCulture, Missing, "LICENSE"),
+            "",
+            "THIRD-PARTY NOTICES",
+            resources.LoadText(NoticesPath) ?? string.Format(CultureInfo.InvariantCulture, Missing, "THIRD-PARTY-NOTICES"),
+        };
+        return string.Join("\n", parts).Replace("\r\n", "\n").Replace("\t", "    ");
+    }
+}
