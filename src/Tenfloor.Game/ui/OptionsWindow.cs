@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.Scene;
 
@@ -129,7 +130,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
 
     private void ShowFrameCap()
     {
-        UiFind.SetText(txtFrameCap, FrameCapNames[Math.Max(0, Array.IndexOf(FrameCaps, DisplayPrefs.Instance.FrameCap))]);
+        UiFind.SetText(txtFrameCap, Lang.Of(FrameCapNames[Math.Max(0, Array.IndexOf(FrameCaps, DisplayPrefs.Instance.FrameCap))]));
     }
 
     private static readonly FrameCap[] FrameCaps = [FrameCap.Monitor, FrameCap.Sixty, FrameCap.Thirty, FrameCap.Unlimited, FrameCap.BatterySaver];
