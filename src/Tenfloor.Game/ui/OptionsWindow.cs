@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
@@ -43,6 +44,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
             var style = Styles[i];
             styleClicks[i] = () => ChooseStyle(style);
         }
+        UiFind.SetText(UiFind.Get<Text>(Transform, Rows + "Legend"), UnitLegend.Text());
         btnSmaller = UiFind.Get<Button>(Transform, Rows + "Scale/btnSmaller");
         btnLarger = UiFind.Get<Button>(Transform, Rows + "Scale/btnLarger");
         txtScale = UiFind.Get<Text>(Transform, Rows + "Scale/txtScale");
