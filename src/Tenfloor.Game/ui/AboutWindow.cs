@@ -1,3 +1,5 @@
+using Tenfloor.Game.RefData;
+
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed class AboutWindow : BaseWindowWrapper<AboutWindow>
     public Button? btnClose;
     public RecycleList? lines;
     private readonly List<string> shown = [];
+    private SystemLanguage shownIn;
 
     /// <summary>The text's lines as wrapped for the page.</summary>
     public IReadOnlyList<string> Lines => shown;
@@ -29,7 +32,13 @@ public sealed class AboutWindow : BaseWindowWrapper<AboutWindow>
     public override void OnPreOpen()
     {
         if (lines is null) return;
-        if (shown.Count == 0) Wrap(AboutText.Compose(App.Resources), RowWidth());
+        // Laid out again only when the language changed since the last time.
+        if (shown.Count == 0 || shownIn != RefLanguage.CurLang)
+        {
+            shown.Clear();
+            shownIn = RefLanguage.CurLang;
+            Wrap(AboutText.Compose(App.Resources), RowWidth());
+        }
         lines.CellCount = shown.Count;
         lines.ScrollToRow(1);
         lines.RefreshVisible();

@@ -84,7 +84,7 @@ public sealed partial class PseudoLanguageTests
             {
                 if (!Shown(text)) continue;
                 checkedTexts++;
-                if (!PassesThroughTheTable(text.Value) && !IsLanguageName(text.Value))
+                if (!PassesThroughTheTable(text.Value) && !IsLanguageName(text.Value) && !IsLegalText(text))
                     offenders.Add($"{where}: {text.Transform.Path}: \"{text.Value}\"");
             }
     }
@@ -100,6 +100,20 @@ public sealed partial class PseudoLanguageTests
     // Language names are written in their own language on purpose; the version names the release.
     private static bool IsLanguageName(string text) =>
         ShippedLanguage.All.Any(l => l.OwnName == text) || text.StartsWith("Tenfloor ", StringComparison.Ordinal) && char.IsDigit(text[^1]);
+
+    // The About page quotes the licence, the notices and the copyright as shipped (legal texts are
+    // not translated), and breaks the translated credits over several rows: a row passes when it
+    // is part of one of those.
+    private static bool IsLegalText(Tenfloor.Engine.UI.Text text)
+    {
+        if (!text.Transform.Path.Contains("Win_AboutWindow/Root/BG/Page/", StringComparison.Ordinal)) return false;
+        if (text.Value == Tenfloor.Game.Core.GameVersion.Copyright) return true;
+        var (licence, notices) = AboutText.LegalTexts(Tenfloor.Engine.Core.App.Resources);
+        var credits = RefLanguage.GetValue(AboutText.Credits);
+        return AboutWindow.Reflow(licence).Contains(text.Value, StringComparison.Ordinal)
+            || AboutWindow.Reflow(notices).Contains(text.Value, StringComparison.Ordinal)
+            || PassesThroughTheTable(credits) && credits.Contains(text.Value, StringComparison.Ordinal);
+    }
 
     private static bool PassesThroughTheTable(string text)
     {
