@@ -61,6 +61,11 @@ public sealed class PlaySession(GameOptions options, string dataDir, string? des
                 LanguageChoice.ForThisStart = options.Language;
                 LanguageChoice.Desktop = desktopLanguage;
                 var code = Play(store, backend, notice);
+                if (Tenfloor.Game.RefData.RefDataCheck.Problem is { } broken)
+                {
+                    if (!options.Headless) new StartupMessage(broken, null).Show(backend);
+                    return ExitCodes.DataFolderUnusable;
+                }
                 if (shelf.Pending is not { } pending) return code;
                 store = SaveTransfer.Install(store, SavePath, pending);
                 notice = Installed(pending);
