@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor;
 
@@ -28,9 +29,10 @@ internal sealed class ScreenshotNotice : IRenderPass
         var ui = graphics.Ui;
         var screen = graphics.ScreenSize;
         if (age < FlashSeconds) ui.DrawRect(new RectF(0, 0, screen.X, screen.Y), new Color(255, 255, 255, (byte)(160 * (1 - age / FlashSeconds))));
-        var size = ui.MeasureText(Text, FontSize, true);
+        var text = Lang.Of(Text);
+        var size = ui.MeasureText(text, FontSize, true);
         var pill = new RectF((screen.X - size.X) / 2 - 20, screen.Y * 0.78f - size.Y / 2 - 12, size.X + 40, size.Y + 24);
         ui.DrawRoundedRect(pill, pill.Height / 2, Pill);
-        ui.DrawText(Text, new Vector2(pill.X + 20, pill.Y + 12), FontSize, Color.White, true);
+        ui.DrawText(text, new Vector2(pill.X + 20, pill.Y + 12), FontSize, Color.White, true);
     }
 }
