@@ -33,14 +33,15 @@ expect() {
   echo "ok: $(basename "$archive") ($(du -h "$archive" | cut -f1)) holds $*"
 }
 
-assets=(assets/refdata/floor.txt assets/ui/Win_MainWindow.yaml assets/Fonts/DejaVuSans.ttf assets/Icon/tenfloor.png)
+assets=(assets/refdata/floor.txt assets/ui/Win_MainWindow.yaml assets/Fonts/DejaVuSans.ttf assets/Icon/tenfloor.png assets/About/LICENSE.txt assets/About/THIRD-PARTY-NOTICES.txt)
+docs=(README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt)
 with() { local prefix=$1; shift; for p in "$@"; do echo "$prefix$p"; done; }
 
 linux=Tenfloor-$version-linux-x64
-mapfile -t need < <(with "$linux/" Tenfloor libraylib.so libe_sqlite3.so tenfloor.desktop tenfloor.png INSTALL.txt "${assets[@]}")
+mapfile -t need < <(with "$linux/" Tenfloor libraylib.so libe_sqlite3.so tenfloor.desktop tenfloor.png install.sh icons/16x16/tenfloor.png icons/256x256/tenfloor.png "${docs[@]}" "${assets[@]}")
 expect "$linux.tar.gz" "${need[@]}"
 win=Tenfloor-$version-win-x64
-mapfile -t need < <(with "$win/" Tenfloor.exe raylib.dll e_sqlite3.dll "${assets[@]}")
+mapfile -t need < <(with "$win/" Tenfloor.exe raylib.dll e_sqlite3.dll "${docs[@]}" "${assets[@]}")
 expect "$win.zip" "${need[@]}"
 python3 - "$work/archives/$win.zip" "$win" assets/Icon/tenfloor.ico <<'EOF' || fail "$win.zip: the executable would open a console or lacks the icon"
 import struct, sys, zipfile
@@ -54,11 +55,12 @@ length, offset = struct.unpack_from("<II", ico, 6 + 16 * (struct.unpack_from("<H
 assert ico[offset:offset + length] in exe, "the game's icon is not in the executable"
 EOF
 for mac in osx-x64 osx-arm64; do
-  mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib "${assets[@]}")
+  mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib; with Tenfloor.app/Contents/Resources/ "${assets[@]}"; with "" "${docs[@]}")
   expect "Tenfloor-$version-$mac.zip" "${need[@]}"
-  python3 - "$work/archives/Tenfloor-$version-$mac.zip" "$version" "$mac" <<'EOF' || fail "Tenfloor-$version-$mac.zip: bad bundle"
+  minimum=$(python3 tools/release/macos-minimum.py --highest "$work/archives/Tenfloor-$version-$mac.zip")
+  python3 - "$work/archives/Tenfloor-$version-$mac.zip" "$version" "$mac" "$minimum" <<'EOF' || fail "Tenfloor-$version-$mac.zip: bad bundle"
 import plistlib, struct, sys, zipfile
-archive, version, platform = sys.argv[1:]
+archive, version, platform, minimum = sys.argv[1:]
 zip = zipfile.ZipFile(archive)
 mode = zip.getinfo("Tenfloor.app/Contents/MacOS/Tenfloor").external_attr >> 16
 assert mode & 0o111, "the executable is not marked executable"
@@ -70,25 +72,102 @@ for name in ("Tenfloor", "libraylib.dylib"):
 plist = plistlib.loads(zip.read("Tenfloor.app/Contents/Info.plist"))
 assert plist["CFBundleExecutable"] == "Tenfloor" and plist["CFBundleShortVersionString"] == version, "Info.plist names another executable or version"
 assert "Tenfloor.app/Contents/Resources/" + plist["CFBundleIconFile"] + ".icns" in zip.namelist(), "Info.plist names a missing icon"
+# The native libraries decide the oldest macOS the bundle starts on; the bundle must say the same.
+assert plist.get("LSMinimumSystemVersion") == minimum, f"Info.plist names macOS {plist.get('LSMinimumSystemVersion')}, the libraries need {minimum}"
+assert not any(n.startswith("Tenfloor.app/Contents/MacOS/assets/") for n in zip.namelist()), "data files sit in Contents/MacOS"
+assert f"macOS {minimum} or newer" in zip.read("README.txt").decode(), f"README.txt does not say macOS {minimum}"
 EOF
+  echo "ok: Tenfloor-$version-$mac.zip starts on macOS $minimum and says so"
 done
 
 # The Linux download, unpacked and started from its folder.
 mkdir -p "$work/unpacked"
 tar -C "$work/unpacked" -xzf "$work/archives/$linux.tar.gz"
 game=$work/unpacked/$linux/Tenfloor
+
+# The notices cover every library: one more native library in the folder fails the check.
+python3 tools/release/notices.py check "$work/unpacked/$linux" THIRD-PARTY-NOTICES.txt || fail "the notices miss a bundled library"
+cp "$work/unpacked/$linux/libe_sqlite3.so" "$work/unpacked/$linux/libunlisted.so"
+if python3 tools/release/notices.py check "$work/unpacked/$linux" THIRD-PARTY-NOTICES.txt 2>/dev/null; then fail "the notices check let an unlisted library through"; fi
+rm "$work/unpacked/$linux/libunlisted.so"
+echo "ok: every bundled assembly and native library has its entry in THIRD-PARTY-NOTICES.txt"
 printed=$("$game" --version)
 [ "$printed" = "$version" ] || fail "--version printed '$printed', not $version"
 echo "ok: the unpacked game says it is $printed"
 
-# The install note's one line, run in the unpacked folder, makes a menu entry that finds the game and its icon.
-(cd "$work/unpacked/$linux" && HOME=$work/home bash -c "$(tail -n 1 INSTALL.txt)")
-entry=$work/home/.local/share/applications/tenfloor.desktop
-exec_path=$(sed -n 's/^Exec="\(.*\)"$/\1/p' "$entry")
-icon_path=$(sed -n 's/^Icon=//p' "$entry")
-[ "$exec_path" = "$game" ] && [ -x "$exec_path" ] || fail "the menu entry starts '$exec_path', not the game"
-[ -f "$icon_path" ] || fail "the menu entry's icon '$icon_path' is missing"
-echo "ok: the install note's line adds a menu entry for the unpacked game and its icon"
+# A system without ICU: every libicu the loader knows of is hidden behind an empty file in a
+# private mount namespace, and the game plays there as it does here.
+icu_hidden() {
+  unshare --map-root-user --mount bash -c '
+    for lib in $(ldconfig -p | sed -n "s/.*libicu.* => //p") /usr/lib*/libicu*.so* /usr/lib/*/libicu*.so*; do
+      [ -e "$lib" ] && { mount --bind /dev/null "$lib" || exit 90; }
+    done
+    for lib in $(ldconfig -p | sed -n "s/.*libicu.* => //p"); do [ -s "$lib" ] && exit 91; done
+    exec "$@"' icu-hidden "$@"
+}
+icu_hidden true || fail "ICU could not be hidden (unshare and mount are needed)"
+printed=$(icu_hidden "$game" --version 2>&1) || fail "without ICU the game does not start: $printed"
+[ "$printed" = "$version" ] || fail "without ICU --version printed '$printed'"
+icu_hidden timeout 120 "$game" --headless --seconds 5 --data-dir "$work/data-no-icu" >"$work/no-icu.log" 2>&1 \
+  || { cat "$work/no-icu.log"; fail "without ICU the unpacked game did not run headless"; }
+if grep -q " ERROR " "$work/no-icu.log"; then grep " ERROR " "$work/no-icu.log"; fail "without ICU the game logged errors"; fi
+echo "ok: with the ICU libraries hidden the unpacked game starts and plays 5 s headless"
+
+# install.sh, run from a folder whose name a careless script would mangle, makes a menu entry
+# that starts this very game and puts the icons into the user's hicolor theme; --uninstall
+# takes them out. The entry's Exec line is read back by the desktop entry rules.
+odd="$work/A & B %x \$y \"z\""
+mkdir -p "$odd"
+cp -a "$work/unpacked/$linux" "$odd/"
+home=$work/home
+env -u XDG_DATA_HOME HOME="$home" "$odd/$linux/install.sh" >/dev/null || fail "install.sh failed"
+entry=$home/.local/share/applications/tenfloor.desktop
+[ -f "$entry" ] || fail "install.sh wrote no menu entry"
+python3 - "$entry" "$odd/$linux/Tenfloor" <<'EOF' || fail "the menu entry does not start the game in '$odd'"
+import sys
+entry, game = sys.argv[1:]
+values = {}
+for line in open(entry, encoding="utf-8").read().splitlines()[1:]:
+    key, _, value = line.partition("=")
+    assert key not in values, f"{key} twice"
+    values[key] = value
+for key in ("Type", "Name", "Exec", "Icon", "StartupWMClass"):
+    assert key in values, f"no {key}"
+assert values["StartupWMClass"] == "Tenfloor" and values["Icon"] == "tenfloor"
+# A string value first: \s \n \t \r \\ escapes.
+raw, text, i = values["Exec"], "", 0
+while i < len(raw):
+    if raw[i] == "\\" and i + 1 < len(raw):
+        text += {"s": " ", "n": "\n", "t": "\t", "r": "\r", "\\": "\\"}.get(raw[i + 1], "\\" + raw[i + 1]); i += 2
+    else:
+        text += raw[i]; i += 1
+# Then the arguments: double quotes, inside them \ before " ` $ \; and %% for a percent sign.
+args, current, quoted, i = [], "", False, 0
+while i < len(text):
+    c = text[i]
+    if quoted and c == "\\" and text[i + 1] in '"`$\\':
+        current += text[i + 1]; i += 2; continue
+    if c == '"':
+        quoted = not quoted
+    elif c == "%":
+        assert text[i + 1] == "%", "a field code in Exec"; current += "%"; i += 1
+    elif c == " " and not quoted:
+        args.append(current); current = ""
+    else:
+        assert quoted or c not in '&$`"\\', f"unquoted {c}"
+        current += c
+    i += 1
+args.append(current)
+assert args == [game], f"Exec starts {args}"
+EOF
+icons_dir=$home/.local/share/icons/hicolor
+for size in 16x16 32x32 48x48 128x128 256x256; do
+  [ -f "$icons_dir/$size/apps/tenfloor.png" ] || fail "install.sh put no $size icon into hicolor"
+done
+env -u XDG_DATA_HOME HOME="$home" "$odd/$linux/install.sh" --uninstall >/dev/null || fail "install.sh --uninstall failed"
+[ ! -e "$entry" ] || fail "install.sh --uninstall left the menu entry"
+[ -z "$(find "$icons_dir" -name tenfloor.png)" ] || fail "install.sh --uninstall left icons"
+echo "ok: install.sh adds (and --uninstall removes) the menu entry and five icons; Exec names the game in '$(basename "$odd")'"
 
 log=$work/headless.log
 timeout 120 "$game" --headless --seconds 10 --data-dir "$work/data-headless" >"$log" 2>&1 || { cat "$log"; fail "the unpacked game did not run headless"; }

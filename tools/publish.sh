@@ -29,7 +29,7 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
 # Zip keeps the executable bits (Python's zipfile stores each file's mode), which a Mac needs.
-zip_folder() { (cd "$1" && python3 -m zipfile -c "$2" "$3"); }
+zip_folder() { (cd "$1" && python3 -m zipfile -c "$2" "${@:3}"); }
 
 for rid in "${platforms[@]}"; do
   name=Tenfloor-$version-$rid
@@ -49,11 +49,22 @@ for rid in "${platforms[@]}"; do
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=$composite -p:SatelliteResourceLanguages=en \
     --artifacts-path "$work/artifacts-$rid" -o "$bin" -v quiet -nologo
+  # Every library the build carries must have its licence in the notices, which must be current.
+  python3 "$root/tools/release/notices.py" check "$bin" "$root/THIRD-PARTY-NOTICES.txt"
+  # What a player reads first: how to start, where the game is saved, what it needs, the licences.
+  case $rid in
+    osx-*) docs=$stage ;;
+    *) docs=$bin ;;
+  esac
+  sed "s/@VERSION@/$version/g" "$root/tools/release/README.txt" > "$docs/README.txt"
+  cp "$root/LICENSE.txt" "$root/THIRD-PARTY-NOTICES.txt" "$docs/"
   case $rid in
     linux-x64)
       cp "$icons/tenfloor.png" "$bin/"
       sed "s/@VERSION@/$version/" "$root/tools/release/tenfloor.desktop" > "$bin/tenfloor.desktop"
-      cp "$root/tools/release/INSTALL-linux.txt" "$bin/INSTALL.txt"
+      # install.sh copies these into the player's hicolor theme with the menu entry.
+      python3 "$root/tools/release/icon-sizes.py" "$icons/tenfloor.ico" "$icons/Tenfloor.icns" "$bin/icons" >/dev/null
+      install -m 755 "$root/tools/release/install.sh" "$bin/install.sh"
       rm -f "$out/$name.tar.gz"
       tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
       ;;
@@ -62,11 +73,15 @@ for rid in "${platforms[@]}"; do
       zip_folder "$stage" "$out/$name.zip" "$name"
       ;;
     osx-*)
+      # Data belongs in the bundle's Resources; the game looks there when nothing sits beside it.
       mkdir -p "$app/Resources"
+      mv "$bin/assets" "$app/Resources/assets"
       cp "$icons/Tenfloor.icns" "$app/Resources/"
-      sed "s/@VERSION@/$version/g" "$root/tools/release/Info.plist" > "$app/Info.plist"
+      # The oldest macOS the bundle starts on is the newest any of its native libraries asks for.
+      minimum=$(python3 "$root/tools/release/macos-minimum.py" --highest "$bin"/*)
+      sed "s/@VERSION@/$version/g; s/@MACOS_MINIMUM@/$minimum/g" "$root/tools/release/Info.plist" > "$app/Info.plist"
       rm -f "$out/$name.zip"
-      zip_folder "$stage" "$out/$name.zip" Tenfloor.app
+      zip_folder "$stage" "$out/$name.zip" Tenfloor.app README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt
       ;;
   esac
   echo "   $out/$(cd "$out" && ls "$name".*)"

@@ -5,8 +5,8 @@ using Tenfloor.Game.Economy;
 namespace Tenfloor.Bench;
 
 /// <summary>
-/// The two saves the measures play: "early" is a new game after its first start (one floor at
-/// level 1), "late" has every floor of every factory built at its top level and gold to spare.
+/// The two saves the measures play: "early" is a new game with its first floor built (one floor
+/// at level 1, as the player has it after the first tap), "late" has every floor of every factory built at its top level and gold to spare.
 /// Each is a data folder the executable opens with --data-dir.
 /// </summary>
 internal static class Saves
@@ -42,6 +42,8 @@ internal static class Saves
                     foreach (var floor in factory.FloorDic.Values) floor.Level = FactoryInfo.MAX_FLOOR_LEVEL;
                 CurrencyMgr.Instance.Gold = 1e15;
             }
+            // An empty tower draws a third of what one working floor does.
+            else FactoryMgr.Instance.GetCurrentFactory()!.FloorDic.Values.MinBy(f => f.GetFloorID())!.Level = 1;
             host.Frame();
             Send.SendMsg(SendType.SaveGame);
         }

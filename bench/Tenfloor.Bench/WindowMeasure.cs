@@ -6,7 +6,7 @@ namespace Tenfloor.Bench;
 /// <summary>
 /// Whole frames in the Raylib window with every pass the executable installs, against an empty
 /// frame (poll, clear, present) in the same window, and the process's CPU at the game's frame cap
-/// against that empty frame at the same cap.
+/// against that empty frame at the same cap; at the game's own size and at a tall 1080p one.
 /// </summary>
 internal static class WindowMeasure
 {
@@ -14,26 +14,51 @@ internal static class WindowMeasure
     private const double FrameSeconds = 3;
     private const double CpuSeconds = 5;
 
+    /// <summary>Game seconds before the timing starts: the belts fill and the workers reach their places.</summary>
+    private const double SettleSeconds = 10;
+
+    private static readonly (int width, int height, double lateFps)[] Sizes = [(540, 960, 60), (1080, 1920, 50)];
+
     public static void Run(Table table, string early, string late)
     {
-        using var window = new RaylibBackend(targetFps: 0);
-        var host = Boot.Open(late, window);
+        foreach (var (width, height, lateFps) in Sizes) Run(table, early, late, width, height, lateFps);
+    }
+
+    private static void Run(Table table, string early, string late, int width, int height, double lateFps)
+    {
+        var size = $"{width}×{height}";
+        using var window = new RaylibBackend(width, height, targetFps: 0);
+        if (window.ScreenSize.X < width || window.ScreenSize.Y < height)
+        {
+            table.Note($"{size}: the display gave a {window.ScreenSize.X}×{window.ScreenSize.Y} window, so its rows were left out (run under a larger virtual screen)");
+            return;
+        }
+        var host = Settled(Boot.Open(late, window));
         var lateMs = MedianFrameMs(host.Frame);
         var emptyMs = MedianFrameMs(() => EmptyFrame(window));
-        table.AtMost("window frame, late game (median)", lateMs, "ms", 1000.0 / GameFps);
-        table.AtMost("  same ÷ an empty frame in the same window", lateMs / emptyMs, "x", 3);
+        table.AtMost($"window frame, late game, {size} (median)", lateMs, "ms", 1000.0 / lateFps);
+        table.AtMost($"  same ÷ an empty frame in the same window", lateMs / emptyMs, "x", 3);
 
         Raylib_cs.Raylib.SetTargetFPS(GameFps);
         var gameCpu = CpuPercent(() => host.Frame());
         var bareCpu = CpuPercent(() => EmptyFrame(window));
-        table.AtMost($"CPU in the window at {GameFps} fps, nothing touched ÷ empty frames", gameCpu / bareCpu, "x", 1.5);
-        table.Note($"CPU of the process: game {gameCpu:0} %, empty frames {bareCpu:0} % of one core");
+        table.AtMost($"CPU in the window at {GameFps} fps, {size}, nothing touched ÷ empty frames", gameCpu / bareCpu, "x", 1.5);
+        table.Note($"{size}: CPU of the process: game {gameCpu:0} %, empty frames {bareCpu:0} % of one core");
         Raylib_cs.Raylib.SetTargetFPS(0);
 
-        host = Boot.Open(early, window);
+        host = Settled(Boot.Open(early, window));
         var earlyMs = MedianFrameMs(host.Frame);
-        table.AtMost("window frame, early game ÷ an empty frame", earlyMs / MedianFrameMs(() => EmptyFrame(window)), "x", 2);
-        table.Note($"window frames: late {lateMs:0.00} ms, early {earlyMs:0.00} ms, empty {emptyMs:0.00} ms");
+        var earlyEmptyMs = MedianFrameMs(() => EmptyFrame(window));
+        table.AtMost($"window frame, one floor, {size} ÷ an empty frame", earlyMs / earlyEmptyMs, "x", 2);
+        table.Note($"{size} ({(window.SmoothEdges ? "smooth edges" : "no multisampling")}): window frames late {lateMs:0.00} ms, one floor {earlyMs:0.00} ms, empty {emptyMs:0.00} / {earlyEmptyMs:0.00} ms");
+    }
+
+    /// <summary>Plays the save until it looks as it will while measured.</summary>
+    private static GameHost Settled(GameHost host)
+    {
+        var start = Time.TimeSinceStart;
+        for (var i = 0; i < 100_000 && Time.TimeSinceStart - start < SettleSeconds; i++) host.Frame();
+        return host;
     }
 
     private static bool EmptyFrame(RaylibBackend window)

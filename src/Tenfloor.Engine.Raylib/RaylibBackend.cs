@@ -10,6 +10,8 @@ namespace Tenfloor.Engine.Raylib;
 /// (vsync, and never faster than its refresh, or 60 frames a second where it reports none).
 /// F11 toggles full screen; Escape is left to the game (it closes dialogs). Minimising or hiding
 /// is the only focus loss: keyboard focus moving to another window keeps the game running.
+/// The window always runs: raylib would otherwise block in its event wait while minimised, and
+/// neither the game nor a quit request (SIGTERM, the window's close) would get a turn.
 /// </summary>
 public sealed class RaylibBackend : IBackend, IGraphics
 {
@@ -20,45 +22,74 @@ public sealed class RaylibBackend : IBackend, IGraphics
         (Key.S, KeyboardKey.S), (Key.Shift, KeyboardKey.LeftShift), (Key.Shift, KeyboardKey.RightShift),
         (Key.Ctrl, KeyboardKey.LeftControl), (Key.Ctrl, KeyboardKey.RightControl),
         (Key.Tab, KeyboardKey.Tab), (Key.U, KeyboardKey.U), (Key.B, KeyboardKey.B), (Key.F1, KeyboardKey.F1), (Key.Slash, KeyboardKey.Slash),
+        (Key.N, KeyboardKey.N),
     ];
+
+    private static readonly (PadButton button, GamepadButton raylib)[] PadButtons =
+    [
+        (PadButton.Up, GamepadButton.LeftFaceUp), (PadButton.Down, GamepadButton.LeftFaceDown), (PadButton.Left, GamepadButton.LeftFaceLeft),
+        (PadButton.Right, GamepadButton.LeftFaceRight), (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp), (PadButton.LeftBumper, GamepadButton.LeftTrigger1),
+        (PadButton.RightBumper, GamepadButton.RightTrigger1), (PadButton.Start, GamepadButton.MiddleRight),
+    ];
+
+    /// <summary>The window library numbers pads from 0; it knows of four.</summary>
+    private const int PadSlots = 4;
 
     private const int FallbackFps = 60;
     private const int RestSliceMilliseconds = 20;
 
     private readonly RaylibUi ui;
+    private volatile bool raiseRequested;
+    private readonly string captureFolder;
+    private readonly RaylibWindowState windowState = new();
     private long lastPoll = Stopwatch.GetTimestamp();
     private bool disposed;
+    private readonly bool measuring;
 
     /// <param name="targetFps">Frame pacing; none follows the monitor, 0 draws as fast as possible without vsync, for measuring.</param>
     /// <param name="smoothEdges">
     /// 4× multisampling: soft edges on any GPU, but most of a frame on a software renderer. Left
     /// unsaid, it is on except where the driver draws on the processor.
     /// </param>
-    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null, bool? smoothEdges = null)
+    /// <param name="windowClass">The window's class for the desktop (X11 WM_CLASS, instance name in lower case), kept across versions.</param>
+    /// <param name="captureFolder">
+    /// Where the window library's own F12 picture is written (it has no switch to turn that off);
+    /// <see cref="SaveScreenshot"/> takes it over from there, so one press makes one picture.
+    /// </param>
+    /// <param name="placement">Where the window was left; it opens there again (or on the primary monitor if that one is gone).</param>
+    /// <param name="size">A size asked for on the command line, over the saved one; fitted to the monitor either way.</param>
+    public RaylibBackend(int width = 540, int height = 960, string title = "Tenfloor", int? targetFps = null, bool? smoothEdges = null,
+        string windowClass = "Tenfloor", string? captureFolder = null, WindowPlacement? placement = null, (int Width, int Height)? size = null)
     {
+        this.captureFolder = Path.GetFullPath(captureFolder ?? Path.GetTempPath());
         var uncapped = targetFps == 0;
+        measuring = targetFps is not null;
         // Measuring runs keep the console for their figures.
         SetTraceLogLevel(uncapped ? TraceLogLevel.Error : TraceLogLevel.Warning);
         if (smoothEdges is { } chosen)
         {
-            Open(width, height, title, chosen, uncapped, hidden: false);
+            Open(width, height, title, windowClass, chosen, uncapped, hidden: true);
             SmoothEdges = chosen;
         }
         else
         {
             // Raylib adds config flags up rather than replacing them, so the driver is asked in a
             // hidden window without samples, and the window opened again with them on a GPU.
-            Open(width, height, title, smoothEdges: false, uncapped, hidden: true);
+            Open(width, height, title, windowClass, smoothEdges: false, uncapped, hidden: true);
             var renderer = GlRenderer.Name();
             SmoothEdges = !GlRenderer.IsSoftware(renderer);
             if (SmoothEdges)
             {
                 CloseWindow();
-                Open(width, height, title, smoothEdges: true, uncapped, hidden: true);
+                Open(width, height, title, windowClass, smoothEdges: true, uncapped, hidden: true);
             }
             else Log.Info($"Smooth edges are off: {renderer} draws on the processor.");
-            ClearWindowState(ConfigFlags.HiddenWindow);
         }
+        // Placed while still hidden, so it never shows at the library's default place first.
+        windowState.Apply(placement, size, (width, height));
+        ClearWindowState(ConfigFlags.HiddenWindow);
+        RaylibWindowState.RestoreMode(placement, size is not null);
         SetExitKey(KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
         SetTargetFPS(targetFps ?? (refresh > 0 ? refresh : FallbackFps));
@@ -66,26 +97,61 @@ public sealed class RaylibBackend : IBackend, IGraphics
         SetIcon(Path.Combine(App.Resources.Root, "Icon", "tenfloor.png"));
     }
 
+    /// <summary>Where the window is now, to open there next time.</summary>
+    public WindowPlacement Placement => windowState.Current;
+
     /// <summary>Whether this window draws with multisampled edges.</summary>
     public bool SmoothEdges { get; }
 
-    private static void Open(int width, int height, string title, bool smoothEdges, bool uncapped, bool hidden)
+    private void Open(int width, int height, string title, string windowClass, bool smoothEdges, bool uncapped, bool hidden)
     {
-        SetConfigFlags(ConfigFlags.ResizableWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint)
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (smoothEdges ? ConfigFlags.Msaa4xHint : 0) | (uncapped ? 0 : ConfigFlags.VSyncHint)
             | (hidden ? ConfigFlags.HiddenWindow : 0));
-        InitWindow(width, height, title);
+        // The library keeps the working folder of this moment for its F12 pictures.
+        var working = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(captureFolder);
+        try
+        {
+            X11WindowClass.Around(windowClass, () => InitWindow(width, height, windowClass));
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(working);
+        }
         if (!IsWindowReady()) throw new DisplayUnavailableException("The window could not be opened: OpenGL 3.3 is not available on this display.");
+        SetWindowTitle(title);
     }
 
     public Vector2 ScreenSize => new(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>The player's cap; a window opened with its own pacing (measuring, tests) keeps it.</summary>
+    public void SetFrameCap(FrameCap cap)
+    {
+        if (measuring) return;
+        if (cap == FrameCap.Unlimited) ClearWindowState(ConfigFlags.VSyncHint);
+        else SetWindowState(ConfigFlags.VSyncHint);
+        SetTargetFPS(FramePacing.FramesPerSecond(cap, GetMonitorRefreshRate(GetCurrentMonitor())));
+    }
 
     /// <summary>The lit 3D world is drawn by this backend, so every host on it gets the world pass.</summary>
     public void Attach(GameHost host) => RaylibWorldPass.Install(host);
 
     public IGraphics2D Ui => ui;
 
+    /// <summary>Asks for the window to come to the front (restored if minimised) at the next frame; any thread may ask.</summary>
+    public void RequestRaise() => raiseRequested = true;
+
+    private void RaiseIfAsked()
+    {
+        if (!raiseRequested) return;
+        raiseRequested = false;
+        if (IsWindowMinimized()) RestoreWindow();
+        SetWindowFocused();
+    }
+
     public void Poll(FrameInput input)
     {
+        RaiseIfAsked();
         // Measured here rather than by raylib, so a rest between frames counts in the frame after it.
         var now = Stopwatch.GetTimestamp();
         input.RealSeconds = (float)Stopwatch.GetElapsedTime(lastPoll, now).TotalSeconds;
@@ -102,11 +168,32 @@ public sealed class RaylibBackend : IBackend, IGraphics
             if (IsKeyPressed(raylib)) input.KeysPressed.Add(key);
             if (IsKeyDown(raylib)) input.KeysHeld.Add(key);
         }
+        PollPads(input);
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        windowState.Track();
     }
+
+    /// <summary>Every slot is asked each frame, so a pad plugged in while the game runs just works.</summary>
+    private static void PollPads(FrameInput input)
+    {
+        var stick = Vector2.Zero;
+        for (var pad = 0; pad < PadSlots; pad++)
+        {
+            if (!IsGamepadAvailable(pad)) continue;
+            foreach (var (button, raylib) in PadButtons)
+                if (IsGamepadButtonPressed(pad, raylib)) input.PadPressed.Add(button);
+            var lean = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            if (lean.LengthSquared() > stick.LengthSquared()) stick = lean;
+        }
+        input.PadStick = stick;
+    }
+
+    /// <summary>The backdrop of the frame being drawn, for passes that draw off screen first.</summary>
+    internal Color ClearColor { get; private set; }
 
     public void Render(IReadOnlyList<IRenderPass> passes, Color clear)
     {
+        ClearColor = clear;
         BeginDrawing();
         ClearBackground(RaylibUi.ToRaylib(clear));
         for (var i = 0; i < passes.Count; i++) passes[i].Render(this);
@@ -129,7 +216,8 @@ public sealed class RaylibBackend : IBackend, IGraphics
             var left = (until - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency;
             Thread.Sleep((int)Math.Clamp(left, 1, RestSliceMilliseconds));
             PollInputEvents();
-            if (WindowShouldClose() || (bool)IsWindowFocused() != focused || (bool)IsWindowMinimized() != minimized || Touched(pointer)) return;
+            if (raiseRequested || WindowShouldClose() || (bool)IsWindowFocused() != focused || (bool)IsWindowMinimized() != minimized
+                || Touched(pointer)) return;
         }
     }
 
@@ -138,6 +226,12 @@ public sealed class RaylibBackend : IBackend, IGraphics
         if (GetMousePosition() != pointer || GetMouseWheelMove() != 0 || IsMouseButtonDown(MouseButton.Left)) return true;
         foreach (var (_, raylib) in Keys)
             if (IsKeyDown(raylib)) return true;
+        for (var pad = 0; pad < PadSlots; pad++)
+        {
+            if (!IsGamepadAvailable(pad)) continue;
+            foreach (var (_, raylib) in PadButtons)
+                if (IsGamepadButtonDown(pad, raylib)) return true;
+        }
         return false;
     }
 
@@ -145,10 +239,32 @@ public sealed class RaylibBackend : IBackend, IGraphics
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (directory is not null) Directory.CreateDirectory(directory);
+        if (TakeOverLibraryCapture(path)) return true;
         var image = LoadImageFromScreen();
         var saved = ExportImage(image, path);
         UnloadImage(image);
         return saved;
+    }
+
+    /// <summary>
+    /// The library writes its picture while drawing the F12 frame; the newest is moved to where the
+    /// game wants it and any older one left by a crash is removed.
+    /// </summary>
+    private bool TakeOverLibraryCapture(string path)
+    {
+        var captures = new DirectoryInfo(captureFolder).GetFiles("screenshot???.png").OrderByDescending(file => file.LastWriteTimeUtc).ToList();
+        if (captures.Count == 0) return false;
+        try
+        {
+            captures[0].MoveTo(path, overwrite: true);
+            foreach (var old in captures.Skip(1)) old.Delete();
+            return true;
+        }
+        catch (IOException)
+        {
+            // Still being written, or held: the game's own capture stands in.
+            return false;
+        }
     }
 
     /// <summary>The title-bar and task-bar picture; a missing file leaves the system's default.</summary>

@@ -11,6 +11,9 @@ public sealed record GameOptions(bool Headless, double? Seconds, string? Screens
     /// <summary>Play the save untouched for this many seconds of wall time and print the frame times.</summary>
     public double? BenchmarkSeconds { get; init; }
 
+    /// <summary>Open the window at this size (fitted to the monitor); it is remembered like a size the player dragged.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>The language code to play this start in, over the one chosen in the game.</summary>
     public string? Language { get; init; }
 }

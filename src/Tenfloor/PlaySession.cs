@@ -34,14 +34,22 @@ public sealed class PlaySession(GameOptions options, string dataDir, string? des
             // The window is made before the game starts, so its edge smoothing is read from the save
             // here; unset, the window decides by its driver.
             bool? smoothEdges = store.HasKey(DisplayPrefs.SMOOTH_EDGES_KEY) ? store.GetInt(DisplayPrefs.SMOOTH_EDGES_KEY, 1) != 0 : null;
-            using IBackend backend = options.Headless ? new HeadlessBackend() : CreateWindow(uncapped: options.BenchmarkSeconds is not null, smoothEdges);
+            var placement = WindowPlacement.Parse(store.GetString(LocalSaveKeys.WindowPlacement, ""));
+            using IBackend backend = options.Headless
+                ? new HeadlessBackend()
+                : new RaylibBackend(title: GameVersion.Title, targetFps: options.BenchmarkSeconds is not null ? 0 : null, smoothEdges: smoothEdges,
+                    captureFolder: dataDir, placement: placement, size: options.WindowSize);
             // The loading screen's colour at once: building the first scene takes a moment, and a new
             // window is black until its first frame.
             backend.Render([], LoadingBackdrop);
             // Declared after the window, so the sound device closes before it.
             using var audio = options.Headless ? null : new RaylibAudioPlayer();
             if (audio is not null) App.Audio = audio;
-            using var notifier = options.Headless ? null : new DBusNotifier("Tenfloor");
+            // A click on a notice brings the window back, minimised or behind others.
+            using var notifier = backend is RaylibBackend window
+                ? new DBusNotifier("Tenfloor", desktopEntry: "tenfloor", iconFile: Path.Combine(App.Resources.Root, "Icon", "tenfloor.png"),
+                    onActivated: window.RequestRaise)
+                : null;
             while (true)
             {
                 App.Prefs = store;
@@ -117,6 +125,8 @@ public sealed class PlaySession(GameOptions options, string dataDir, string? des
         }
         if (benchmark is not null) Console.WriteLine(benchmark.Summary());
         Console.CancelKeyPress -= cancel;
+        // Also after a SIGTERM, which ends the loop like the close button.
+        if (backend is RaylibBackend window) store.SetString(LocalSaveKeys.WindowPlacement, window.Placement.ToText());
         if (store.Flush()) return ExitCodes.Ok;
         Log.Error($"Tenfloor closed without saving its latest progress: {SaveStatus.Problem ?? "the disk refused the last writes"}.");
         return ExitCodes.NotSaved;
@@ -129,9 +139,9 @@ public sealed class PlaySession(GameOptions options, string dataDir, string? des
         var path = Path.Combine(folder, $"shot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         if (!backend.SaveScreenshot(path)) return;
         Log.Info("Screenshot " + path);
-        notice.Show();
+        notice.Show(Path.Combine("shots", Path.GetFileName(path)));
     }
 
-    public static RaylibBackend CreateWindow(bool uncapped = false, bool? smoothEdges = null) =>
-        new(title: GameVersion.Title, targetFps: uncapped ? 0 : null, smoothEdges: smoothEdges);
+    /// <summary>A plain window, for the notice that another copy already runs.</summary>
+    public static RaylibBackend CreateWindow() => new(title: GameVersion.Title);
 }

@@ -22,7 +22,12 @@ var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder o
 var fresh = new Option<bool>("--fresh") { Description = "Start a new game in a temporary folder." };
 var exportSave = new Option<FileInfo?>("--export-save") { Description = "Write a copy of the saved game to FILE and exit." };
 var importSave = new Option<FileInfo?>("--import-save") { Description = "Replace the saved game with FILE (the current one is kept in backups) and exit." };
-
+var window = new Option<string?>("--window") { Description = "Open the window at WIDTHxHEIGHT pixels (kept for the next start)." };
+window.Validators.Add(result =>
+{
+    if (result.Tokens.Count == 1 && Tenfloor.Engine.Hosting.WindowPlacement.ParseSize(result.Tokens[0].Value) is null)
+        result.AddError("--window takes a size such as 1280x800, each side from 200 pixels.");
+});
 
 var benchmark = new Option<double?>("--benchmark") { Description = "Play the save untouched for this many seconds of wall time, drawing as fast as possible, then print the frame times." };
 benchmark.Validators.Add(result =>
@@ -39,7 +44,7 @@ language.Validators.Add(result =>
         result.AddError("--language takes one of " + string.Join(", ", Tenfloor.Game.RefData.ShippedLanguage.All.Select(l => l.Code)) + ".");
 });
 
-var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, benchmark, language };
+var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, benchmark, window, language };
 root.SetAction(parse => new GameProgram(new GameOptions(
     parse.GetValue(headless),
     parse.GetValue(seconds),
@@ -50,6 +55,7 @@ root.SetAction(parse => new GameProgram(new GameOptions(
     ExportSave = parse.GetValue(exportSave)?.FullName,
     ImportSave = parse.GetValue(importSave)?.FullName,
     BenchmarkSeconds = parse.GetValue(benchmark),
+    WindowSize = parse.GetValue(window) is { } size ? Tenfloor.Engine.Hosting.WindowPlacement.ParseSize(size) : null,
     Language = parse.GetValue(language),
 }).Run());
 

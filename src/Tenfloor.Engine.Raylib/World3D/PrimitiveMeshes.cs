@@ -8,17 +8,31 @@ namespace Tenfloor.Engine.Raylib;
 /// The unit meshes, generated once, and the rounded boxes, one mesh per distinct size and
 /// radius (templates use a handful), bent from a sphere so corners and edges are truly round.
 /// Every mesh has a small index, so batches can be kept in a plain list. Round shapes also come
-/// coarse, for pieces too small on screen for the finer steps to show.
+/// coarse, for pieces too small on screen for the finer steps to show, and in a least level for
+/// pieces of a few pixels (a chamfered box, a hexagonal-ish sphere), where a software GL spends most
+/// of a busy frame shading vertices nobody can tell apart.
 /// </summary>
+/// <summary>How finely a round piece is cut, by its size on screen.</summary>
+internal enum Detail
+{
+    Fine,
+    Coarse,
+    Tiny,
+}
+
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
     private const int Slices = 20;
     private const int Rings = 14;
     private const int CoarseSlices = 12;
     private const int CoarseRings = 8;
+    private const int TinySlices = 8;
+    private const int TinyRings = 5;
     private const int FirstCoarse = (int)UnitMesh.RoundedCube;
+    private const int FirstTiny = FirstCoarse + 3;
+    private static readonly int[] RoundedBoxLines = [PrimitiveLayout.RoundedBoxGridLines, PrimitiveLayout.CoarseRoundedBoxGridLines, PrimitiveLayout.TinyRoundedBoxGridLines];
     private readonly List<Mesh> meshes = [];
-    private readonly Dictionary<(Vector3 size, float radius, bool coarse), int> rounded = [];
+    private readonly Dictionary<(Vector3 size, float radius, Detail detail), int> rounded = [];
 
     public PrimitiveMeshes()
     {
@@ -31,6 +45,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         meshes.Add(Welded(GenMeshCylinder(1, 1, CoarseSlices), -0.5f));
         meshes.Add(Welded(GenMeshSphere(1, CoarseRings, CoarseSlices), 0));
         meshes.Add(Welded(GenMeshCone(1, 1, CoarseSlices), -0.5f));
+        meshes.Add(Welded(GenMeshCylinder(1, 1, TinySlices), -0.5f));
+        meshes.Add(Welded(GenMeshSphere(1, TinyRings, TinySlices), 0));
+        meshes.Add(Welded(GenMeshCone(1, 1, TinySlices), -0.5f));
     }
 
     public int Count => meshes.Count;
@@ -38,20 +55,21 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     public Mesh this[int index] => meshes[index];
 
     /// <summary>The index of a piece's mesh; a rounded box's mesh is built on first use.</summary>
-    public int IndexOf(UnitMesh kind, MeshRenderer r, bool coarse) => kind switch
+    public int IndexOf(UnitMesh kind, MeshRenderer r, Detail detail) => kind switch
     {
-        UnitMesh.RoundedCube => RoundedBox(r.Size, r.Radius, coarse),
-        UnitMesh.Cylinder or UnitMesh.Sphere or UnitMesh.Cone when coarse => FirstCoarse + (int)kind - (int)UnitMesh.Cylinder,
+        UnitMesh.RoundedCube => RoundedBox(r.Size, r.Radius, detail),
+        UnitMesh.Cylinder or UnitMesh.Sphere or UnitMesh.Cone when detail == Detail.Coarse => FirstCoarse + (int)kind - (int)UnitMesh.Cylinder,
+        UnitMesh.Cylinder or UnitMesh.Sphere or UnitMesh.Cone when detail == Detail.Tiny => FirstTiny + (int)kind - (int)UnitMesh.Cylinder,
         _ => (int)kind,
     };
 
-    private int RoundedBox(Vector3 size, float radius, bool coarse)
+    private int RoundedBox(Vector3 size, float radius, Detail detail)
     {
         var r = PrimitiveLayout.CornerRadius(size, radius);
-        if (rounded.TryGetValue((size, r, coarse), out var index)) return index;
+        if (rounded.TryGetValue((size, r, detail), out var index)) return index;
         index = meshes.Count;
-        meshes.Add(BuildRoundedBox(size, r, coarse ? PrimitiveLayout.CoarseRoundedBoxGridLines : PrimitiveLayout.RoundedBoxGridLines));
-        rounded[(size, r, coarse)] = index;
+        meshes.Add(BuildRoundedBox(size, r, RoundedBoxLines[(int)detail]));
+        rounded[(size, r, detail)] = index;
         return index;
     }
 

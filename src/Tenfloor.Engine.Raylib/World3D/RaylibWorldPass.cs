@@ -9,6 +9,9 @@ namespace Tenfloor.Engine.Raylib;
 /// call per mesh, then particles and 3D texts as camera-facing quads from one atlas in one call,
 /// without writing depth. Runs below the world-space UI canvases. GPU resources are made on the
 /// first frame (the window must exist); batches only grow, so a steady scene allocates nothing.
+/// While the view rests, the still pieces are drawn once into a kept picture and only the moving
+/// ones every frame (<see cref="StillScene"/>); with multisampled edges the picture would lose
+/// them, so there everything is drawn every frame.
 /// </summary>
 public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 {
@@ -18,6 +21,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     private PrimitiveMeshes? meshes;
     private WorldText? text;
     private BillboardBatch? billboards;
+    private StillPicture? picture;
+    private readonly StillScene split = new();
+
     private readonly MeshBatches opaque = new();
     private readonly MeshBatches translucent = new();
     private ViewFrustum frustum;
@@ -28,7 +34,22 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     /// <summary>Below this radius on screen, in pixels, a round piece's coarse mesh looks the same.</summary>
     private const float CoarseBelowPixels = 16;
 
+    /// <summary>Below this, its least mesh: a bevel or a few facets over two or three pixels (0 in tests, to compare).</summary>
+    internal float TinyBelowPixels { get; set; } = 3;
+
     public int Order => PassOrder;
+
+    /// <summary>How the world was split this frame, and how often the still picture was drawn again.</summary>
+    public StillScene Split => split;
+
+    /// <summary>Off, every piece is drawn every frame: the picture's tests compare the two.</summary>
+    internal bool KeepsStillPicture { get; set; } = true;
+
+    /// <summary>Pieces handed to the GPU this frame (a still piece counts only when its picture is drawn again).</summary>
+    public int PiecesDrawn { get; private set; }
+
+    /// <summary>Of those, the ones drawn with their least mesh.</summary>
+    internal int TinyPiecesDrawn { get; private set; }
 
     /// <summary>Adds the world pass to a host whose backend is the Raylib window.</summary>
     public static RaylibWorldPass Install(GameHost host)
@@ -62,24 +83,50 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         eye = camera.Position;
         gaze = forward;
         pixelsPerUnitAtOne = graphics.ScreenSize.Y / 2 / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
-        BeginMode3D(view);
-        // Raylib's own near plane (0.01) leaves too little depth precision for a camera 40 units
-        // away; the camera's own near and far planes keep flat details from flickering.
         var size = graphics.ScreenSize;
-        var aspect = size.Y > 0 ? size.X / size.Y : 1;
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far));
-        Collect(world.Renderers);
-        Rlgl.DrawRenderBatchActive();
-        shader.Begin();
-        opaque.Draw(meshes!);
-        Rlgl.DisableDepthMask();
-        translucent.Draw(meshes!);
-        Rlgl.DisableShader();
+        var window = graphics as RaylibBackend;
+        split.Update(world.Renderers, StillScene.ViewOf(camera, size, light));
+        PiecesDrawn = 0;
+        TinyPiecesDrawn = 0;
+        var keepsPicture = KeepsStillPicture && window is { SmoothEdges: false } && !split.ViewMoving;
+        if (keepsPicture && split.Redraw)
+        {
+            keepsPicture = picture!.Begin((int)size.X, (int)size.Y, RaylibUi.ToRaylib(window!.ClearColor));
+            if (keepsPicture)
+            {
+                DrawPieces(view, size, camera, split.Still);
+                picture!.End();
+            }
+            else split.Invalidate();
+        }
+        if (keepsPicture) picture!.Draw();
+
+        DrawPieces(view, size, camera, keepsPicture ? split.Moving : world.Renderers, endMode: false);
         // Particles, then texts over them: one atlas, one call.
         AddParticles(right, ParticleEffectSystem.Current.Effects);
         var texts = world.Texts;
         for (var i = 0; i < texts.Count; i++) text!.Draw(billboards!, right, up, texts[i]);
         billboards!.Flush();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+    }
+
+    /// <summary>Draws lit pieces in the camera's view; leaves the 3D mode open when told, for the billboards after them.</summary>
+    private void DrawPieces(Camera3D view, System.Numerics.Vector2 size, Camera camera, IReadOnlyList<MeshRenderer> renderers, bool endMode = true)
+    {
+        BeginMode3D(view);
+        // Raylib's own near plane (0.01) leaves too little depth precision for a camera 40 units
+        // away; the camera's own near and far planes keep flat details from flickering.
+        var aspect = size.Y > 0 ? size.X / size.Y : 1;
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far));
+        Collect(renderers);
+        Rlgl.DrawRenderBatchActive();
+        shader!.Begin();
+        opaque.Draw(meshes!);
+        Rlgl.DisableDepthMask();
+        translucent.Draw(meshes!);
+        Rlgl.DisableShader();
+        if (!endMode) return;
         Rlgl.EnableDepthMask();
         EndMode3D();
     }
@@ -103,11 +150,14 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             if (!frustum.Sees(center, BoundingRadius(r) * scale)) continue;
             // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
             var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
-            var coarse = roundness * pixelsPerUnitAtOne < CoarseBelowPixels * MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
+            var pixels = roundness * pixelsPerUnitAtOne / MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
+            var detail = pixels < TinyBelowPixels ? Detail.Tiny : pixels < CoarseBelowPixels ? Detail.Coarse : Detail.Fine;
+            if (detail == Detail.Tiny) TinyPiecesDrawn++;
             var batches = r.Color.A < 255 ? translucent : opaque;
             var count = PrimitiveLayout.Pieces(r, pieces);
+            PiecesDrawn += count;
             for (var p = 0; p < count; p++)
-                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, coarse), pieces[p].Local * toWorld, r.Color);
+                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, detail), pieces[p].Local * toWorld, r.Color);
         }
     }
 
@@ -146,12 +196,14 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         meshes = new PrimitiveMeshes();
         text = new WorldText(Path.Combine(App.Resources.Root, "Fonts", "DejaVuSans-Bold.ttf"));
         billboards = new BillboardBatch(text.Atlas);
+        picture = new StillPicture();
     }
 
     public void Dispose()
     {
         if (shader is null) return;
         billboards!.Dispose();
+        picture!.Dispose();
         opaque.Dispose();
         translucent.Dispose();
         text!.Dispose();

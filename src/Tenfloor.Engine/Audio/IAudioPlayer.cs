@@ -17,9 +17,6 @@ public interface IAudioPlayer
     void SetVolume(object channel, float volume);
 
     void Stop(object channel);
-
-    /// <summary>Called once a frame so streamed clips keep playing.</summary>
-    void Update();
 }
 
 public sealed class SilentAudioPlayer : IAudioPlayer
@@ -33,6 +30,4 @@ public sealed class SilentAudioPlayer : IAudioPlayer
     public void SetVolume(object channel, float volume) { }
 
     public void Stop(object channel) { }
-
-    public void Update() { }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tenfloor.Engine.Core;
 
-public enum Key { Space, Escape, Left, Right, Up, Down, Enter, F11, F12, S, Shift, Ctrl, Tab, U, B, F1, Slash }
+public enum Key { Space, Escape, Left, Right, Up, Down, Enter, F11, F12, S, Shift, Ctrl, Tab, U, B, F1, Slash, N }
 
 /// <summary>What the backend saw since the previous frame. Reused every frame.</summary>
 public sealed class FrameInput
@@ -29,13 +29,21 @@ public sealed class FrameInput
     public HashSet<Key> KeysPressed { get; } = [];
 
     public HashSet<Key> KeysHeld { get; } = [];
+
+    /// <summary>Pad buttons pressed since the previous frame, of any pad plugged in.</summary>
+    public HashSet<PadButton> PadPressed { get; } = [];
+
+    /// <summary>The left stick of the pad used last, each axis from -1 to 1, y down.</summary>
+    public Vector2 PadStick { get; set; }
 }
 
-/// <summary>The primary pointer (mouse or touch) and the keys, as of the current frame.</summary>
+/// <summary>The primary pointer (mouse or touch), the keys and the pad, as of the current frame.</summary>
 public static class Input
 {
     private static readonly HashSet<Key> pressed = [];
     private static readonly HashSet<Key> held = [];
+    private static readonly HashSet<PadButton> padPressed = [];
+    private static readonly StickToDpad stick = new();
 
     static Input() => StaticReset.Register(Reset);
 
@@ -80,6 +88,17 @@ public static class Input
     /// <summary>Marks a key press as handled so a second listener does not act on it too.</summary>
     public static void Consume(Key key) => pressed.Remove(key);
 
+    /// <summary>Pressed this frame on a pad (the left stick counts as the D-pad).</summary>
+    public static bool GetPadDown(PadButton button) => !PointerCaptured && padPressed.Contains(button);
+
+    public static void Consume(PadButton button) => padPressed.Remove(button);
+
+    /// <summary>The pointer, the keyboard or the pad, whichever was pressed last.</summary>
+    public static InputDevice LastDevice { get; private set; }
+
+    /// <summary>Real seconds since the player last pressed, moved or scrolled anything.</summary>
+    public static float IdleSeconds { get; private set; }
+
     /// <summary>False while the window runs in the background (another window has the keyboard).</summary>
     public static bool WindowFocused { get; private set; } = true;
 
@@ -95,7 +114,25 @@ public static class Input
         pressed.UnionWith(frame.KeysPressed);
         held.Clear();
         held.UnionWith(frame.KeysHeld);
+        padPressed.Clear();
+        padPressed.UnionWith(frame.PadPressed);
+        if (stick.Step(frame.PadStick, frame.RealSeconds) is { } leaned) padPressed.Add(leaned);
+        var leaning = frame.PadStick.Length() >= StickToDpad.Threshold;
+        if (padPressed.Count > 0 || leaning) LastDevice = InputDevice.Pad;
+        else if (pressed.Count > 0) LastDevice = InputDevice.Keyboard;
+        else if (RawPointerDown || RawWheel != 0) LastDevice = InputDevice.Pointer;
+        var touched = pressed.Count > 0 || held.Count > 0 || padPressed.Count > 0 || leaning || RawPointerHeld || RawWheel != 0 || RawPointerDelta != Vector2.Zero;
+        IdleSeconds = touched ? 0 : IdleSeconds + frame.RealSeconds;
         WindowFocused = frame.Focused;
+    }
+
+    /// <summary>A step with nothing new: what was held stays held, nothing is pressed or moved.</summary>
+    internal static void Still()
+    {
+        RawPointerDelta = Vector2.Zero;
+        RawPointerDown = RawPointerUp = false;
+        RawWheel = 0;
+        pressed.Clear();
     }
 
     private static void Reset()
@@ -106,5 +143,9 @@ public static class Input
         RawWheel = 0;
         pressed.Clear();
         held.Clear();
+        padPressed.Clear();
+        stick.Step(Vector2.Zero, 0);
+        LastDevice = InputDevice.Pointer;
+        IdleSeconds = 0;
     }
 }

@@ -6,19 +6,18 @@ namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// Runs the frame loop: backend events → component updates → routines → frame systems → render.
-/// A minimised window is a focus loss; while minimised no frame advances, and the first frame
-/// after the return counts as one short step so the time away is never counted as frame time.
+/// A window that is open is a running game, minimised or not: minimised it draws nothing and wakes
+/// a few times a second, playing the time since in frame-long steps (<see cref="UnseenSteps"/>).
+/// A window left without focus and input rests likewise, drawing only the last step of each wake.
 /// A wall-clock gap of a minute or more between two frames (the computer slept with the game
-/// open) is told to the components as time away, and likewise never counted as frame time.
-/// A window left without focus and input rests at a few frames a second, each frame counting
-/// the real time it stands for, so the game keeps its pace while the machine stays cool.
+/// open) is told to the components as time away, and never counted as frame time.
 /// </summary>
 public sealed class GameHost
 {
     /// <summary>Longest frame the simulation takes in one step (a stall is not a fast-forward).</summary>
     public const float MaxFrameSeconds = 1f / 3f;
 
-    /// <summary>Longest frame while resting: a few rests, so a machine waking from sleep does not fast-forward.</summary>
+    /// <summary>Longest wake while resting or minimised: a few rests, so a machine waking from sleep does not fast-forward.</summary>
     public const float MaxRestingFrameSeconds = 1f;
     private const float ResumeFrameSeconds = 1f / 60f;
 
@@ -58,6 +57,9 @@ public sealed class GameHost
 
     public IReadOnlyList<IRenderPass> Passes => passes;
 
+    /// <summary>The player's frame cap; a change reaches the backend on the next frame.</summary>
+    public FramePacing Pacing { get; } = new();
+
     public void AddPass(IRenderPass pass)
     {
         passes.Add(pass);
@@ -74,6 +76,7 @@ public sealed class GameHost
     {
         if (!Running) return false;
         input.KeysPressed.Clear();
+        input.PadPressed.Clear();
         input.Wheel = 0;
         Backend.Poll(input);
         if (input.QuitRequested || quitRequested)
@@ -82,38 +85,43 @@ public sealed class GameHost
             return false;
         }
 
-        var resting = power.Resting;
+        if (Pacing.Pending)
+        {
+            Backend.SetFrameCap(Pacing.Cap);
+            power.RestAfterSeconds = Pacing.RestAfterSeconds;
+            Pacing.Applied();
+        }
+        var unseen = power.Resting || minimized;
         power.Observe(input);
-        // A resting frame stands for the rest before it, so it takes the real time.
-        var seconds = Math.Clamp(input.RealSeconds, 0f, resting ? MaxRestingFrameSeconds : MaxFrameSeconds);
-        var wallClock = App.Clock.UtcNow;
-        var focusChanged = input.Minimized != minimized;
-        if (focusChanged)
+        // A wake of an unseen window stands for the rest before it, so it takes the real time.
+        var seconds = Math.Clamp(input.RealSeconds, 0f, unseen ? MaxRestingFrameSeconds : MaxFrameSeconds);
+        if (input.Minimized != minimized)
         {
             minimized = input.Minimized;
             Scene.BroadcastFocus(!minimized);
-            seconds = ResumeFrameSeconds;
         }
-        if (minimized)
-        {
-            Backend.Rest(1 / PowerSaver.RestingFramesPerSecond);
-            return true;
-        }
-        // The focus return already accounts for the time minimised.
-        if (!focusChanged && lastFrameWallClock != default && wallClock - lastFrameWallClock >= AwayGap)
+        var wallClock = App.Clock.UtcNow;
+        if (lastFrameWallClock != default && wallClock - lastFrameWallClock >= AwayGap)
         {
             Scene.BroadcastTimeAway(wallClock - lastFrameWallClock);
             seconds = ResumeFrameSeconds;
         }
         lastFrameWallClock = wallClock;
 
-        Input.Apply(input);
         Screen.Size = Backend.ScreenSize;
-        Time.BeginFrame(seconds);
+        var steps = unseen ? UnseenSteps.Count(seconds) : 1;
+        // The time before this wake comes first, with nothing pressed; the input belongs to the last step.
+        for (var i = 1; i < steps; i++)
+        {
+            Input.Still();
+            Time.BeginFrame(seconds / steps);
+            Scene.Tick();
+        }
+        Input.Apply(input);
+        Time.BeginFrame(seconds / steps);
         Scene.Tick();
-        App.Audio.Update();
-        Backend.Render(passes, ClearColor);
-        if (power.Resting) Backend.Rest(1 / PowerSaver.RestingFramesPerSecond);
+        if (!minimized) Backend.Render(passes, ClearColor);
+        if (minimized || power.Resting) Backend.Rest(1 / PowerSaver.RestingFramesPerSecond);
         return true;
     }
 

@@ -7,7 +7,7 @@ namespace Tenfloor.Engine.Hosting;
 
 /// <summary>
 /// No window: every frame is a fixed step, the wall clock (when manual) moves with it, and
-/// pointer, keys, minimise and quit come from a script. Used by tests, servers and benchmarks.
+/// pointer, keys, pad, minimise and quit come from a script. Used by tests, servers and benchmarks.
 /// </summary>
 public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics, IGraphics2D
 {
@@ -21,6 +21,8 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     private int clipDepth;
     private readonly HashSet<Key> keys = [];
     private readonly HashSet<Key> heldKeys = [];
+    private readonly HashSet<PadButton> padButtons = [];
+    private Vector2 stick;
 
     public float Step { get; } = step;
 
@@ -30,13 +32,19 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
 
     public long FramesRendered { get; private set; }
 
+    /// <summary>The last frame cap the host handed over, for tests.</summary>
+    public FrameCap? FrameCap { get; private set; }
+
+    public void SetFrameCap(FrameCap cap) => FrameCap = cap;
+
     public void Poll(FrameInput input)
     {
         // Time spent resting passes like frame time, as it does in a window.
         var seconds = Step + rested;
         rested = 0;
         input.RealSeconds = seconds;
-        input.Focused = focused;
+        // A minimised window never has the keyboard, as on a desktop.
+        input.Focused = focused && !minimized;
         input.PointerPosition = pointer;
         input.PointerHeld = pointerHeld;
         input.Minimized = minimized;
@@ -48,7 +56,10 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         input.KeysHeld.UnionWith(keys);
         input.KeysHeld.UnionWith(heldKeys);
         keys.Clear();
-        if (App.Clock is ManualClock clock && !minimized) clock.AdvanceSeconds(seconds);
+        input.PadPressed.UnionWith(padButtons);
+        padButtons.Clear();
+        input.PadStick = stick;
+        if (App.Clock is ManualClock clock) clock.AdvanceSeconds(seconds);
     }
 
     /// <summary>Run the render passes into nothing; off by default, since no one sees the frame.</summary>
@@ -64,11 +75,11 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     /// <summary>Seconds the host asked to rest for, in all.</summary>
     public double RestedSeconds { get; private set; }
 
-    /// <summary>A rest passes at once; while minimised the script moves the clock itself.</summary>
+    /// <summary>A rest passes at once, and its time goes by as in a window, minimised or not.</summary>
     public void Rest(float seconds)
     {
         RestedSeconds += seconds;
-        if (!minimized) rested += seconds;
+        rested += seconds;
     }
 
     public bool SaveScreenshot(string path) => false;
@@ -89,6 +100,12 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     public void HoldKey(Key key) => heldKeys.Add(key);
 
     public void ReleaseKey(Key key) => heldKeys.Remove(key);
+
+    /// <summary>A pad button pressed on the next frame.</summary>
+    public void PressPad(PadButton button) => padButtons.Add(button);
+
+    /// <summary>Leans the left stick (each axis -1 to 1, y down) until it is leant again.</summary>
+    public void LeanStick(Vector2 position) => stick = position;
 
     /// <summary>Wheel steps delivered with the next frame; positive scrolls up.</summary>
     public void ScrollWheel(float steps) => wheel += steps;

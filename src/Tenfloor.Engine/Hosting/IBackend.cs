@@ -24,6 +24,9 @@ public interface IBackend : IDisposable
     /// <summary>Writes the last presented frame as a PNG; false when there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
 
+    /// <summary>Draws no faster than the player's cap asks (a window without frames ignores it).</summary>
+    void SetFrameCap(FrameCap cap) { }
+
     /// <summary>Called once by the host that drives this backend, to add the passes only it can draw.</summary>
     void Attach(GameHost host) { }
 }

@@ -16,8 +16,19 @@ public sealed class ResourceStore(string root)
 
     public string Root { get; } = Path.GetFullPath(root);
 
-    /// <summary>The assets folder next to the running program.</summary>
-    public static string DefaultRoot() => Path.Combine(AppContext.BaseDirectory, "assets");
+    /// <summary>The assets folder of the running program.</summary>
+    public static string DefaultRoot() => DefaultRoot(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// The assets folder next to a program, or, in a Mac application bundle, where data belongs:
+    /// Contents/Resources/assets beside the Contents/MacOS folder the program runs from.
+    /// </summary>
+    public static string DefaultRoot(string programFolder)
+    {
+        var beside = Path.Combine(programFolder, "assets");
+        var bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "assets"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     public string? LoadText(string path)
     {

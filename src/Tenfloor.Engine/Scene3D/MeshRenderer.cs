@@ -38,17 +38,36 @@ public sealed class MeshRenderer : Component, ISlotted
 
     int ISlotted.Slot { get => worldSlot; set => worldSlot = value; }
 
-    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+    private PrimitiveShape shape = PrimitiveShape.Box;
+    private Vector3 size = Vector3.One;
+    private float radius = 0.5f;
+    private float height = 1f;
+    private Vector3 offset;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public PrimitiveShape Shape { get => shape; set => Set(ref shape, value); }
 
-    public float Radius { get; set; } = 0.5f;
+    public Vector3 Size { get => size; set => Set(ref size, value); }
 
-    public float Height { get; set; } = 1f;
+    public float Radius { get => radius; set => Set(ref radius, value); }
 
-    public Vector3 Offset { get; set; }
+    public float Height { get => height; set => Set(ref height, value); }
+
+    public Vector3 Offset { get => offset; set => Set(ref offset, value); }
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>Counts changes of the solid's shape, so a kept picture of it knows when it is stale.</summary>
+    internal int ShapeVersion { get; private set; }
+
+    /// <summary>What <see cref="StillScene"/> last saw of this piece.</summary>
+    internal StillScene.Seen Seen;
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        ShapeVersion++;
+    }
 
     protected override void OnEnable() => World3D.Current.Add(this);
 

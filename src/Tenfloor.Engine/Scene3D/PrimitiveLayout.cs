@@ -116,6 +116,9 @@ public static class PrimitiveLayout
     /// <summary>Grid lines of a rounded box seen small, where finer steps would not show.</summary>
     public const int CoarseRoundedBoxGridLines = 6;
 
+    /// <summary>Grid lines of a rounded box a few pixels across: its edges one bevel each.</summary>
+    public const int TinyRoundedBoxGridLines = 4;
+
     private static Vector3 FaceNormal(Vector3 p, Vector3 size)
     {
         var q = new Vector3(MathF.Abs(p.X) / MathF.Max(size.X, 1e-6f), MathF.Abs(p.Y) / MathF.Max(size.Y, 1e-6f), MathF.Abs(p.Z) / MathF.Max(size.Z, 1e-6f));

@@ -139,6 +139,29 @@ public sealed class ScrollView : Component
         if (!Inertia) velocity = Vector2.Zero;
     }
 
+    /// <summary>Scrolls the views a control sits in just far enough to show it whole (or its top, if taller).</summary>
+    internal static void Reveal(Selectable control)
+    {
+        for (var t = control.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view) view.Show(control.RectTransform!.ScreenRect());
+    }
+
+    private void Show(RectF target)
+    {
+        if (Content?.Parent is not RectTransform space) return;
+        var view = ViewportRect.ScreenRect();
+        var shift = new Vector2(ShiftToShow(target.X, target.Width, view.X, view.Width), ShiftToShow(target.Y, target.Height, view.Y, view.Height));
+        if (shift == Vector2.Zero) return;
+        velocity = Vector2.Zero;
+        if (space.ScreenToLocalPoint(view.Center, out var from) && space.ScreenToLocalPoint(view.Center + shift, out var to)) MoveContent(to - from);
+    }
+
+    private static float ShiftToShow(float start, float size, float viewStart, float viewSize)
+    {
+        if (start < viewStart || size > viewSize) return viewStart - start;
+        return start + size > viewStart + viewSize ? viewStart + viewSize - (start + size) : 0;
+    }
+
     /// <summary>Wheel steps; positive moves towards the top (or the left).</summary>
     internal void Scroll(float steps)
     {

@@ -13,6 +13,9 @@ public abstract class Selectable : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Takes the keyboard and pad focus; off for a control that only catches stray clicks (tap outside to close).</summary>
+    public bool Focusable { get; set; } = true;
+
     /// <summary>The graphic that shows the state; the graphic on the same object by default.</summary>
     public Graphic? TargetGraphic { get; set; }
 

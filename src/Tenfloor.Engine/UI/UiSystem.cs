@@ -55,6 +55,9 @@ public sealed class UiSystem : IFrameSystem
     private Vector2 pickPoint;
     private IGraphics2D? drawTarget;
     private Canvas? walking;
+    private bool ringFound;
+    private RectF ringBounds;
+    private RectF ringClip;
 
     static UiSystem() => StaticReset.Register(() =>
     {
@@ -69,7 +72,7 @@ public sealed class UiSystem : IFrameSystem
         ScreenPass = new Pass(this, ScreenCanvasOrder, world: false);
     }
 
-    /// <summary>Raised for every pointer click on a control, before its own listeners run (for a click sound).</summary>
+    /// <summary>Raised for every click on a control (pointer, key or pad), before its own listeners run (for a click sound).</summary>
     public static event Action<Selectable>? Clicked;
 
     public Scene Scene { get; }
@@ -169,15 +172,18 @@ public sealed class UiSystem : IFrameSystem
             var clicked = pressed;
             ReleasePress();
             SetHovered(control);
-            if (click)
-            {
-                Clicked?.Invoke(clicked!);
-                clicked!.Click();
-            }
+            if (click) Press(clicked!);
         }
 
         if (Input.Wheel != 0 && dragging is null && scrollUnder is { IsActiveAndEnabled: true }) scrollUnder.Scroll(Input.Wheel);
         lastPointer = position;
+    }
+
+    /// <summary>A click on a control, from whatever pressed it.</summary>
+    internal static void Press(Selectable control)
+    {
+        Clicked?.Invoke(control);
+        control.Click();
     }
 
     private void ReleasePress()
@@ -255,9 +261,28 @@ public sealed class UiSystem : IFrameSystem
                 if (!group.BlocksRaycasts && drawTarget is null) return;
             }
         walking = canvas;
+        ringFound = false;
         var screen = new RectF(0, 0, Screen.Width, Screen.Height);
         Visit(root, root.ParentRect, toScreen, Homography.Identity, alpha, interactable, screen);
         walking = null;
+        if (ringFound) DrawRing(drawTarget!);
+    }
+
+    private const float RingGap = 3;
+    private const float RingWidth = 4;
+    private static readonly Color RingColor = new(255, 214, 64);
+
+    /// <summary>The focus ring, over everything else of its canvas and cut by the scroll view it sits in.</summary>
+    private void DrawRing(IGraphics2D graphics)
+    {
+        var outer = new RectF(ringBounds.X - RingGap - RingWidth, ringBounds.Y - RingGap - RingWidth,
+            ringBounds.Width + 2 * (RingGap + RingWidth), ringBounds.Height + 2 * (RingGap + RingWidth));
+        graphics.PushClip(ringClip);
+        graphics.DrawRect(new RectF(outer.X, outer.Y, outer.Width, RingWidth), RingColor);
+        graphics.DrawRect(new RectF(outer.X, outer.YMax - RingWidth, outer.Width, RingWidth), RingColor);
+        graphics.DrawRect(new RectF(outer.X, outer.Y, RingWidth, outer.Height), RingColor);
+        graphics.DrawRect(new RectF(outer.XMax - RingWidth, outer.Y, RingWidth, outer.Height), RingColor);
+        graphics.PopClip();
     }
 
     private void Visit(RectTransform node, RectF parentRect, in Matrix4x4 toScreen, in Homography post, float alpha, bool interactable, RectF clip)
@@ -283,6 +308,15 @@ public sealed class UiSystem : IFrameSystem
             if (selectable is { IsPressed: true })
                 childPost = Homography.ScaleAbout(h.Apply(Vector2.Zero), Selectable.PressedScale) * post;
             h *= childPost;
+        }
+
+        if (drawing && selectable is not null && selectable == UiFocus.Current && UiFocus.RingShown)
+        {
+            ringFound = true;
+            ringBounds = UiGeometry.Bounds(h.Apply(new Vector2(rect.X, rect.Y)), h.Apply(new Vector2(rect.XMax, rect.Y)),
+                h.Apply(new Vector2(rect.XMax, rect.YMax)), h.Apply(new Vector2(rect.X, rect.YMax)));
+            // A little room round the ring, so a control at a scroll view's edge keeps it.
+            ringClip = new RectF(clip.X - RingGap - RingWidth, clip.Y - RingGap - RingWidth, clip.Width + 2 * (RingGap + RingWidth), clip.Height + 2 * (RingGap + RingWidth));
         }
 
         if (node.Graphic is { IsActiveAndEnabled: true } graphic)

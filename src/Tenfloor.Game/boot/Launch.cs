@@ -28,7 +28,7 @@ public sealed class Launch : SingletonComponent<Launch>
         Log.Info(" Launch Awake Begin......");
         Log.Info(" TvFrameWork Version:0.2.1");
         Log.Info(" Factory Version:1.1.4");
-        var culture = CultureInfo.GetCultureInfo("en-US");
+        var culture = GameCulture.EnUs;
         CultureInfo.DefaultThreadCurrentCulture = culture;
         CultureInfo.DefaultThreadCurrentUICulture = culture;
         CultureInfo.CurrentCulture = culture;
@@ -39,9 +39,12 @@ public sealed class Launch : SingletonComponent<Launch>
         if (GetComponent<SoundCues>() is null) AddComponent<SoundCues>();
         // Every label a template builds from now on shows in the player's language.
         Templates.Built = LangProxy.Attach;
-        Tavrel.TvMsgTipWindow.Connect();
+        TvMsgTipWindow.Connect();
         MsgTipWindow.Connect();
         RateWindow.Connect();
+        FloorUI.Connect();
+        FactoryUI.Connect();
+        FactoryCollectUI.Connect();
         // A desktop window does not sleep the screen; nothing to ask the platform for.
         GameObject.Persistent = true;
     }
@@ -102,7 +105,11 @@ public sealed class Launch : SingletonComponent<Launch>
         CarMgr.Instance.Init();
         WoodMgr.Instance.Init();
         FactoryViewMgr.Instance.Init();
+        CameraViewMgr.Instance.Hud = new CameraHud();
         CameraViewMgr.Instance.Init();
+        // After the scene's managers: the portal is up before its window opens, gone before it closes.
+        NewFloorWindow.Connect();
+        NewWorldWindow.Connect();
     }
 
     protected override void Update()
@@ -129,10 +136,15 @@ public sealed class Launch : SingletonComponent<Launch>
         CameraViewMgr.Instance.Update();
     }
 
+    /// <summary>
+    /// A minimised window is a running game, not time away: it plays on, and only the save is
+    /// brought up to date in case the session ends while nobody looks.
+    /// </summary>
     protected override void OnApplicationFocus(bool focus)
     {
-        OfflineMgr.Instance.OnPause(!focus);
-        if (!focus) SaveData();
+        if (focus) return;
+        OfflineMgr.Instance.NoteStillPlaying();
+        SaveData();
     }
 
     protected override void OnTimeAway(TimeSpan away)

@@ -9,6 +9,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     public const string REDUCED_MOTION_KEY = "ReducedMotion";
     public const string COLOUR_BLIND_KEY = "ColourBlindMarks";
     public const string SMOOTH_EDGES_KEY = "SmoothEdges";
+    public const string FRAME_CAP_KEY = "FrameCap";
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;
 
@@ -17,6 +18,19 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     private bool reducedMotion;
     private bool colourBlindMarks;
     private bool smoothEdges = true;
+    private FrameCap frameCap;
+
+    /// <summary>How often the window draws; the host passes it on to the window.</summary>
+    public FrameCap FrameCap
+    {
+        get => frameCap;
+        set
+        {
+            frameCap = value;
+            LocalSave.SetInt(FRAME_CAP_KEY, (int)value);
+            GameHost.Current?.Pacing.Choose(value);
+        }
+    }
 
     public NumberStyle NumberStyle
     {
@@ -83,6 +97,9 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         reducedMotion = LocalSave.GetBool(REDUCED_MOTION_KEY, false);
         colourBlindMarks = LocalSave.GetBool(COLOUR_BLIND_KEY, false);
         smoothEdges = LocalSave.GetBool(SMOOTH_EDGES_KEY, true);
+        var cap = (FrameCap)LocalSave.GetInt(FRAME_CAP_KEY, (int)FrameCap.Monitor);
+        frameCap = Enum.IsDefined(cap) ? cap : FrameCap.Monitor;
+        GameHost.Current?.Pacing.Choose(frameCap);
     }
 
     // A damaged stored scale (NaN, 0, 40) falls back into the range rather than hiding the HUD.

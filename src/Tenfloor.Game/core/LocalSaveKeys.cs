@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Core;
 
@@ -49,6 +48,9 @@ public static class LocalSaveKeys
     public const string SdkCountDay = "TvSDK_COUNT_DAY_KEY";
     public const string AnalyticsServer = "AnalyticsServer";
     public const string RemoteConfigServer = "RemoteConfigServer";
+
+    /// <summary>Where the desktop window was left: "width height x y monitor maximised fullscreen".</summary>
+    public const string WindowPlacement = "WINDOW_PLACEMENT";
 
     /// <summary>A floor's value: "FLOOR_LEVEL_3_1" is the level of floor 3 of factory 1.</summary>
     public static string Floor(string key, int floorId, int factory) => Format("{0}_{1}_{2}", key, floorId, factory);

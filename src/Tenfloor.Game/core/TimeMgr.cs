@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Core;
 
@@ -8,7 +7,7 @@ public sealed class TimeMgr : Singleton<TimeMgr>
 {
     public const string COUNT_MINUTE_KEY = LocalSaveKeys.CountMinute;
 
-    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnUs = GameCulture.EnUs;
 
     private int m_countMinute;
     private float countTime;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Core;
 
@@ -9,6 +8,8 @@ namespace Tenfloor.Game.Core;
 public sealed class ToolMgr : Singleton<ToolMgr>
 {
     private const string RandomListEmpty = "getrandom list is null";
+
+    private readonly Dictionary<int, string> unitParts = [];
 
     private static readonly Dictionary<string, Color> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -76,11 +77,16 @@ public sealed class ToolMgr : Singleton<ToolMgr>
         return Format(num, "0") + GetUnit(k);
     }
 
+    /// <summary>The units table hands over each row's suffix as it loads: rank to suffix.</summary>
+    public void SetUnitPart(int unitsID, string part) => unitParts[unitsID] = part;
+
     /// <summary>The suffix for <paramref name="Units"/> groups of three digits, or "" beyond the table.</summary>
     public string GetUnit(int Units)
     {
-        if (Units < 1 || Units >= RefUnits.cacheMap.Count) return "";
-        return RefUnits.GetRef(Units - 1)?.Part ?? "";
+        if (Units < 1 || Units >= unitParts.Count) return "";
+        if (unitParts.TryGetValue(Units - 1, out var part)) return part;
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"error RefUnits key:{Units - 1}"));
+        return "";
     }
 
     /// <summary>Only the suffix <see cref="ACNum"/> would show for the amount.</summary>

@@ -81,6 +81,9 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>Research minutes of speed boost, in seconds. Kept for display; the timer is fixed.</summary>
     public float extraBoostTime { get; private set; }
 
+    /// <summary>The factories of the world on screen: the ones that produce.</summary>
+    public IReadOnlyList<FactoryInfo> CurrentWorldFactories => currentWorldFactories;
+
     /// <summary>Every factory by id, in order of first appearance in the floor table.</summary>
     public Dictionary<int, FactoryInfo> FactoryDic { get; }
 
@@ -128,6 +131,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         extraAutoTime = UpgradeMgr.Instance.GetProfit(ProfitType.AutoCollectTime) * 60;
         extraBoostTime = UpgradeMgr.Instance.GetProfit(ProfitType.BoostTime) * 60;
         foreach (var factory in FactoryDic.Values) factory.RefreshProfit();
+        RefreshIncomeFigures();
     }
 
     public void RefreshTotalPerSecondIncome()
@@ -135,6 +139,17 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         var sum = 0.0;
         foreach (var factory in FactoryDic.Values) sum += factory.FloorsPerSecondIncome;
         FactorysPerSecondIncome = sum;
+    }
+
+    /// <summary>
+    /// Every factory's per-second figure and the total, after something changed what floors earn
+    /// (a boost starting or ending, research, a manager, an achievement): the offline reward and
+    /// the time-warp amounts read these.
+    /// </summary>
+    private void RefreshIncomeFigures()
+    {
+        foreach (var factory in FactoryDic.Values) factory.RefreshSecondIncome();
+        RefreshTotalPerSecondIncome();
     }
 
     /// <summary>Collects every factory of the current world into the wallet.</summary>
@@ -337,6 +352,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         if (boostTime < MAX_BOOST_TIME) return;
         BoostOpen = false;
         boostTime = 0;
+        RefreshIncomeFigures();
         Send.SendMsg(SendType.SpeedBoostOpen, false);
     }
 
@@ -367,12 +383,14 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     {
         boostTime = 0;
         BoostOpen = true;
+        RefreshIncomeFigures();
         Send.SendMsg(SendType.SpeedBoostOpen, true);
     }
 
     private void OnCEOUpgrade(object[] objs)
     {
         foreach (var factory in FactoryDic.Values) factory.RefreshFloorData();
+        RefreshIncomeFigures();
     }
 
     private void OnUpgradeRefresh(object[] objs) => RefreshProfit();

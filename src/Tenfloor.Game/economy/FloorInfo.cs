@@ -1,8 +1,7 @@
 using System.Globalization;
-using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Economy;
 
@@ -186,7 +185,7 @@ public sealed class FloorInfo
             efficiencyMul = 1 + upgrades.GetProfit(ProfitType.Efficiency);
             revenueMul = 1 + upgrades.GetProfit(ProfitType.Revenue);
         }
-        var achievement = AchievementMgr.Instance.GetProfit(FactoryMgr.Instance.GetWorldID(RefFloor.Factory));
+        var achievement = AchievementProfits.Instance.Get(FactoryMgr.Instance.GetWorldID(RefFloor.Factory));
         if (achievement > achieveProfit) achieveProfit = achievement;
         RefreshData();
     }
@@ -213,13 +212,19 @@ public sealed class FloorInfo
         return speed * efficiencyMul;
     }
 
-    public double GetGain()
+    public double GetGain() => GetGain(Level);
+
+    /// <summary>What one product would earn at the given level, with today's multipliers.</summary>
+    public double GetGain(int level) => GetGain(level, PrestigeLv);
+
+    /// <summary>What one product would earn at the given level and prestige level.</summary>
+    public double GetGain(int level, int prestigeLv)
     {
-        if (Level < 1) return 0;
-        var levelGain = (Level - 1) * BASE_LEVEL_GAIN + BASE_GAIN;
+        if (level < 1) return 0;
+        var levelGain = (level - 1) * BASE_LEVEL_GAIN + BASE_GAIN;
         var ceo = 1 + CEOMgr.Instance.GetTypeAddition(CEOSkillType.Profits);
         var baseGain = Math.Pow(10, FloorID - 1) * levelGain * ceo * BASE_DATA_MUL;
-        return CurPrestigeProfit * baseGain * productPriceMul * revenueMul * achieveProfit;
+        return Math.Pow(2, prestigeLv) * baseGain * productPriceMul * revenueMul * achieveProfit;
     }
 
     /// <summary>Income per second; three times as much while the factory speed boost runs.</summary>
@@ -228,6 +233,18 @@ public sealed class FloorInfo
         if (productTime == 0) return 0;
         var mul = FactoryMgr.Instance.BoostOpen ? INCOME_BOOST_MUL : INCOME_NORMAL_MUL;
         return gain / productTime * mul;
+    }
+
+    /// <summary>What <see cref="GetPerSecondIncome()"/> would be at the given level: for planning a purchase.</summary>
+    public double GetPerSecondIncome(int level) => GetPerSecondIncome(level, PrestigeLv);
+
+    /// <summary>The same at a prestige level, for planning a prestige.</summary>
+    public double GetPerSecondIncome(int level, int prestigeLv)
+    {
+        if (level < 1) return 0;
+        var time = DISTANCE / (RefProduct.GetRef(level)?.Speed ?? BASE_SPEED);
+        var mul = FactoryMgr.Instance.BoostOpen ? INCOME_BOOST_MUL : INCOME_NORMAL_MUL;
+        return GetGain(level, prestigeLv) / time * mul;
     }
 
     /// <summary>
@@ -239,12 +256,15 @@ public sealed class FloorInfo
     public double GetUpgradeCost() => GetUpgradeCost(Level);
 
     /// <summary>What the step from <paramref name="level"/> to the next costs, with today's multipliers.</summary>
-    public double GetUpgradeCost(int level)
+    public double GetUpgradeCost(int level) => GetUpgradeCost(level, PrestigeLv);
+
+    /// <summary>The same at a prestige level: every prestige doubles the prices.</summary>
+    public double GetUpgradeCost(int level, int prestigeLv)
     {
         var baseCostOfLevel = Math.Pow(10, FloorID) * 4.0 * RefFloor.GrindRate * NEW_BALANCE_MUL * level;
         var skill = Position(FloorID) <= 5 ? CEOSkillType.UpgradePrice1 : CEOSkillType.UpgradePrice2;
         var ceo = CEOMgr.Instance.GetTypeAddition(skill);
-        return CurPrestigeProfit * (baseCostOfLevel * (1 + ceo));
+        return Math.Pow(2, prestigeLv) * (baseCostOfLevel * (1 + ceo));
     }
 
     public bool IsMax() => Level > FactoryInfo.MAX_FLOOR_LEVEL - 1;
@@ -320,6 +340,20 @@ public sealed class FloorInfo
         var grind = 1 + NEW_BALANCE_MUL * previous.GrindRate;
         return Math.Pow(baseCost, FloorID + 1) * baseCostMul * grind;
     }
+
+    /// <summary>
+    /// A floor with a build time is paid when the build starts and again when it opens (the first
+    /// floor of a factory opens by itself, for nothing).
+    /// </summary>
+    public bool PaysTwice() => TotalUnlockTime > 0 && !IsFreeFloor() && GetUnlockCost() > 0;
+
+    /// <summary>What is still to pay before the floor works: both payments before its build, the second after.</summary>
+    public double GetPriceToOpen() => State switch
+    {
+        FloorState.Lock => GetUnlockCost() * (PaysTwice() ? 2 : 1),
+        FloorState.CompleteCutDown => GetUnlockCost(),
+        _ => 0,
+    };
 
     public bool CanUnlock() => Level < FactoryInfo.MAX_FLOOR_LEVEL && CurrencyMgr.Instance.Gold >= GetUnlockCost();
 

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Economy;
 

@@ -1,5 +1,4 @@
 using Tenfloor.Game.Core;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Economy;
 

@@ -1,4 +1,5 @@
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Features;
@@ -18,6 +19,7 @@ public sealed class AchievementInfo
         var data = new AchievementData(this, refAchievement);
         dataList.Add(data);
         if (data.State == AchievementState.Complete) TotalProfit += refAchievement.Profit;
+        AchievementProfits.Instance.Set(worldID, TotalProfit);
     }
 
     public void AddAchievement(AchievementType type, int productID, int value)
@@ -42,6 +44,7 @@ public sealed class AchievementInfo
             if (data.State == AchievementState.Complete) sum += data.refAchievement.Profit;
         if (sum == TotalProfit) return;
         TotalProfit = sum;
+        AchievementProfits.Instance.Set(worldID, TotalProfit);
         Send.SendMsg(SendType.AchievementProfitChange);
     }
 }

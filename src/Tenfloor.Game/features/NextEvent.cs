@@ -35,7 +35,7 @@ public static class NextEvent
             foreach (var floor in factory.FloorDic.Values)
                 if (floor.State == FloorState.WaitCutDown)
                     Offer(UpcomingKind.FloorBuilt, floor.GetFloorIndex() + 1, (1 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60);
-            if (factory.GetLastFloor(false) is { State: FloorState.Lock } next && TimeToAfford.Seconds(next.GetUnlockCost(), factory) is { } wait)
+            if (factory.GetLastFloor(false) is { State: FloorState.Lock } next && TimeToAfford.Seconds(next.GetPriceToOpen(), factory) is { } wait)
                 Offer(UpcomingKind.FloorAffordable, next.GetFloorIndex() + 1, wait);
         }
         foreach (var timer in BoostMgr.Instance.timerList)

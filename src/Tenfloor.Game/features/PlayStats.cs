@@ -1,5 +1,5 @@
-using Tavrel;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Features;
 

@@ -108,6 +108,6 @@ public sealed class ReadyNotices : Singleton<ReadyNotices>
 
     private void Tell(NoticeKind kind, string title, string body)
     {
-        if (IsOn(kind)) PlatformServices.Notifier.Notify(title, body);
+        if (IsOn(kind)) PlatformServices.Notifier.Notify(kind.ToString(), title, body);
     }
 }

@@ -107,7 +107,7 @@ public sealed class SignMgr : Singleton<SignMgr>
     private DateTime ParseLastDate(string text)
     {
         if (DateTime.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)) return date;
-        if (DateTime.TryParse(text, CultureInfo.GetCultureInfo("en-US"), DateTimeStyles.None, out date)) return date.Date;
+        if (DateTime.TryParse(text, GameCulture.EnUs, DateTimeStyles.None, out date)) return date.Date;
         Log.Error("LastSignedTime is unreadable: " + LogText.Cut(text));
         return DateTime.MinValue;
     }

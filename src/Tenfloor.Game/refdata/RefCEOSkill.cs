@@ -1,3 +1,5 @@
+using Tenfloor.Game.Core;
+
 namespace Tenfloor.Game.RefData;
 
 /// <summary>One manager skill: adds Add per manager level to one kind of bonus.</summary>

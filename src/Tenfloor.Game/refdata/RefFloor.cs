@@ -1,3 +1,5 @@
+using Tenfloor.Game.Core;
+
 namespace Tenfloor.Game.RefData;
 
 /// <summary>One floor of a factory; ids run on across factories, ten per factory.</summary>

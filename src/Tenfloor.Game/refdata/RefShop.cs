@@ -1,3 +1,5 @@
+using Tenfloor.Game.Core;
+
 namespace Tenfloor.Game.RefData;
 
 /// <summary>A shop item: a time warp or a boost, bought for diamonds or free once a condition holds.</summary>

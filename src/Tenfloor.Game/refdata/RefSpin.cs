@@ -1,3 +1,5 @@
+using Tenfloor.Game.Core;
+
 namespace Tenfloor.Game.RefData;
 
 /// <summary>One prize of the lucky wheel.</summary>

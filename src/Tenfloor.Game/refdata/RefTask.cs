@@ -1,3 +1,5 @@
+using Tenfloor.Game.Core;
+
 namespace Tenfloor.Game.RefData;
 
 /// <summary>A task that can unlock shop items and pays its reward once, when it completes.</summary>

@@ -1,3 +1,5 @@
+using Tenfloor.Game.Core;
+
 namespace Tenfloor.Game.RefData;
 
 /// <summary>Suffix of large numbers: the row with rank u names u+1 groups of three digits.</summary>
@@ -13,5 +15,6 @@ public sealed class RefUnits : RefRecord<RefUnits>
         base.LoadByLine(_value, _line);
         UnitsID = GetInt("UnitsID");
         Part = GetString("Part");
+        ToolMgr.Instance.SetUnitPart(UnitsID, Part);
     }
 }

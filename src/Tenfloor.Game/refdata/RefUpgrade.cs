@@ -1,3 +1,5 @@
+using Tenfloor.Game.Core;
+
 namespace Tenfloor.Game.RefData;
 
 /// <summary>A research row: bought level by level for gold (common) or diamonds (epic).</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Game.Scene;
 
@@ -134,7 +133,10 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         if (n >= 6) highest += addOffset;
     }
 
-    public bool CanCtrl() => m_camera is { Enabled: true, Destroyed: false } && WindowMgr.Instance.openList.Count < MaxOpenWindows;
+    /// <summary>The interface over the scene; without one nothing covers the window.</summary>
+    public ICameraHud? Hud { get; set; }
+
+    public bool CanCtrl() => m_camera is { Enabled: true, Destroyed: false } && (Hud?.OpenWindows ?? 0) < MaxOpenWindows;
 
     public bool ClosestLast() => highest - targetPos.Z > 2 * perFloorHeight;
 
@@ -191,14 +193,7 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
 
     private void OnUnlockAllView(object[] _objs) => GetHighest();
 
-    /// <summary>Window rows the HUD covers: the currency bar at the top; the bottom row with the factory arrows above it.</summary>
-    private static (float top, float bottom) HudBars()
-    {
-        var windows = WindowMgr.Instance;
-        var top = windows.GetWindow(nameof(TopDataWindow))?.Transform.Find("Root/up") as RectTransform;
-        var bottom = windows.GetWindow(nameof(MainWindow))?.Transform.Find("Root/Bottom/btnNext") as RectTransform;
-        return (top?.ScreenRect().YMax ?? 0, bottom?.ScreenRect().Y ?? Screen.Height);
-    }
+    private (float top, float bottom) HudBars() => Hud?.Bars() ?? (0, Screen.Height);
 
     private void FactoryChange(object[] _objs)
     {

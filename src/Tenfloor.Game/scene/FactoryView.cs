@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Scene;
 
@@ -30,8 +29,8 @@ public sealed class FactoryView
         onFxMoneyPlay = OnFxMoneyPlay;
         onFxBoxPlay = OnFxBoxPlay;
         clearData = ClearData;
-        if (SceneFind.Child(Trans, "FactoryUI") is { } unlockPanel) FactoryUI = new FactoryUI(unlockPanel);
-        if (SceneFind.Child(Trans, "collectUI") is { } coinPanel) FactoryCollectUI = new FactoryCollectUI(coinPanel);
+        if (SceneFind.Child(Trans, "FactoryUI") is { } unlockPanel) FactoryUI = ScenePanels.Instance.Unlock?.Invoke(unlockPanel);
+        if (SceneFind.Child(Trans, "collectUI") is { } coinPanel) FactoryCollectUI = ScenePanels.Instance.Collect?.Invoke(coinPanel);
         FloorParent = SceneFind.Child(Trans, "Floors") ?? Trans;
         if (SceneFind.Child(Trans, "Construction") is { } site) Construction = new ConstructionView(site);
         fxMoney = SceneFind.Get<ParticleEffect>(Trans, "Sence/Factory/FX_money");
@@ -44,9 +43,9 @@ public sealed class FactoryView
 
     public FactoryInfo? FactoryInfo { get; private set; }
 
-    public FactoryUI? FactoryUI { get; }
+    public IUnlockPanel? FactoryUI { get; }
 
-    public FactoryCollectUI? FactoryCollectUI { get; }
+    public ICollectPanel? FactoryCollectUI { get; }
 
     public ItemState State { get; private set; }
 
@@ -175,6 +174,7 @@ public sealed class FactoryView
     public void RefreshWaits()
     {
         foreach (var view in floorViewDic.Values) view.floorUI?.RefreshWait();
+        FactoryUI?.RefreshWait();
     }
 
     public void RefreshUI()

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Game.Scene;
 
@@ -72,7 +71,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.ProductInfoChange, OnProductInfoChange);
         subs.Add(SendType.ProductMoveComplete, OnProductMoveComplete);
         subs.Add(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
-        subs.Add(SendType.ShowNewFloor, OnShowNewFloor);
         subs.Add(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
         subs.Add(SendType.NextFactory, OnNextFactory);
         subs.Add(SendType.PreFactory, OnPreFactory);
@@ -143,7 +141,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         CameraViewMgr.Instance.ShowCamera(false);
         SetPortal(string.Format(CultureInfo.InvariantCulture, "Portal_{0}", world.GetPortalID()));
         Send.SendMsg(SendType.FactoryChange);
-        WindowMgr.Instance.OpenWindow<NewWorldWindow>();
     }
 
     /// <summary>Makes the named portal the only one shown; none hides them all.</summary>
@@ -175,7 +172,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         SetPortal(null);
         CameraViewMgr.Instance.ShowCamera(true);
         Send.SendMsg(SendType.FactoryChange);
-        WindowMgr.Instance.CloseWindow<NewWorldWindow>();
     }
 
     private void OnRefreshUI(object[] objs) => RefreshUI();
@@ -221,13 +217,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     }
 
     private void OnSpeedBoostOpen(object[] objs) => currentFactoryView?.RefreshSpeed();
-
-    /// <summary>A missing floor still opens the window, which reports it.</summary>
-    private void OnShowNewFloor(object[] objs)
-    {
-        WindowMgr.Instance.OpenWindow<NewFloorWindow>();
-        NewFloorWindow.Instance?.SetData(objs.Length > 0 ? objs[0] as FloorInfo : null);
-    }
 
     private void OnUnlockFloorSuccess(object[] objs) { }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Scene;
 
@@ -53,7 +52,7 @@ public class FloorView
         endRoll = EndRoll;
 
         var panel = SceneFind.Child(Trans, "road/productLineUI");
-        if (panel is not null) floorUI = new FloorUI(panel);
+        if (panel is not null) floorUI = ScenePanels.Instance.Floor?.Invoke(panel);
         startPoint = SceneFind.Child(Trans, "StartPoint");
         targetPoint = SceneFind.Child(Trans, "TargetPoint");
         animalPoint = SceneFind.Child(Trans, "ChickenPoint");
@@ -79,7 +78,7 @@ public class FloorView
 
     public ItemState State { get; private set; }
 
-    public FloorUI? floorUI { get; }
+    public IFloorPanel? floorUI { get; }
 
     public Transform? startPoint { get; }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Scene;
 

@@ -1,10 +1,8 @@
 using System.Globalization;
 using System.Collections;
-using Tavrel.Bundles.Internal;
-using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Game.Core;
 
-namespace Tavrel;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// The game's one door to advertising. Rewarded ads run the caller's success action 0.1 s after

@@ -1,8 +1,7 @@
 using System.Collections;
-using Tavrel.Bundles.Internal.Analytics;
 using Tenfloor.Game.Core;
 
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// The adapter over the ad network: owns the rewarded, interstitial and banner ads, keeps them

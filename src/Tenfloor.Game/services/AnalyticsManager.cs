@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tavrel.Bundles.Internal.Analytics;
+namespace Tenfloor.Game.Services;
 
 /// <summary>Routes the bundle's events to the analytics and social services.</summary>
 public static class AnalyticsManager

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 
-namespace Tavrel.Bundles.Internal.EnvironmentSettings;
+namespace Tenfloor.Game.Services;
 
 public enum Server
 {

@@ -1,7 +1,6 @@
-
 using System.Globalization;
 
-namespace Tavrel;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// The ad layer's short notices, without depending on the window layer: the window layer sets

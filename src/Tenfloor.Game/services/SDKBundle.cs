@@ -1,6 +1,6 @@
 using System.Globalization;
-using Tavrel.Bundles.Internal;
-using Tavrel.Bundles.Internal.Analytics;
+
+namespace Tenfloor.Game.Services;
 
 /// <summary>The publisher bundle's facade: settings getters and the events the game reports.</summary>
 public static class SDKBundle

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// Per-deployment service values, from the resource "SDKBundle/Settings". The keys and ids are

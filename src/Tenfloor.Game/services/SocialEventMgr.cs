@@ -1,6 +1,6 @@
 using Tenfloor.Game.Core;
 
-namespace Tavrel.Bundles.Internal.Analytics;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// The social service's start-up and the app events sent before it answered, kept in memory and

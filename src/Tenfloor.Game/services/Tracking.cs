@@ -1,5 +1,6 @@
 using System.Globalization;
-using Tavrel.Bundles.Internal;
+
+namespace Tenfloor.Game.Services;
 
 /// <summary>Advertising-tracking consent (none on this platform) and version comparison.</summary>
 public static class Tracking

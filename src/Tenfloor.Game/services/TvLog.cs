@@ -1,5 +1,5 @@
 
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 public enum TvLogLevel
 {

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Tavrel.Bundles.Internal.Analytics;
 
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// Starts the publisher bundle from a root object of the first scene: settings, logging,

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 /// <summary>
 /// Counts minutes of play (up to 300) and whole days since the first launch for retention
@@ -20,7 +20,7 @@ public sealed class TvSDKTime : Component
     private const int MinutesEventLimit = 50;
     // The en-US general date and time, spelled out: newer culture data puts a narrow space before AM.
     private const string DateFormat = "M/d/yyyy h:mm:ss tt";
-    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnUs = GameCulture.EnUs;
 
     private int m_countMinutes;
     private DateTime m_firstTime;

@@ -1,4 +1,4 @@
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 public enum VersionComparisonResult
 {

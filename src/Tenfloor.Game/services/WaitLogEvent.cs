@@ -1,6 +1,5 @@
-using Tavrel.Bundles.Internal;
 
-namespace Tavrel;
+namespace Tenfloor.Game.Services;
 
 /// <summary>Lets a not-loaded event through at most once per <see cref="DELAY_TIME"/> seconds.</summary>
 public sealed class WaitLogEvent(RequestType requestType)

@@ -1,4 +1,4 @@
-namespace Tavrel.Bundles.Internal;
+namespace Tenfloor.Game.Services;
 
 /// <summary>Load pacing of one ad type: a second after every request, and a growing back-off after failures.</summary>
 public sealed class WaitRequest(RequestType requestType)

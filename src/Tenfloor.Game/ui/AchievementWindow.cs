@@ -1,5 +1,5 @@
-using Tavrel;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Ui;
 

@@ -22,6 +22,9 @@ public abstract class BaseWindow : Component
         WindowAnimator.Created(this);
     }
 
+    /// <summary>The button keys and pad focus when the window opens; unset, the first one that does not close it.</summary>
+    public virtual Selectable? DefaultFocus => null;
+
     public virtual void InitCtrl() { }
     public virtual void DestroyUI() { }
     public virtual void OnPreOpen() { }

@@ -1,8 +1,8 @@
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Ui;
 

@@ -1,7 +1,7 @@
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Ui;
 
@@ -21,6 +21,9 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
 
     private HudShortcuts? shortcuts;
 
+    /// <summary>The tab on the purchase that pays back soonest.</summary>
+    public BestBuyMark? BestBuyMark { get; private set; }
+
     public HudShortcuts Shortcuts => shortcuts ??= new HudShortcuts(this);
 
     public override void InitCtrl()
@@ -29,6 +32,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         if (UiFind.Child(Transform, "Root/Bottom") is { } bottom) bottomPanelProxy = new BottomPanelProxy(bottom);
         if (UiFind.Child(Transform, "Root/FlyReward") is { } fly) flyRewardProxy = new FlyRewardProxy(fly);
         shortcuts = new HudShortcuts(this);
+        if (UiFind.Child(Transform, "Root") is { } root) BestBuyMark = new BestBuyMark(root);
         // The HUD exists before the first offline check and the first tip of a session, so their dialogs can open then.
         OfflineMgr.OpenOfflineWindow = seconds => OfflineWindow.Instance?.OpenWindow(seconds);
         TipBtnView.OpenGoldItemWindow = (tip, factoryID) => GoldItemWindow.Instance?.OpenWindow(tip as TipGiftInfo, factoryID);
@@ -69,6 +73,7 @@ public sealed class MainWindow : BaseWindowWrapper<MainWindow>
         flyRewardProxy?.Update();
         topPanelProxy?.Update();
         shortcuts?.Update();
+        BestBuyMark?.Update();
         AdManager.Instance.DialogOnScreen = HudShortcuts.TopDialog() is not null;
     }
 

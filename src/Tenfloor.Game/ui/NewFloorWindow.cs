@@ -1,7 +1,7 @@
 using System.Globalization;
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Ui;
 
@@ -29,6 +29,16 @@ public sealed class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>, IEscapeA
         animalModelParent = UiFind.Child(Transform, "Root/Model");
         btnOK = UiFind.Get<Button>(Transform, "Root/btnOK");
         imgProduct = UiFind.Get<Image>(Transform, "Root/imgProduct");
+    }
+
+    /// <summary>Opens on "show new floor" from the floor that was built.</summary>
+    public static void Connect() => Send.RegisterMsg(SendType.ShowNewFloor, OnShowNewFloor);
+
+    /// <summary>A missing floor still opens the window, which reports it.</summary>
+    private static void OnShowNewFloor(object[] objs)
+    {
+        WindowMgr.Instance.OpenWindow<NewFloorWindow>();
+        Instance?.SetData(objs.Length > 0 ? objs[0] as FloorInfo : null);
     }
 
     public override void InitMsg() => UiFind.Bind(btnOK, OnOKClick);

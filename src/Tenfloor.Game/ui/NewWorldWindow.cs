@@ -29,6 +29,20 @@ public sealed class NewWorldWindow : BaseWindowWrapper<NewWorldWindow>
         UiFind.SetActive(pointTemplate, false);
     }
 
+    /// <summary>Opens when the portal shows and closes when it goes.</summary>
+    public static void Connect()
+    {
+        Send.RegisterMsg(SendType.ShowPortal, OnShowPortal);
+        Send.RegisterMsg(SendType.HidePortal, OnHidePortal);
+    }
+
+    private static void OnShowPortal(object[] objs) => WindowMgr.Instance.OpenWindow<NewWorldWindow>();
+
+    private static void OnHidePortal(object[] objs)
+    {
+        if (WindowMgr.Instance.IsOpen(nameof(NewWorldWindow))) WindowMgr.Instance.CloseWindow<NewWorldWindow>();
+    }
+
     public override void OnPreOpen() => RefreshPoint();
 
     public override void InitMsg()

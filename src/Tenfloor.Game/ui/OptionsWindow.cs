@@ -2,6 +2,7 @@ using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.Scene;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 
@@ -29,6 +30,8 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
     public Toggle? toggleMotion;
     public Toggle? toggleMarks;
     public Toggle? toggleEdges;
+    public Button? btnFrameCap;
+    public Text? txtFrameCap;
 
     public override void InitCtrl()
     {
@@ -45,6 +48,8 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         toggleMotion = UiFind.Get<Toggle>(Transform, Rows + "Motion/toggle");
         toggleMarks = UiFind.Get<Toggle>(Transform, Rows + "Marks/toggle");
         toggleEdges = UiFind.Get<Toggle>(Transform, Rows + "Edges/toggle");
+        btnFrameCap = UiFind.Get<Button>(Transform, Rows + "FrameCap/btnFrameCap");
+        txtFrameCap = UiFind.Get<Text>(Transform, Rows + "FrameCap/btnFrameCap/Text");
         for (var i = 0; i < Kinds.Length; i++)
         {
             noticeToggles[i] = UiFind.Get<Toggle>(Transform, Rows + "Notice" + Kinds[i] + "/toggle");
@@ -60,6 +65,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         if (toggleMotion is not null) toggleMotion.IsOn = DisplayPrefs.Instance.ReducedMotion;
         if (toggleMarks is not null) toggleMarks.IsOn = DisplayPrefs.Instance.ColourBlindMarks;
         if (toggleEdges is not null) toggleEdges.IsOn = DisplayPrefs.Instance.SmoothEdges;
+        ShowFrameCap();
         for (var i = 0; i < Kinds.Length; i++)
             if (noticeToggles[i] is { } toggle) toggle.IsOn = ReadyNotices.Instance.IsOn(Kinds[i]);
     }
@@ -69,6 +75,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         UiFind.Bind(btnClose, OnCloseClick);
         UiFind.Bind(btnSmaller, OnSmaller);
         UiFind.Bind(btnLarger, OnLarger);
+        UiFind.Bind(btnFrameCap, OnFrameCapClick);
         for (var i = 0; i < Styles.Length; i++) UiFind.Bind(styleTabs[i], styleClicks[i]);
         toggleMotion?.OnValueChanged.AddListener(OnMotionChange);
         toggleMarks?.OnValueChanged.AddListener(OnMarksChange);
@@ -81,6 +88,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         UiFind.Unbind(btnClose, OnCloseClick);
         UiFind.Unbind(btnSmaller, OnSmaller);
         UiFind.Unbind(btnLarger, OnLarger);
+        UiFind.Unbind(btnFrameCap, OnFrameCapClick);
         for (var i = 0; i < Styles.Length; i++) UiFind.Unbind(styleTabs[i], styleClicks[i]);
         toggleMotion?.OnValueChanged.RemoveListener(OnMotionChange);
         toggleMarks?.OnValueChanged.RemoveListener(OnMarksChange);
@@ -110,6 +118,23 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
     private void OnMotionChange(bool on) => DisplayPrefs.Instance.ReducedMotion = on;
 
     private void OnEdgesChange(bool on) => DisplayPrefs.Instance.SmoothEdges = on;
+
+    /// <summary>Each tap offers the next cap, in the order of <see cref="FrameCapNames"/>.</summary>
+    private void OnFrameCapClick()
+    {
+        var next = (Array.IndexOf(FrameCaps, DisplayPrefs.Instance.FrameCap) + 1) % FrameCaps.Length;
+        DisplayPrefs.Instance.FrameCap = FrameCaps[next];
+        ShowFrameCap();
+    }
+
+    private void ShowFrameCap()
+    {
+        UiFind.SetText(txtFrameCap, Lang.Of(FrameCapNames[Math.Max(0, Array.IndexOf(FrameCaps, DisplayPrefs.Instance.FrameCap))]));
+    }
+
+    private static readonly FrameCap[] FrameCaps = [FrameCap.Monitor, FrameCap.Sixty, FrameCap.Thirty, FrameCap.Unlimited, FrameCap.BatterySaver];
+
+    public static readonly string[] FrameCapNames = ["Monitor's rate", "60 a second", "30 a second", "Unlimited", "Battery saver"];
 
     private void OnMarksChange(bool on)
     {

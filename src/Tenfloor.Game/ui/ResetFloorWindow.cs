@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
 
@@ -12,6 +13,7 @@ public sealed class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>
     public Text? txtCurStage;
     public Text? txtNextStage;
     public Text? txtProfit;
+    public Text? txtPlan;
     public Image? imgIcon;
     public Button? btnClose;
     public Button? btnReset;
@@ -22,6 +24,7 @@ public sealed class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>
         txtCurStage = UiFind.Get<Text>(Transform, "Root/BG/txtCurStage");
         txtNextStage = UiFind.Get<Text>(Transform, "Root/BG/BG/txtNextStage");
         txtProfit = UiFind.Get<Text>(Transform, "Root/BG/BG/txtProfit");
+        txtPlan = UiFind.Get<Text>(Transform, "Root/BG/txtPlan");
         imgIcon = UiFind.Get<Image>(Transform, "Root/BG/BG/imgIcon");
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
         btnReset = UiFind.Get<Button>(Transform, "Root/BG/Buttons/btnAD");
@@ -55,6 +58,25 @@ public sealed class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>
         UiFind.SetText(txtNextStage, Lang.Format("Stage {0}", p + 1));
         var gain = floorInfo.GetPrestigeProfit(p + 1) - 1;
         UiFind.SetText(txtProfit, Lang.Format("Profit + {0}", gain.ToString("0%", inv)));
+        UiFind.SetText(txtPlan, PlanText(PrestigePlan.Plan(floorInfo)));
+    }
+
+    /// <summary>The factory's income now and just after, the way back to it, and an hour on.</summary>
+    public static string PlanText(PrestigeOutlook plan)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var tool = ToolMgr.Instance;
+        var back = plan.SecondsToRecover switch
+        {
+            null => Lang.Of("Not back to today's income by level 25"),
+            _ when plan.Dip <= 0 => Lang.Of("No dip: as much as today at once"),
+            <= 0 => Lang.Of("The coins you have buy today's income back at once"),
+            { } s => Lang.Format("Back to today's income in {0}", DurationText.Short(s)),
+        };
+        var hour = plan.IncomeNow > 0 ? plan.IncomeInAnHour / plan.IncomeNow - 1 : 0;
+        return Lang.Format("Factory income now {0}/s, after {1}/s ({2})", tool.ACNum(plan.IncomeNow, false, 3), tool.ACNum(plan.IncomeAfter, false, 3), (-plan.Dip).ToString("+0%;-0%;0%", inv))
+            + "\n" + back
+            + "\n" + Lang.Format("In 1 h: {0}/s ({1} on today)", tool.ACNum(plan.IncomeInAnHour, false, 3), hour.ToString("+0%;-0%;0%", inv));
     }
 
     public void OnResetClick()

@@ -1,4 +1,4 @@
-using Tavrel;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Game.Ui;
 

@@ -23,6 +23,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
 
     private string? importAsked;
     public Button? btnOptions;
+    public Button? btnAbout;
     public Button? btnLanguage;
     public Slider? sliderMusic;
     public Slider? sliderEffects;
@@ -38,6 +39,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         txtStatus = UiFind.Get<Text>(Transform, "Root/BG/save/txtStatus");
         if (UiFind.Get<Text>(Transform, "Root/BG/version") is { } version) version.Value = GameVersion.Title;
         btnOptions = UiFind.Get<Button>(Transform, "Root/BG/btnOptions");
+        btnAbout = UiFind.Get<Button>(Transform, "Root/BG/btnAbout");
         btnLanguage = UiFind.Get<Button>(Transform, "Root/BG/btnLanguage");
         sliderMusic = UiFind.Get<Slider>(Transform, "Root/BG/musicVolume/slider");
         sliderEffects = UiFind.Get<Slider>(Transform, "Root/BG/effectsVolume/slider");
@@ -63,6 +65,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Bind(btnClose, OnCloseClick);
         UiFind.Bind(btnOptions, OnOptionsClick);
+        UiFind.Bind(btnAbout, OnAboutClick);
         UiFind.Bind(btnLanguage, OnLanguageClick);
         toggleMusic?.OnValueChanged.AddListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.AddListener(OnVibrateChange);
@@ -77,6 +80,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     {
         UiFind.Unbind(btnClose, OnCloseClick);
         UiFind.Unbind(btnOptions, OnOptionsClick);
+        UiFind.Unbind(btnAbout, OnAboutClick);
         UiFind.Unbind(btnLanguage, OnLanguageClick);
         toggleMusic?.OnValueChanged.RemoveListener(OnMusicChange);
         toggleVibrate?.OnValueChanged.RemoveListener(OnVibrateChange);
@@ -88,6 +92,8 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     }
 
     public void OnCloseClick() => WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+    private void OnAboutClick() => WindowMgr.Instance.OpenWindow<AboutWindow>();
 
     private void OnExportClick()
     {

@@ -1,5 +1,5 @@
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 

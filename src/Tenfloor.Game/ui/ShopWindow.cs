@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 

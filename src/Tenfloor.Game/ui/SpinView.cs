@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
 

@@ -1,4 +1,4 @@
-using Tenfloor.Game.RefData;
+using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Ui;
 

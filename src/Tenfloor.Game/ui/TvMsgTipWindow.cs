@@ -1,7 +1,7 @@
-using Tenfloor.Game.Ui;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Services;
 
-namespace Tavrel;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The ad layer's own copy of the message tip, used for "No Ad Ready!".</summary>
 public sealed class TvMsgTipWindow : NoticeWindow<TvMsgTipWindow>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Game.Ui;
 

@@ -63,7 +63,6 @@ public sealed class UpgradeView : Component
             curUpgradeID = row.Index;
             UiFind.SetText(txtName, Lang.Of(row.Name));
             UiFind.SetSprite(imgIcon, row.Icon);
-            UiFind.SetText(txtDesc, Lang.Format(row.Desc, info.GetProfitStr(1)));
         }
         Refresh();
         Util.SetExpandActive(cell, true);
@@ -76,6 +75,10 @@ public sealed class UpgradeView : Component
         var p = (float)lv / info.refUpgrade.Max;
         canUpgrade = info.CanUpgrade();
         UiFind.SetText(txtLv, Lang.Format("LV {0}", lv));
+        var desc = Lang.Format(info.refUpgrade.Desc, info.GetProfitStr(1));
+        if (MainWindow.Instance?.BestBuyMark?.Best is { Kind: BuyKind.Research } best && best.Research == info)
+            desc += "\n" + BestBuyMark.Describe(best, ", ");
+        UiFind.SetText(txtDesc, desc);
         isMax = p >= 1;
         UiFind.SetActive(imgOver, isMax);
         UiFind.SetActive(btnUpgrade, !isMax);

@@ -87,6 +87,8 @@ internal static class WindowAnimator
     public static void WireEmptyClose(SceneObject close, Action closeWindow)
     {
         if (close.GetComponent<Button>() is not { } button) return;
+        // A tap beside the dialog; keys and pad have Escape and B for that.
+        button.Focusable = false;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(closeWindow);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Tavrel;
-using Tavrel.Bundles.Internal;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -1,4 +1,4 @@
-using Tavrel.Bundles.Internal;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Tests.Ads;
 

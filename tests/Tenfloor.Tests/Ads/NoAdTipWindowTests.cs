@@ -1,4 +1,4 @@
-using Tavrel;
+using Tenfloor.Game.Services;
 using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Ads;

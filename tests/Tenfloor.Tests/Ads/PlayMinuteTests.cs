@@ -1,5 +1,5 @@
-using Tavrel.Bundles.Internal;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -1,5 +1,4 @@
-using Tavrel.Bundles.Internal;
-using Tavrel.Bundles.Internal.Analytics;
+using Tenfloor.Game.Services;
 
 namespace Tenfloor.Tests.Ads;
 

@@ -16,11 +16,11 @@ public class PowerTests
         RunWallSeconds(game, PowerSaver.SecondsBeforeResting + 0.5);
         Assert.True(game.Host.Resting);
 
-        var frames = Time.FrameCount;
+        var frames = game.Backend.FramesRendered;
         var played = Time.TimeSinceStart;
         var wall = game.Clock.UtcNow;
         RunWallSeconds(game, 60);
-        Assert.InRange(Time.FrameCount - frames, 200, 60 * PowerSaver.RestingFramesPerSecond);
+        Assert.InRange(game.Backend.FramesRendered - frames, 200, 60 * PowerSaver.RestingFramesPerSecond);
         Assert.Equal((game.Clock.UtcNow - wall).TotalSeconds, Time.TimeSinceStart - played, 3);
 
         // Another window having the keyboard is not a focus loss: coming back pays no time away.
@@ -57,16 +57,20 @@ public class PowerTests
     }
 
     [Theory]
-    [InlineData(true, GameHost.MaxFrameSeconds)]
-    [InlineData(false, 0.5f + 1 / PowerSaver.RestingFramesPerSecond)]
-    public void A_long_frame_is_clamped_unless_the_window_rested_through_it(bool focused, float expected)
+    [InlineData(true, GameHost.MaxFrameSeconds, GameHost.MaxFrameSeconds)]
+    [InlineData(false, 0.5f + 1 / PowerSaver.RestingFramesPerSecond, UnseenSteps.StepSeconds)]
+    public void A_long_frame_is_clamped_unless_the_window_rested_through_it_and_rested_time_is_played_in_short_steps(
+        bool focused, float played, float longestStep)
     {
         TestGame.Reset();
         var backend = new HeadlessBackend(step: 0.5f);
         var host = new GameHost(backend, new Scene("Power"));
         backend.SetFocused(focused);
         for (var i = 0; i < 20; i++) host.Frame();
-        Assert.Equal(expected, Time.UnscaledDeltaTime, 4);
+        var before = Time.TimeSinceStart;
+        host.Frame();
+        Assert.Equal(played, Time.TimeSinceStart - before, 4);
+        Assert.InRange(Time.UnscaledDeltaTime, 0, longestStep + 1e-6f);
     }
 
     private static void RunWallSeconds(TestHost game, double seconds)

@@ -14,7 +14,6 @@ public class SoundTests
         public void Play(object channel, IAudioClip clip, float volume, bool loop) => Played.Add(Path.GetFileNameWithoutExtension(((Clip)clip).File));
         public void SetVolume(object channel, float volume) { }
         public void Stop(object channel) { }
-        public void Update() { }
     }
 
     [Theory]

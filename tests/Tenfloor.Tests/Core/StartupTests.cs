@@ -57,15 +57,17 @@ public class StartupTests
     }
 
     [Fact]
-    public void Frames_do_not_advance_while_minimised()
+    public void A_minimised_window_draws_nothing_and_plays_on_in_real_time()
     {
         var game = new TestHost().RunUntilReady();
-        var frames = Time.FrameCount;
+        var drawn = game.Backend.FramesRendered;
+        var played = Time.TimeSinceStart;
         var wall = game.Clock.UtcNow;
         game.Backend.SetMinimized(true);
         game.RunFrames(100);
-        Assert.Equal(frames, Time.FrameCount);
-        Assert.Equal(wall, game.Clock.UtcNow);
+        Assert.Equal(drawn, game.Backend.FramesRendered);
+        Assert.Equal((game.Clock.UtcNow - wall).TotalSeconds, Time.TimeSinceStart - played, 3);
+        Assert.True(Time.TimeSinceStart - played > 20);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.Economy;

@@ -1,6 +1,5 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 using Tenfloor.Tests.Save;
 
 namespace Tenfloor.Tests.Economy;

@@ -33,6 +33,8 @@ public class WindowPlaythroughTests
         {
             // The title bar names the release, as players see it in their task bar.
             var window = Xdo.WaitForWindow("^Tenfloor " + Regex.Escape(ReleaseVersion.FromBuildSettings()) + "$", Timeout);
+            // The class stays "tenfloor"/"Tenfloor" whatever the version, so the menu entry's StartupWMClass finds it.
+            Assert.True(window.HasClass("tenfloor", "Tenfloor"), "the window's WM_CLASS is not tenfloor/Tenfloor");
             WaitForLogLine("RefDataMgr Init End!!!");
             Pause(1.5, mirror);
             Shot(window, "start");

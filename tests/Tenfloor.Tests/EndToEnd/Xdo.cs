@@ -34,6 +34,11 @@ internal sealed class Xdo
         throw new TimeoutException($"no window named {title}");
     }
 
+    /// <summary>Whether the window's WM_CLASS is this instance and class name, as docks match it to the menu entry.</summary>
+    public bool HasClass(string instance, string className) =>
+        Run(TimeSpan.FromSeconds(5), "search", "--classname", "^" + instance + "$").output.Split('\n').Contains(window)
+        && Run(TimeSpan.FromSeconds(5), "search", "--class", "^" + className + "$").output.Split('\n').Contains(window);
+
     /// <summary>Presses and releases the left button at a point of the window, a few frames apart.</summary>
     public void Click(Vector2 point)
     {

@@ -1,8 +1,8 @@
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Services;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Save;
 
@@ -212,7 +212,7 @@ public class DialogTests
         Assert.Equal("Stage 0 - MAX", game.Text(bg + "/txtCurStage"));
         Assert.Equal("Stage 1", game.Text(bg + "/BG/txtNextStage"));
         Assert.Equal("Profit + 100%", game.Text(bg + "/BG/txtProfit"));
-        Assert.Equal("The floor starts again at level 1.", game.Text(bg + "/txtReset"));
+        Assert.Equal("The floor starts again at level 1, its prices doubled.", game.Text(bg + "/txtReset"));
         Assert.True(game.Visible(bg + "/txtReset"));
         Assert.EndsWith("ranking1", game.Ui.Get<Image>(HudGame.Path(bg + "/BG/imgIcon")).Sprite!.Path);
 

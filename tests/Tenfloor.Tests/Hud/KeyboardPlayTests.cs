@@ -24,7 +24,7 @@ public sealed class KeyboardPlayTests
 
         Press(game, Key.Up);
         Assert.Same(floor, Focus.FocusedFloor);
-        var ring = ViewGame.FloorView(1).floorUI!.Trans.Find("FocusRing");
+        var ring = ViewGame.FloorView(1).Board().Trans.Find("FocusRing");
         Assert.True(ring is { GameObject.ActiveInHierarchy: true });
 
         Press(game, Key.U);
@@ -71,5 +71,53 @@ public sealed class KeyboardPlayTests
         Press(game, Key.U);
         Assert.Null(Focus.FocusedFloor);
         Assert.Equal(1, game.Factory.FloorDic[1].Level);
+    }
+
+    [Fact]
+    public void Tab_reaches_the_flying_bonus_and_a_tip_in_the_column_and_Enter_presses_them()
+    {
+        var game = new HudGame();
+        game.BuildFirstFloor();
+        game.Game.RunSeconds(5);
+        Tenfloor.Game.Core.Send.SendMsg(Tenfloor.Game.Core.SendType.ShowFlyReward);
+        Tenfloor.Game.Core.Send.SendMsg(Tenfloor.Game.Core.SendType.ShowTip, Tenfloor.Game.Features.TipMgr.Instance.tipNews.infoList[0]);
+        game.Ui.Frames(5);
+
+        var reached = new HashSet<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            Press(game, Key.Tab);
+            if (Focus.FocusedButton is { } button) reached.Add(button.Transform.Parent!.Name + "/" + button.GameObject.Name);
+        }
+        Assert.Contains("FlyReward/Button", reached);
+        Assert.Contains("tip/BtnInformation", reached);
+        Assert.Contains("Ceo00/BtnCeo", reached);
+
+        while (Focus.FocusedButton?.GameObject.Name != "BtnInformation") Press(game, Key.Tab);
+        Press(game, Key.Enter);
+        game.Ui.Frames(30);
+        Assert.True(game.IsOpen<TipNewsWindow>());
+    }
+
+    [Fact]
+    public void A_dialog_takes_the_ring_from_the_hud_and_gives_it_back_when_it_closes()
+    {
+        var game = new HudGame();
+        game.BuildFirstFloor();
+        Press(game, Key.Tab);
+        var collect = Focus.FocusedButton;
+        Assert.Same(collect, UiFocus.Current);
+
+        Press(game, Key.F1);
+        game.Ui.Frames(30);
+        // The ring is on the dialog's own button, drawn over its dim layer; nothing of the HUD has it.
+        Assert.True(UiFocus.Current!.Transform.IsChildOf(KeysWindow.Instance!.Transform));
+        Assert.True(UiFocus.RingShown);
+        Press(game, Key.Tab);
+        Assert.True(UiFocus.Current!.Transform.IsChildOf(KeysWindow.Instance!.Transform));
+
+        Press(game, Key.Escape);
+        game.Ui.Frames(30);
+        Assert.Same(collect, UiFocus.Current);
     }
 }

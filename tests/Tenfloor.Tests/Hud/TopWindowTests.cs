@@ -75,8 +75,13 @@ public class TopWindowTests
         game.Ui.Frames(30);
         Assert.True(game.IsOpen<ShopWindow>());
 
-        game.Key(Key.Space);
+        // Inside the shop the arrows move its own focus; the pad's collect and factory buttons reach nothing.
         game.Key(Key.Right);
+        foreach (var pad in new[] { PadButton.X, PadButton.RightBumper })
+        {
+            game.Game.Backend.PressPad(pad);
+            game.Ui.Frames(2);
+        }
         Assert.Empty(posts.Posts);
 
         game.Key(Key.Escape);
@@ -116,8 +121,8 @@ public class TopWindowTests
         game.Key(Key.Escape);
         game.Ui.Frames(30);
         Assert.True(game.IsOpen<PauseWindow>());
-        Assert.Equal(["PAUSED", "Resume", "Settings", "Quit"],
-            [game.Text(root + "/Title"), game.Text(root + "/btnResume/Text"), game.Text(root + "/btnSettings/Text"), game.Text(root + "/btnQuit/Text")]);
+        Assert.Equal(["Menu", "The factories keep working meanwhile.", "Resume", "Settings", "Quit"],
+            [game.Text(root + "/Title"), game.Text(root + "/txtRunning"), game.Text(root + "/btnResume/Text"), game.Text(root + "/btnSettings/Text"), game.Text(root + "/btnQuit/Text")]);
 
         game.Tap(root + "/btnResume");
         game.Ui.Frames(30);

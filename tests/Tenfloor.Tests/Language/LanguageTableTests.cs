@@ -80,13 +80,13 @@ public sealed partial class LanguageTableTests
     public void Durations_and_sentences_with_numbers_are_written_in_the_language_and_numbers_keep_the_game_format()
     {
         RefLanguage.CurLang = SystemLanguage.German;
-        Assert.Equal("3m 20s", Tenfloor.Game.Core.DurationText.Short(200));
+        Assert.Equal("3m 20s", Tenfloor.Game.RefData.DurationText.Short(200));
         Assert.Equal("Verdient: 12.3K", Lang.Format("Earned: {0}", UiFind.Money(12_300)));
         RefLanguage.CurLang = SystemLanguage.Russian;
-        Assert.Equal("3 мин 20 с", Tenfloor.Game.Core.DurationText.Short(200));
+        Assert.Equal("3 мин 20 с", Tenfloor.Game.RefData.DurationText.Short(200));
         Assert.Equal("5 мин 12 с", UiFind.Duration(312));
         RefLanguage.CurLang = SystemLanguage.ChineseSimplified;
-        Assert.Equal("2小时05分", Tenfloor.Game.Core.DurationText.Short(7500));
+        Assert.Equal("2小时05分", Tenfloor.Game.RefData.DurationText.Short(7500));
     }
 
     private static IEnumerable<string> Placeholders(string text) =>

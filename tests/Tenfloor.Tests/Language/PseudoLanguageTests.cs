@@ -72,7 +72,7 @@ public sealed partial class PseudoLanguageTests
                 WindowMgr.Instance.OpenWindow(name);
                 break;
             case nameof(TipGiftWindow): TipGiftWindow.Instance!.OpenWindow(Tenfloor.Game.Features.TipMgr.Instance.tipGift.infoList[0]); break;
-            case nameof(MsgTipWindow): MsgTipWindow.ShowTip(Tenfloor.Game.Scene.FloorUI.NotMuchCash); break;
+            case nameof(MsgTipWindow): MsgTipWindow.ShowTip(Tenfloor.Game.Ui.FloorUI.NotMuchCash); break;
             default: WindowMgr.Instance.OpenWindow(name); break;
         }
     }
@@ -82,7 +82,7 @@ public sealed partial class PseudoLanguageTests
         foreach (var root in game.Ui.Host.Scene.Roots)
             foreach (var text in root.GetComponentsInChildren<Tenfloor.Engine.UI.Text>())
             {
-                if (!Shown(text)) continue;
+                if (!Shown(text) || IsAboutPageRow(text)) continue;
                 checkedTexts++;
                 if (!PassesThroughTheTable(text.Value) && !IsLanguageName(text.Value))
                     offenders.Add($"{where}: {text.Transform.Path}: \"{text.Value}\"");
@@ -95,6 +95,18 @@ public sealed partial class PseudoLanguageTests
         for (var t = text.Transform; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<Tenfloor.Engine.UI.CanvasGroup>() is { IsActiveAndEnabled: true, Alpha: <= 0 }) return false;
         return true;
+    }
+
+    // The About page is one text cut into rows, so a row holds part of a sentence and its brackets;
+    // its licence and notices are legal texts and stay as written. Its own words are checked whole.
+    private static bool IsAboutPageRow(Tenfloor.Engine.UI.Text text) => text.Transform.Path.Contains("Win_AboutWindow/Root/BG/Page/Scroll/", StringComparison.Ordinal);
+
+    [Fact]
+    public void The_about_page_writes_its_headings_and_credits_in_the_language()
+    {
+        var page = AboutText.Compose(Tenfloor.Engine.Core.App.Resources);
+        foreach (var words in new[] { "CREDITS", string.Join(" ", AboutText.Credits), "LICENCE", "THIRD-PARTY NOTICES" })
+            Assert.Contains(PseudoText.Of(words), page);
     }
 
     // Language names are written in their own language on purpose; the version names the release.

@@ -53,6 +53,9 @@ public sealed class RecordingNotificationService : IPathMethodHandler, IDisposab
 
     public BlockingCollection<(string App, string Title, string Body)> Shown { get; } = [];
 
+    /// <summary>Every Notify call in full, in order.</summary>
+    public ConcurrentQueue<NoticeRequest> Requests { get; } = [];
+
     public string Path => "/org/freedesktop/Notifications";
 
     public bool HandlesChildPaths => false;
@@ -73,15 +76,31 @@ public sealed class RecordingNotificationService : IPathMethodHandler, IDisposab
         if (request.MemberAsString != "Notify" || request.SignatureAsString != "susssasa{sv}i") return default;
         var reader = request.GetBodyReader();
         var app = reader.ReadString();
-        reader.ReadUInt32();
-        reader.ReadString();
+        var replaces = reader.ReadUInt32();
+        var icon = reader.ReadString();
         var title = reader.ReadString();
         var body = reader.ReadString();
+        var actions = reader.ReadArrayOfString();
+        var hints = reader.ReadDictionaryOfStringToVariantValue();
+        // As a notification service does: a notice that replaces another keeps its id.
+        var id = replaces != 0 ? replaces : ++lastId;
+        Requests.Enqueue(new NoticeRequest(id, replaces, icon, actions,
+            hints.TryGetValue("desktop-entry", out var entry) ? entry.GetString() : null));
         Shown.Add((app, title, body));
         using var writer = context.CreateReplyWriter("u");
-        writer.WriteUInt32(++lastId);
+        writer.WriteUInt32(id);
         context.Reply(writer.CreateMessage());
         return default;
+    }
+
+    /// <summary>What the desktop sends when the player clicks a notice.</summary>
+    public void Click(uint id)
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteSignalHeader(path: Path, @interface: "org.freedesktop.Notifications", member: "ActionInvoked", signature: "us");
+        writer.WriteUInt32(id);
+        writer.WriteString("default");
+        connection.TrySendMessage(writer.CreateMessage());
     }
 
     /// <summary>Waits for the next notification the bus delivers; the bus is real, so this waits on its socket.</summary>
@@ -89,3 +108,5 @@ public sealed class RecordingNotificationService : IPathMethodHandler, IDisposab
 
     public void Dispose() => connection.Dispose();
 }
+
+public sealed record NoticeRequest(uint Id, uint Replaces, string Icon, string[] Actions, string? DesktopEntry);

@@ -12,13 +12,16 @@ public sealed class ReadyNoticesTests : IDisposable
     private readonly PrivateSessionBus? bus;
     private readonly RecordingNotificationService? service;
     private readonly DBusNotifier? notifier;
+    private readonly SemaphoreSlim activated = new(0);
+
+    private static string IconFile => Path.Combine(ResourceStore.DefaultRoot(), "Icon", "tenfloor.png");
 
     public ReadyNoticesTests()
     {
         if (!PrivateSessionBus.Available) return;
         bus = PrivateSessionBus.Start();
         service = RecordingNotificationService.StartAsync(bus.Address).GetAwaiter().GetResult();
-        notifier = new DBusNotifier("Tenfloor", bus.Address);
+        notifier = new DBusNotifier("Tenfloor", bus.Address, "tenfloor", IconFile, () => activated.Release());
     }
 
     private TestHost GameBuildingFloorFour()
@@ -55,6 +58,33 @@ public sealed class ReadyNoticesTests : IDisposable
     }
 
     [DbusFact]
+    public void Each_notice_carries_the_icon_and_entry_replaces_the_last_of_its_kind_and_a_click_brings_the_game_back()
+    {
+        notifier!.Notify("Build", "Floor built", "Floor 4 is built and at work.");
+        Assert.NotNull(service!.Next(Delivery));
+        notifier.Notify("Boost", "Boost ended", "Your income is back to ×1.");
+        Assert.NotNull(service.Next(Delivery));
+        notifier.Notify("Build", "Floor built", "Floor 5 is built and at work.");
+        Assert.NotNull(service.Next(Delivery));
+
+        var requests = service.Requests.ToArray();
+        Assert.Equal([0u, 0u, requests[0].Id], requests.Select(r => r.Replaces));
+        Assert.All(requests, r =>
+        {
+            Assert.Equal(new Uri(IconFile).AbsoluteUri, r.Icon);
+            Assert.True(File.Exists(new Uri(r.Icon).LocalPath));
+            Assert.Equal("tenfloor", r.DesktopEntry);
+            Assert.Equal("default", r.Actions[0]);
+        });
+
+        // A click on someone else's notice does nothing; one on ours asks for the window.
+        service.Click(999);
+        service.Click(requests[1].Id);
+        Assert.True(activated.Wait(Delivery));
+        Assert.Equal(0, activated.CurrentCount);
+    }
+
+    [DbusFact]
     public void Nothing_is_told_while_the_player_watches_or_when_the_kind_is_switched_off()
     {
         var game = GameBuildingFloorFour();
@@ -78,8 +108,8 @@ public sealed class ReadyNoticesTests : IDisposable
         game.RunUntilReady();
         using var offline = new DBusNotifier("Tenfloor", address: "");
 
-        offline.Notify("a", "b");
-        offline.Notify("c", "d");
+        offline.Notify("Build", "a", "b");
+        offline.Notify("Build", "c", "d");
 
         Assert.Single(game.LogSink.Entries, e => e.Message.StartsWith("Desktop notifications are off", StringComparison.Ordinal));
     }
@@ -88,6 +118,7 @@ public sealed class ReadyNoticesTests : IDisposable
     {
         notifier?.Dispose();
         service?.Dispose();
+        activated.Dispose();
         bus?.Dispose();
     }
 }

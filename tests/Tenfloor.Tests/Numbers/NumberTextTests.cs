@@ -1,5 +1,4 @@
 using Tenfloor.Game.Core;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.Numbers;
 
@@ -13,7 +12,7 @@ public sealed class NumberTextTests
         TestGame.Reset();
         Log.AddSink(log);
         string[] parts = ["K", "M", "B", "T"];
-        for (var id = 0; id < parts.Length; id++) RefUnits.cacheMap[id] = new RefUnits { UnitsID = id, Part = parts[id] };
+        for (var id = 0; id < parts.Length; id++) Tool.SetUnitPart(id, parts[id]);
     }
 
     private static ToolMgr Tool => ToolMgr.Instance;
@@ -87,7 +86,9 @@ public sealed class NumberTextTests
     [Fact]
     public void AGapInTheUnitsTableGivesNoSuffixAndIsLogged()
     {
-        RefUnits.cacheMap.Remove(1);
+        TestGame.Reset();
+        Log.AddSink(log);
+        foreach (var (id, part) in new[] { (0, "K"), (2, "B"), (3, "T") }) Tool.SetUnitPart(id, part);
 
         Assert.Equal("1", Tool.ACNum(1e6, false, 3));
         Assert.Equal(["error RefUnits key:1"], log.Errors);

@@ -1,7 +1,6 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.Robustness;
 

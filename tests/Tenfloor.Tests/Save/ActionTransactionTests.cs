@@ -1,7 +1,7 @@
 using Tenfloor.Game.Boot;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
-using Tenfloor.Game.RefData;
 using Tenfloor.Tests.Robustness;
 
 namespace Tenfloor.Tests.Save;

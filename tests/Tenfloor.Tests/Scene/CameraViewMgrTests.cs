@@ -25,6 +25,7 @@ public class CameraViewMgrTests : EconomyFixture
         cameraObject.Transform.Position = Bottom;
         camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 35;
+        Cam.Hud = new CameraHud();
     }
 
     private static CameraViewMgr Cam => CameraViewMgr.Instance;

@@ -1,5 +1,5 @@
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
 using Tenfloor.Tests.SceneViews;
@@ -16,7 +16,7 @@ public sealed class PayableTests
     {
         var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3).Building(1, 4));
         game.RunSeconds(1.1);
-        var skip = ViewGame.Current.FactoryUI!.btnSkip;
+        var skip = ViewGame.Current.Offer().btnSkip;
         Assert.Equal(UiFind.CannotPayTint, Face(skip));
         CurrencyMgr.Instance.AddDiamond(10_000);
         game.RunSeconds(1.1);

@@ -16,7 +16,7 @@ public sealed class ReadableTextTests
     {
         "", "OfflineWindow", "SettingWindow", "PauseWindow", "ShopWindow", "MissionWindow", "UpgradeWindow", "AchievementWindow",
         "SpinWindow", "SignWindow", "CEOWindow", "NewFloorWindow", "NewWorldWindow", "RateWindow", "TipGiftWindow",
-        "TipGuideWindow", "TipNewsWindow", "FlyRewardWindow",
+        "TipGuideWindow", "TipNewsWindow", "FlyRewardWindow", "AboutWindow",
     };
 
     /// <summary>A factory at work: floors at several levels (the cards' figures run long), the next floor on its build timer.</summary>
@@ -53,7 +53,7 @@ public sealed class ReadableTextTests
     {
         var game = Busy();
         var texts = TextRecorder.Frame(game.Game.Host).Texts;
-        var offer = ViewGame.Current.FactoryUI!;
+        var offer = ViewGame.Current.Offer();
         foreach (var text in new[] { "Skip", offer.txtSkipCost!.Value, offer.txtTime!.Value })
             Assert.Contains(texts, t => t.text == text && t.size >= Smallest);
     }

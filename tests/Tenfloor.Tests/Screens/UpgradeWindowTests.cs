@@ -1,6 +1,5 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.Screens;

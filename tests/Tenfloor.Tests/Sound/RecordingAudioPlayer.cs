@@ -24,7 +24,5 @@ public sealed class RecordingAudioPlayer : IAudioPlayer
 
     public void Stop(object channel) { }
 
-    public void Update() { }
-
     public int Count(string name) => Played.Count(n => n == name);
 }

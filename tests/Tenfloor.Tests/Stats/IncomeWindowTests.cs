@@ -21,7 +21,7 @@ public sealed class IncomeWindowTests
     {
         var game = new HudGame();
         var floor = game.BuildFirstFloor();
-        var panel = ViewGame.FloorView(1).floorUI!;
+        var panel = ViewGame.FloorView(1).Board();
 
         TapPanel(game, panel.txtIncome!.Transform);
 
@@ -39,7 +39,7 @@ public sealed class IncomeWindowTests
     {
         var game = new HudGame();
         game.BuildFirstFloor();
-        var board = ViewGame.Current.FactoryCollectUI!;
+        var board = ViewGame.Current.Coins();
 
         TapPanel(game, board.txtEarn!.Transform);
 

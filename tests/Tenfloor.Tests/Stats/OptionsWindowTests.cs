@@ -29,7 +29,7 @@ public sealed class OptionsWindowTests
         var game = OpenOptions();
         var floor = ViewGame.Floor(1);
         floor.Level = 20;
-        var panel = ViewGame.FloorView(1).floorUI!;
+        var panel = ViewGame.FloorView(1).Board();
 
         game.Tap(Rows + "Numbers/Scientific");
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;

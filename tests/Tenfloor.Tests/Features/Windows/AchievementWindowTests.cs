@@ -1,6 +1,5 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Save;
 

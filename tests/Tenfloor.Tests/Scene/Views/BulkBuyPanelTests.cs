@@ -1,6 +1,7 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Scene;
+using Tenfloor.Game.RefData;
+using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
 
 namespace Tenfloor.Tests.SceneViews;
@@ -24,7 +25,7 @@ public sealed class BulkBuyPanelTests
     {
         var game = new HudGame();
         var floor = game.BuildFirstFloor();
-        var panel = ViewGame.FloorView(1).floorUI!;
+        var panel = ViewGame.FloorView(1).Board();
         var toggle = HudGame.Path(Toggle + "/Text");
         game.Ui.Frames(2);
         Assert.Equal("Buy ×1", game.Ui.ReadText(toggle));
@@ -61,7 +62,7 @@ public sealed class BulkBuyPanelTests
     {
         var game = new ViewGame(new SavedGame().Built(1, 1, 2));
         var floor = ViewGame.Floor(2);
-        var panel = ViewGame.FloorView(2).floorUI!;
+        var panel = ViewGame.FloorView(2).Board();
         var factory = ViewGame.Factory(1);
         CurrencyMgr.Instance.MinusCoin(CurrencyMgr.Instance.Gold);
         factory.CollectCoin();

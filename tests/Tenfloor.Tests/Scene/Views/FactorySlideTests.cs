@@ -113,7 +113,7 @@ public sealed class FactorySlideTests
         Assert.False(old.ItemGO.ActiveSelf);
         Assert.All(ViewGame.Views.portalDic.Values, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.Empty(shown.floorViewDic);
-        Assert.Same(ViewGame.Floor((start - 1) * 10 + 1), shown.FactoryUI!.FloorInfo);
-        Assert.Equal("Free", shown.FactoryUI.txtCost!.Value);
+        Assert.Same(ViewGame.Floor((start - 1) * 10 + 1), shown.Offer().FloorInfo);
+        Assert.Equal("Free", shown.Offer().txtCost!.Value);
     }
 }

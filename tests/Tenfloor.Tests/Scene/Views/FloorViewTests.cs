@@ -51,7 +51,7 @@ public sealed class FloorViewTests
         var game = new ViewGame(new SavedGame().Built(1, 1));
         CurrencyMgr.Instance.AddCoin(1_000_000);
         var view = ViewGame.FloorView(1);
-        var panel = view.floorUI!;
+        var panel = view.Board();
 
         view.ClearData();
         panel.btnUpgrade!.OnClick.Invoke();

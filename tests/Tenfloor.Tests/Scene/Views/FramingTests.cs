@@ -20,7 +20,7 @@ public sealed class FramingTests
         return new RectF(feet.X - 22, feet.Y - 55, 44, 60);
     }
 
-    private static RectF Card(FloorView floor) => ((RectTransform)floor.floorUI!.Trans).ScreenRect();
+    private static RectF Card(FloorView floor) => ((RectTransform)floor.Board().Trans).ScreenRect();
 
     /// <summary>The buttons and timers of the HUD's two columns that are on screen now.</summary>
     private static List<(string name, RectF rect)> ColumnButtons()
@@ -49,7 +49,7 @@ public sealed class FramingTests
 
         var top = ViewGame.FloorView(built);
         var shown = new List<(string what, RectF rect)> { ("top floor's panel", Card(top)), ("top floor's worker", Worker(top, game.Camera)) };
-        if (built < 10) shown.Add(("next floor's offer", ((RectTransform)ViewGame.Current.FactoryUI!.Lock!).ScreenRect()));
+        if (built < 10) shown.Add(("next floor's offer", ((RectTransform)ViewGame.Current.Offer().Lock!).ScreenRect()));
         foreach (var (what, rect) in shown)
             Assert.True(rect.Y >= barTop && rect.YMax <= barBottom, $"{what} at {rect} is not between the bars ({barTop}..{barBottom})");
 

@@ -1,6 +1,5 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.SceneViews;
 
@@ -29,9 +28,9 @@ public sealed class IncomeFigureTests
 
     private static void AssertFiguresAgree(FactoryInfo factory, double measured)
     {
-        var board = ViewGame.Current.FactoryCollectUI!.txtEarn!.Value;
+        var board = ViewGame.Current.Coins().txtEarn!.Value;
         Assert.Equal(PerSecond(factory.GetIncomeNow()), board);
-        var floors = new[] { 1, 2, 3 }.Select(id => ViewGame.FloorView(id).floorUI!.txtIncome!.Value).ToList();
+        var floors = new[] { 1, 2, 3 }.Select(id => ViewGame.FloorView(id).Board().txtIncome!.Value).ToList();
         Assert.Equal(new[] { 1, 2, 3 }.Select(id => PerSecond(ViewGame.Floor(id).GetIncomeNow())), floors);
         // The floors add up to the board, and the board is what the coins really grow by.
         Assert.Equal(Shown(board), floors.Sum(Shown), Shown(board) * 0.02);
@@ -69,6 +68,6 @@ public sealed class IncomeFigureTests
         game.Game.Clock.AdvanceSeconds(120);
         game.RunSeconds(3);
         Assert.Equal(unboosted, factory.GetIncomeNow(), 6);
-        Assert.Equal(PerSecond(unboosted), ViewGame.Current.FactoryCollectUI!.txtEarn!.Value);
+        Assert.Equal(PerSecond(unboosted), ViewGame.Current.Coins().txtEarn!.Value);
     }
 }

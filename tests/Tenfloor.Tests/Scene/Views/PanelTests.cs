@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Scene;
+using Tenfloor.Game.Services;
+using Tenfloor.Game.Ui;
 
 namespace Tenfloor.Tests.SceneViews;
 
@@ -14,7 +15,7 @@ public sealed class PanelTests
     {
         var game = new ViewGame(new SavedGame().Built(1, 1));
         var floor = ViewGame.Floor(1);
-        var panel = ViewGame.FloorView(1).floorUI!;
+        var panel = ViewGame.FloorView(1).Board();
         Assert.Equal(("Lv1", FloorUI.COLOR_LOCK), (panel.txtLevel!.Value, Hex(panel.imgBtn!.Color)));
 
         CurrencyMgr.Instance.AddCoin(1_000_000);
@@ -33,7 +34,7 @@ public sealed class PanelTests
         Assert.Equal(5, game.Game.LogSink.Lines(LogLevel.Info).Count(l => l == "PlayVibrate"));
         Assert.True(panel.psCoin!.IsPlaying);
         // One floor: the board shows its income.
-        Assert.Equal("149/s", ViewGame.Current.FactoryCollectUI!.txtEarn!.Value);
+        Assert.Equal("149/s", ViewGame.Current.Coins().txtEarn!.Value);
 
         // Spending the wallet below the next price turns the button to its "cannot pay" colour.
         CurrencyMgr.Instance.MinusCoin(CurrencyMgr.Instance.Gold);
@@ -58,7 +59,7 @@ public sealed class PanelTests
     {
         var game = new ViewGame(new SavedGame().Built(1, 1, 2).Level(1, floorId, level).Prestige(1, floorId, prestige));
         game.RunFrames(2);
-        var panel = ViewGame.FloorView(floorId).floorUI!;
+        var panel = ViewGame.FloorView(floorId).Board();
 
         Assert.Equal(reset, panel.btnReset!.GameObject.ActiveSelf);
         Assert.Equal(!reset, panel.btnUpgrade!.GameObject.ActiveSelf);
@@ -77,7 +78,7 @@ public sealed class PanelTests
     public void TheNextFloorsOfferStandsWhereThatFloorWillAppearAndBuildsItAtOnce()
     {
         var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3, 4, 5, 6));
-        var offer = ViewGame.Current.FactoryUI!;
+        var offer = ViewGame.Current.Offer();
         var before = ViewGame.Current.floorViewDic.Values.ToList();
 
         Assert.Same(ViewGame.Floor(7), offer.FloorInfo);
@@ -123,7 +124,7 @@ public sealed class PanelTests
     public void TheOfferNamesBothPaymentsBeforeTheFirstAndABuiltFloorShowsItsOpeningPrice()
     {
         var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3, 4, 5, 6));
-        var offer = ViewGame.Current.FactoryUI!;
+        var offer = ViewGame.Current.Offer();
         var floor = ViewGame.Floor(7);
         var price = ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3);
         Assert.Equal(("New floor", "Then open: " + price, price), (offer.txtTitle!.Value, offer.txtSteps!.Value, offer.txtCost!.Value));
@@ -152,7 +153,7 @@ public sealed class PanelTests
         var row = ShippedTables.Table("floor").First(f => f.Int("UnlockTime") == 90 && f.Int("FloorID") % 10 == 1);
         var (floorId, factory) = (row.Int("FloorID"), row.Int("Factory"));
         var game = new ViewGame(new SavedGame().At(ShippedTables.WorldOf(factory), factory).Building(factory, floorId));
-        var offer = ViewGame.Current.FactoryUI!;
+        var offer = ViewGame.Current.Offer();
         game.RunFrames(2);
 
         Assert.True(offer.BuildingPermitPending!.GameObject.ActiveInHierarchy);
@@ -168,7 +169,7 @@ public sealed class PanelTests
         Assert.Equal(("0:59:30", "300"), (offer.txtTime.Value, offer.txtSkipCost.Value));
 
         // Watching the ad to its end finishes the first floor of the factory at once.
-        Assert.True(Tavrel.AdManager.Instance.IsRewardADReady());
+        Assert.True(AdManager.Instance.IsRewardADReady());
         game.Tap(Control(offer.Trans, "TimeLock/BuildingPermitPending/btnSkip"));
         game.RunUntil(() => ViewGame.Floor(floorId).State == FloorState.Unlock, 60, "the ad's reward builds the floor");
         Assert.NotNull(ViewGame.Current.GetFloorViewWithID(floorId));
@@ -189,7 +190,7 @@ public sealed class PanelTests
     public void AFreeFloorSaysFreeAndAFinishedTowerHidesTheOffer()
     {
         var game = new ViewGame();
-        var offer = ViewGame.Current.FactoryUI!;
+        var offer = ViewGame.Current.Offer();
         Assert.Equal("Free", offer.txtCost!.Value);
         Assert.Equal("", offer.txtSteps!.Value);
         Assert.Equal(Vector3.Zero, offer.Lock!.LocalPosition);

@@ -31,7 +31,7 @@ public sealed class ProductViewTests
         Assert.Equal("+" + ToolMgr.Instance.ACNumToRound(floor.gain, 3), text.txtEarn!.Text);
         var anchor = view.earnPoint!.Position;
         Assert.True(MathF.Abs(text.Transform.Position.X - anchor.X) <= 0.25f && text.Transform.Position.Y == anchor.Y);
-        Assert.Equal(ToolMgr.Instance.ACNum(floor.FactoryInfo.Coin, false, 3), ViewGame.Current.FactoryCollectUI!.txtCurCoin!.Value);
+        Assert.Equal(ToolMgr.Instance.ACNum(floor.FactoryInfo.Coin, false, 3), ViewGame.Current.Coins().txtCurCoin!.Value);
         game.RunUntil(() => !view.earnProxyList.Contains(text), FxEarnProxy.ShowTime + 0.1, "the text goes after two seconds");
         Assert.False(text.GameObject.ActiveSelf);
         Assert.Equal(ItemState.None, text.State);

@@ -1,17 +1,20 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Ui;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Scene;
 
-namespace Tenfloor.Game.Scene;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The panel on a floor: level, income per second, stars with their progress bar, the upgrade
 /// button with its cost, the prestige medal, and the reset button once the floor is maxed.
 /// </summary>
-public sealed class FloorUI
+public sealed class FloorUI : IFloorPanel
 {
+    /// <summary>Lets the factory views make this board.</summary>
+    public static void Connect() => ScenePanels.Instance.Floor = panel => new FloorUI(panel);
+
     private ShownAmount shownIncome, shownLevel, shownCost, shownCostKind, shownWait;
 
     public const string COLOR_UNLOCK = "#58C3FFFF";

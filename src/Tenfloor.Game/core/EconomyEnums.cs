@@ -1,4 +1,4 @@
-namespace Tenfloor.Game.RefData;
+namespace Tenfloor.Game.Core;
 
 // Stored as numbers in saves and named in the tables; never renumber.
 

@@ -1,18 +1,21 @@
 using System.Numerics;
-using Tavrel;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
-using Tenfloor.Game.Ui;
+using Tenfloor.Game.Scene;
+using Tenfloor.Game.Services;
 
-namespace Tenfloor.Game.Scene;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The offer of the next floor to build, standing where that floor will appear: its price, or
 /// while it is being built the countdown with the ad and diamond skips.
 /// </summary>
-public sealed class FactoryUI
+public sealed class FactoryUI : IUnlockPanel
 {
+    /// <summary>Lets the factory views make this board.</summary>
+    public static void Connect() => ScenePanels.Instance.Unlock = panel => new FactoryUI(panel);
+
     public const string NotMuchCash = "Not much cash";
     public const string NotMuchDiamonds = "Not much diamonds";
     public const string SkipPlacement = "skip_unlock_time";
@@ -29,6 +32,8 @@ public sealed class FactoryUI
         txtSteps = SceneFind.Get<Text>(Trans, "Lock/txtSteps");
         txtTitle = SceneFind.Get<Text>(Trans, "Lock/title");
         btnUnlock = SceneFind.Get<Button>(Trans, "Lock/btnUpgrade");
+        imgUnlock = SceneFind.Get<Image>(Trans, "Lock/btnUpgrade");
+        txtWait = SceneFind.Get<Text>(Trans, "Lock/txtWait");
         TimeLock = SceneFind.Child(Trans, "TimeLock");
         BuildingPermit = SceneFind.Child(Trans, "TimeLock/BuildingPermit");
         txtBuildingCost = SceneFind.Get<Text>(BuildingPermit, "btnUpgrade/Text");
@@ -57,6 +62,9 @@ public sealed class FactoryUI
 
     public Transform? Lock { get; }
 
+    /// <summary>The card that shows now: the offer, or the build countdown.</summary>
+    public Transform? Card => Lock is { GameObject.ActiveSelf: true } ? Lock : TimeLock;
+
     public Text? txtCost { get; }
 
     public Text? txtTitle { get; }
@@ -65,6 +73,13 @@ public sealed class FactoryUI
     public Text? txtSteps { get; }
 
     public Button? btnUnlock { get; }
+
+    private readonly Image? imgUnlock;
+
+    /// <summary>How long until the coins pay for the floor, both payments counted.</summary>
+    public Text? txtWait { get; }
+
+    private ShownAmount shownWait;
 
     public Transform? TimeLock { get; }
 
@@ -87,13 +102,17 @@ public sealed class FactoryUI
     /// <summary>The keyboard's "build the next floor": presses the offer's build or open button, whichever shows.</summary>
     public bool PressBuild()
     {
+        if (BuildButton() is not { } button) return false;
+        button.OnClick.Invoke();
+        return true;
+    }
+
+    /// <summary>The offer's build or open button, whichever shows and can be pressed.</summary>
+    public Button? BuildButton()
+    {
         foreach (var button in new[] { btnUnlock, btnBuilding })
-        {
-            if (button is null || !button.GameObject.ActiveInHierarchy || !button.IsInteractable()) continue;
-            button.OnClick.Invoke();
-            return true;
-        }
-        return false;
+            if (button is not null && button.GameObject.ActiveInHierarchy && button.IsInteractable()) return button;
+        return null;
     }
 
     public void SetData(FactoryView factoryView)
@@ -125,9 +144,10 @@ public sealed class FactoryUI
             var built = floor.State == FloorState.CompleteCutDown;
             if (txtCost is not null) txtCost.Value = CostText(floor);
             if (txtTitle is not null) txtTitle.Value = Lang.Of(built ? BuiltTitle : NewFloorTitle);
-            if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : PaysTwice(floor) ? ThenOpenText(floor) : "";
+            if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : floor.PaysTwice() ? ThenOpenText(floor) : "";
             SceneFind.SetActive(Lock, true);
             SceneFind.SetActive(TimeLock, false);
+            RefreshWait();
         }
         else
         {
@@ -136,6 +156,30 @@ public sealed class FactoryUI
             SceneFind.SetActive(TimeLock, true);
         }
     }
+
+    /// <summary>
+    /// "in 3m 20s" or "Collect to buy" under the price, as on the floors' prices, and the button
+    /// dimmed while the coins do not pay its first payment; once a second and on every refresh.
+    /// </summary>
+    public void RefreshWait()
+    {
+        if (FactoryInfo is null || FloorInfo is not { State: FloorState.Lock or FloorState.CompleteCutDown } floor) return;
+        var price = floor.GetPriceToOpen();
+        var colour = floor.CanUnlock() ? Color.White : DimmedButton;
+        if (imgUnlock is not null && imgUnlock.Color != colour) imgUnlock.Color = colour;
+        if (txtWait is null) return;
+        double? wait = CurrencyMgr.Instance.Gold >= price ? null : TimeToAfford.Seconds(price, FactoryInfo);
+        var shown = wait is { } w ? Math.Ceiling(w) : -1;
+        if (!shownWait.Differs(txtWait, shown)) return;
+        txtWait.Value = shown switch
+        {
+            < 0 => "",
+            0 => FloorUI.CollectToBuy,
+            _ => "in " + DurationText.Short(shown),
+        };
+    }
+
+    private static readonly Color DimmedButton = new(120, 140, 160);
 
     /// <summary>The countdown and skip price of a floor being built; on every timer tick.</summary>
     public void RefreshUnlock()
@@ -170,12 +214,6 @@ public sealed class FactoryUI
         var cost = floor.GetUnlockCost();
         return cost <= 0 ? Lang.Of(FreeText) : ToolMgr.Instance.ACNum(cost, false, 3);
     }
-
-    /// <summary>
-    /// A floor with a build time is paid when the build starts and again when it opens (the first
-    /// floor of a factory opens by itself, for nothing); the offer says so before the first payment.
-    /// </summary>
-    private static bool PaysTwice(FloorInfo floor) => floor.TotalUnlockTime > 0 && !floor.IsFreeFloor() && floor.GetUnlockCost() > 0;
 
     public static string ThenOpenText(FloorInfo floor) => Lang.Format("Then open: {0}", ToolMgr.Instance.ACNum(floor.GetUnlockCost(), false, 3));
 

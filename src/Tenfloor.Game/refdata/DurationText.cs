@@ -1,8 +1,6 @@
-using Tenfloor.Game.RefData;
+namespace Tenfloor.Game.RefData;
 
-namespace Tenfloor.Game.Core;
-
-/// <summary>Short waits as a player reads them: "45s", "3m 20s", "2h 05m", "3d 4h".</summary>
+/// <summary>Short waits as a player reads them, in the player's language: "45s", "3m 20s", "2h 05m", "3d 4h".</summary>
 public static class DurationText
 {
     public static string Short(double seconds)

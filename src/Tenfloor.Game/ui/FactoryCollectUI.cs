@@ -1,11 +1,14 @@
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Ui;
+using Tenfloor.Game.Scene;
 
-namespace Tenfloor.Game.Scene;
+namespace Tenfloor.Game.Ui;
 
 /// <summary>The coins a factory has earned and not collected yet, and its income per second.</summary>
-public sealed class FactoryCollectUI
+public sealed class FactoryCollectUI : ICollectPanel
 {
+    /// <summary>Lets the factory views make this board.</summary>
+    public static void Connect() => ScenePanels.Instance.Collect = panel => new FactoryCollectUI(panel);
+
     private ShownAmount shownCoin, shownEarn;
 
     public FactoryCollectUI(Transform panel)

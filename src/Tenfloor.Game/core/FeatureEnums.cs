@@ -1,4 +1,4 @@
-namespace Tenfloor.Game.RefData;
+namespace Tenfloor.Game.Core;
 
 // Stored as numbers in saves and tables; never renumber.
 

@@ -1,0 +1,112 @@
+using Raylib_cs;
+using Tenfloor.Engine.Raylib;
+using Tenfloor.Game.Boot;
+using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
+
+namespace Tenfloor.Tests.Scene3D;
+
+/// <summary>
+/// In a real window: a full factory drawn from the kept still picture looks like the same frame
+/// drawn whole, and a frame with the camera at rest hands the GPU only the moving pieces.
+/// </summary>
+public sealed class StillPictureTests
+{
+    [WindowFact]
+    public void A_resting_frame_draws_only_the_moving_pieces_and_looks_like_the_whole_world_drawn()
+    {
+        TestGame.Reset();
+        using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
+        var host = FullFactory(window);
+        var pass = host.Passes.OfType<RaylibWorldPass>().Single();
+        // A frame that draws from the kept picture as it is, as most resting frames do.
+        for (var i = 0; i < 600 && (pass.Split.Still.Count == 0 || pass.Split.Redraw || pass.Split.ViewMoving); i++) host.Frame();
+        Assert.False(pass.Split.Redraw || pass.Split.ViewMoving);
+        var kept = pass.PiecesDrawn;
+        var keptShot = Shot(window, "kept");
+
+        pass.KeepsStillPicture = false;
+        window.Render(host.Passes, host.ClearColor);
+        var whole = pass.PiecesDrawn;
+        var wholeShot = Shot(window, "whole");
+
+        // The walls, floors and machines in view are not handed over again.
+        Assert.True(whole - kept > 150, $"a resting frame drew {kept} pieces of {whole}");
+        Assert.True(DifferingShare(keptShot, wholeShot) < 0.002, $"{keptShot} and {wholeShot} differ in {DifferingShare(keptShot, wholeShot):P2} of their pixels");
+    }
+
+    [WindowFact]
+    public void Pieces_a_few_pixels_small_drawn_with_their_least_mesh_look_the_same()
+    {
+        TestGame.Reset();
+        using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
+        var host = FullFactory(window);
+        var pass = host.Passes.OfType<RaylibWorldPass>().Single();
+        pass.KeepsStillPicture = false;
+        host.Frame();
+        var least = Shot(window, "least");
+        var tiny = pass.TinyPiecesDrawn;
+
+        pass.TinyBelowPixels = 0;
+        window.Render(host.Passes, host.ClearColor);
+        var finer = Shot(window, "finer");
+
+        Assert.True(tiny > 50, $"only {tiny} of {pass.PiecesDrawn} pieces were small enough");
+        Assert.True(DifferingShare(least, finer) < 0.002, $"{least} and {finer} differ in {DifferingShare(least, finer):P2} of their pixels");
+    }
+
+    /// <summary>Every floor of every factory at its top level, started again as a returning player would.</summary>
+    private static GameHost FullFactory(RaylibBackend window)
+    {
+        Started(window);
+        foreach (var factory in FactoryMgr.Instance.FactoryDic.Values)
+            foreach (var floor in factory.FloorDic.Values) floor.Level = FactoryInfo.MAX_FLOOR_LEVEL;
+        Send.SendMsg(SendType.SaveGame);
+        var prefs = App.Prefs;
+        TestGame.Reset();
+        App.Prefs = prefs;
+        return Started(window);
+    }
+
+    private static GameHost Started(RaylibBackend window)
+    {
+        var host = GameBoot.Start(window);
+        for (var i = 0; i < 2000 && !GameBoot.Ready; i++) host.Frame();
+        Assert.True(GameBoot.Ready);
+        // Belts fill and the workers settle into their rounds.
+        for (var i = 0; i < 240; i++) host.Frame();
+        return host;
+    }
+
+    private static string Shot(RaylibBackend window, string name)
+    {
+        var path = Path.Combine(TestGame.NewFolder("still-picture"), name + ".png");
+        Assert.True(window.SaveScreenshot(path));
+        return path;
+    }
+
+    /// <summary>The share of pixels whose colour differs by more than a shade in some channel.</summary>
+    private static double DifferingShare(string a, string b)
+    {
+        var first = Raylib.LoadImage(a);
+        var second = Raylib.LoadImage(b);
+        try
+        {
+            Assert.Equal((first.Width, first.Height), (second.Width, second.Height));
+            var differing = 0;
+            for (var y = 0; y < first.Height; y++)
+                for (var x = 0; x < first.Width; x++)
+                {
+                    var p = Raylib.GetImageColor(first, x, y);
+                    var q = Raylib.GetImageColor(second, x, y);
+                    if (Math.Abs(p.R - q.R) > 8 || Math.Abs(p.G - q.G) > 8 || Math.Abs(p.B - q.B) > 8) differing++;
+                }
+            return differing / (double)(first.Width * first.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(first);
+            Raylib.UnloadImage(second);
+        }
+    }
+}
