@@ -11,6 +11,8 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 fail() { echo "release check failed: $*" >&2; exit 1; }
 
+# One date for every build of this commit, here and in the second build below.
+export SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git log -1 --format=%ct 2>/dev/null || echo 0)}
 bash tools/publish.sh --out "$work/archives"
 version=$(dotnet msbuild src/Tenfloor/Tenfloor.csproj -getProperty:Version)
 
@@ -34,7 +36,7 @@ expect() {
 }
 
 assets=(assets/refdata/floor.txt assets/ui/Win_MainWindow.yaml assets/Fonts/DejaVuSans.ttf assets/Icon/tenfloor.png assets/About/LICENSE.txt assets/About/THIRD-PARTY-NOTICES.txt)
-docs=(README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt)
+docs=(README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt CHANGES.txt)
 with() { local prefix=$1; shift; for p in "$@"; do echo "$prefix$p"; done; }
 
 linux=Tenfloor-$version-linux-x64
@@ -43,9 +45,10 @@ expect "$linux.tar.gz" "${need[@]}"
 win=Tenfloor-$version-win-x64
 mapfile -t need < <(with "$win/" Tenfloor.exe raylib.dll e_sqlite3.dll "${docs[@]}" "${assets[@]}")
 expect "$win.zip" "${need[@]}"
-python3 - "$work/archives/$win.zip" "$win" assets/Icon/tenfloor.ico <<'EOF' || fail "$win.zip: the executable would open a console or lacks the icon"
+copyright=$(dotnet msbuild src/Tenfloor/Tenfloor.csproj -getProperty:Copyright)
+python3 - "$work/archives/$win.zip" "$win" assets/Icon/tenfloor.ico "$copyright" <<'EOF' || fail "$win.zip: the executable would open a console, or lacks the icon or the copyright"
 import struct, sys, zipfile
-archive, folder, ico_file = sys.argv[1:]
+archive, folder, ico_file, copyright = sys.argv[1:]
 exe = zipfile.ZipFile(archive).read(folder + "/Tenfloor.exe")
 header = struct.unpack_from("<I", exe, 0x3C)[0]
 assert struct.unpack_from("<H", exe, header + 0x5C)[0] == 2, "not a windowed (GUI) executable"
@@ -53,6 +56,10 @@ assert struct.unpack_from("<H", exe, header + 0x5C)[0] == 2, "not a windowed (GU
 ico = open(ico_file, "rb").read()
 length, offset = struct.unpack_from("<II", ico, 6 + 16 * (struct.unpack_from("<H", ico, 4)[0] - 1) + 8)
 assert ico[offset:offset + length] in exe, "the game's icon is not in the executable"
+# The version resource's strings are UTF-16: the copyright stands after its key.
+key = "LegalCopyright".encode("utf-16-le")
+assert key in exe, "no version resource"
+assert copyright and copyright.encode("utf-16-le") in exe[exe.index(key):exe.index(key) + 400], "the version resource names no copyright"
 EOF
 for mac in osx-x64 osx-arm64; do
   mapfile -t need < <(with Tenfloor.app/Contents/ Info.plist Resources/Tenfloor.icns; with Tenfloor.app/Contents/MacOS/ Tenfloor libraylib.dylib libe_sqlite3.dylib; with Tenfloor.app/Contents/Resources/ "${assets[@]}"; with "" "${docs[@]}")
@@ -79,6 +86,41 @@ assert f"macOS {minimum} or newer" in zip.read("README.txt").decode(), f"README.
 EOF
   echo "ok: Tenfloor-$version-$mac.zip starts on macOS $minimum and says so"
 done
+
+(cd "$work/archives" && sha256sum --quiet -c SHA256SUMS) || fail "SHA256SUMS does not match the archives"
+[ "$(wc -l <"$work/archives/SHA256SUMS")" -eq 4 ] || fail "SHA256SUMS does not list the four archives"
+echo "ok: SHA256SUMS lists the four archives and matches them"
+
+for archive in "$linux.tar.gz" "$win.zip" "Tenfloor-$version-osx-arm64.zip"; do
+  case $archive in
+    *.zip) notes=$(python3 -c 'import sys, zipfile; z = zipfile.ZipFile(sys.argv[1]); print(z.read(next(n for n in z.namelist() if n.endswith("CHANGES.txt"))).decode())' "$work/archives/$archive") ;;
+    *) notes=$(tar -xzOf "$work/archives/$archive" "$linux/CHANGES.txt") ;;
+  esac
+  [ "$(head -n 1 <<<"$notes" | cut -d' ' -f1-2)" = "## $version" ] || fail "$archive: CHANGES.txt is not the notes of $version"
+done
+echo "ok: every archive carries the release notes of $version"
+
+# Two builds of one commit in different folders give the same bytes. The Linux download is built
+# again from a copy of the sources elsewhere (Linux only, to keep the run short).
+again=$work/elsewhere/second/Tenfloor
+mkdir -p "$again"
+git ls-files -co --exclude-standard -z | tar --null -cf - -T - | tar -C "$again" -xf -
+bash "$again/tools/publish.sh" --out "$work/again" linux-x64 >/dev/null
+if ! cmp -s "$work/archives/$linux.tar.gz" "$work/again/$linux.tar.gz"; then
+  python3 - "$work/archives/$linux.tar.gz" "$work/again/$linux.tar.gz" <<'EOF'
+import hashlib, sys, tarfile
+def members(path):
+    with tarfile.open(path) as tar:
+        return {m.name: (m.mode, m.mtime, m.uid, hashlib.sha256(tar.extractfile(m).read()).hexdigest() if m.isfile() else "")
+                for m in tar.getmembers()}
+first, second = members(sys.argv[1]), members(sys.argv[2])
+for name in sorted(set(first) | set(second)):
+    if first.get(name) != second.get(name):
+        print("differs:", name, first.get(name), second.get(name))
+EOF
+  fail "two builds of one commit gave different Linux archives"
+fi
+echo "ok: a second build in another folder gives the same Linux archive, byte for byte"
 
 # The Linux download, unpacked and started from its folder.
 mkdir -p "$work/unpacked"

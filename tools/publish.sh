@@ -25,11 +25,16 @@ project=$root/src/Tenfloor/Tenfloor.csproj
 version=$(dotnet msbuild "$project" -getProperty:Version)
 icons=$root/assets/Icon
 mkdir -p "$out"
+# The release notes of this version, from CHANGELOG.md; a version without its section is not released.
+changes=$(awk -v head="## $version" 'index($0, "## ") == 1 { on = index($0, head " ") == 1 || $0 == head } on' "$root/CHANGELOG.md")
+[ -n "$changes" ] || { echo "CHANGELOG.md has no section for $version" >&2; exit 1; }
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 
-# Zip keeps the executable bits (Python's zipfile stores each file's mode), which a Mac needs.
-zip_folder() { (cd "$1" && python3 -m zipfile -c "$2" "${@:3}"); }
+# The same commit packs into the same bytes: every date in the archives is the commit's, and the
+# build's own paths are mapped to fixed ones in the assemblies and symbols.
+export SOURCE_DATE_EPOCH=${SOURCE_DATE_EPOCH:-$(git -C "$root" log -1 --format=%ct 2>/dev/null || echo 0)}
+pack() { python3 "$root/tools/release/pack.py" "$@"; }
 
 for rid in "${platforms[@]}"; do
   name=Tenfloor-$version-$rid
@@ -48,6 +53,8 @@ for rid in "${platforms[@]}"; do
   # Its own artifacts folder, so a release build never disturbs the working tree's bin/ and obj/.
   dotnet publish "$project" -c Release -r "$rid" --self-contained \
     -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=$composite -p:SatelliteResourceLanguages=en \
+    -p:ContinuousIntegrationBuild=true -p:PathMap="$root=/_/tenfloor%2C$work=/_/build" \
+    -p:EnableSourceLink=false -p:EnableSourceControlManagerQueries=false \
     --artifacts-path "$work/artifacts-$rid" -o "$bin" -v quiet -nologo
   # Every library the build carries must have its licence in the notices, which must be current.
   python3 "$root/tools/release/notices.py" check "$bin" "$root/THIRD-PARTY-NOTICES.txt"
@@ -58,6 +65,7 @@ for rid in "${platforms[@]}"; do
   esac
   sed "s/@VERSION@/$version/g" "$root/tools/release/README.txt" > "$docs/README.txt"
   cp "$root/LICENSE.txt" "$root/THIRD-PARTY-NOTICES.txt" "$docs/"
+  printf '%s\n' "$changes" > "$docs/CHANGES.txt"
   case $rid in
     linux-x64)
       cp "$icons/tenfloor.png" "$bin/"
@@ -65,12 +73,10 @@ for rid in "${platforms[@]}"; do
       # install.sh copies these into the player's hicolor theme with the menu entry.
       python3 "$root/tools/release/icon-sizes.py" "$icons/tenfloor.ico" "$icons/Tenfloor.icns" "$bin/icons" >/dev/null
       install -m 755 "$root/tools/release/install.sh" "$bin/install.sh"
-      rm -f "$out/$name.tar.gz"
-      tar -C "$stage" -czf "$out/$name.tar.gz" "$name"
+      pack "$out/$name.tar.gz" "$stage" "$name"
       ;;
     win-x64)
-      rm -f "$out/$name.zip"
-      zip_folder "$stage" "$out/$name.zip" "$name"
+      pack "$out/$name.zip" "$stage" "$name"
       ;;
     osx-*)
       # Data belongs in the bundle's Resources; the game looks there when nothing sits beside it.
@@ -80,9 +86,13 @@ for rid in "${platforms[@]}"; do
       # The oldest macOS the bundle starts on is the newest any of its native libraries asks for.
       minimum=$(python3 "$root/tools/release/macos-minimum.py" --highest "$bin"/*)
       sed "s/@VERSION@/$version/g; s/@MACOS_MINIMUM@/$minimum/g" "$root/tools/release/Info.plist" > "$app/Info.plist"
-      rm -f "$out/$name.zip"
-      zip_folder "$stage" "$out/$name.zip" Tenfloor.app README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt
+      pack "$out/$name.zip" "$stage" Tenfloor.app README.txt LICENSE.txt THIRD-PARTY-NOTICES.txt CHANGES.txt
       ;;
   esac
   echo "   $out/$(cd "$out" && ls "$name".*)"
 done
+# Checksums of every archive of this version in the folder, for "sha256sum -c SHA256SUMS".
+shopt -s nullglob
+archives=("$out"/Tenfloor-"$version"-*.tar.gz "$out"/Tenfloor-"$version"-*.zip)
+(cd "$out" && sha256sum "${archives[@]##*/}" > SHA256SUMS)
+echo "   $out/SHA256SUMS"

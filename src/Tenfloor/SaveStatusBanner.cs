@@ -1,10 +1,16 @@
+using System.Globalization;
 using System.Numerics;
 using Tenfloor.Game.RefData;
 
 namespace Tenfloor;
 
-/// <summary>Two lines for the player about the saved game, in English with {0} for what each names; shown in the player's language.</summary>
-public sealed record SaveNotice(string Text, string? Detail, string TextNames = "", string DetailNames = "");
+/// <summary>Two lines for the player about the saved game: English texts with {0} for what each names, shown in the player's language.</summary>
+public sealed record SaveNotice(string TextFormat, string? DetailFormat, string TextNames = "", string DetailNames = "")
+{
+    public string Text => string.Format(CultureInfo.InvariantCulture, TextFormat, TextNames);
+
+    public string? Detail => DetailFormat is null ? null : string.Format(CultureInfo.InvariantCulture, DetailFormat, DetailNames);
+}
 
 /// <summary>
 /// A strip over the top of the game about the saved game: while saving has stopped it says why
@@ -81,8 +87,8 @@ public sealed class SaveStatusBanner : IRenderPass
     {
         if (shown is not { } notice) return;
         shownIn = RefLanguage.CurLang;
-        Text = Lang.Format(notice.Text, notice.TextNames);
-        Detail = notice.Detail is { } detail ? Lang.Format(detail, notice.DetailNames) : null;
+        Text = Lang.Format(notice.TextFormat, notice.TextNames);
+        Detail = notice.DetailFormat is { } detail ? Lang.Format(detail, notice.DetailNames) : null;
     }
 
     public void Render(IGraphics graphics)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 
@@ -13,30 +14,32 @@ public static class AboutText
     public const string NoticesPath = "About/THIRD-PARTY-NOTICES";
     public const string Missing = "(this copy of the game carries no {0}.txt)";
 
-    public static readonly string[] Credits =
-    [
-        "Design, code, art, music and sound: the Tenfloor developers. The sprites, the icon, the",
-        "sounds and the music are made by the game's own generators in its tools folder.",
-        "Drawn with raylib (through Raylib-cs), saved with SQLite, tables read with YamlDotNet.",
-        "Text in DejaVu Sans and Noto Sans CJK SC.",
-    ];
+    public const string Credits =
+        "Design, code, art, music and sound: the Tenfloor developers. The sprites, the icon, the sounds and the music are made by "
+        + "the game's own generators in its tools folder. Drawn with raylib (through Raylib-cs), saved with SQLite, tables read with "
+        + "YamlDotNet. Text in DejaVu Sans and Noto Sans SC.";
+
+    /// <summary>The licence and the notices as shipped: legal texts are shown as written, in no other language.</summary>
+    public static (string Licence, string Notices) LegalTexts(ResourceStore resources) =>
+        (resources.LoadText(LicencePath) ?? string.Format(CultureInfo.InvariantCulture, Missing, "LICENSE"),
+            resources.LoadText(NoticesPath) ?? string.Format(CultureInfo.InvariantCulture, Missing, "THIRD-PARTY-NOTICES"));
 
     public static string Compose(ResourceStore resources)
     {
+        var (licence, notices) = LegalTexts(resources);
         var parts = new List<string>
         {
             GameVersion.Title,
             GameVersion.Copyright,
             "",
-            Lang.Of("CREDITS"),
-            Lang.Of(string.Join(" ", Credits)),
+            RefLanguage.GetValue("CREDITS"),
+            RefLanguage.GetValue(Credits),
             "",
-            // The licence and the notices are legal texts: they stay as written.
-            Lang.Of("LICENCE"),
-            resources.LoadText(LicencePath) ?? Lang.Format(Missing, "LICENSE"),
+            RefLanguage.GetValue("LICENCE"),
+            licence,
             "",
-            Lang.Of("THIRD-PARTY NOTICES"),
-            resources.LoadText(NoticesPath) ?? Lang.Format(Missing, "THIRD-PARTY-NOTICES"),
+            RefLanguage.GetValue("THIRD-PARTY NOTICES"),
+            notices,
         };
         return string.Join("\n", parts).Replace("\r\n", "\n").Replace("\t", "    ");
     }

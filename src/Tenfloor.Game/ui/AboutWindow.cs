@@ -17,6 +17,7 @@ public sealed class AboutWindow : BaseWindowWrapper<AboutWindow>
     public Button? btnClose;
     public RecycleList? lines;
     private readonly List<string> shown = [];
+    private SystemLanguage shownIn;
 
     /// <summary>The text's lines as wrapped for the page.</summary>
     public IReadOnlyList<string> Lines => shown;
@@ -28,23 +29,20 @@ public sealed class AboutWindow : BaseWindowWrapper<AboutWindow>
         if (lines is not null) lines.OnCell = FillLine;
     }
 
-    private SystemLanguage wrappedIn;
-
     public override void OnPreOpen()
     {
         if (lines is null) return;
-        if (shown.Count == 0 || wrappedIn != RefLanguage.CurLang)
+        // Laid out again only when the language changed since the last time.
+        if (shown.Count == 0 || shownIn != RefLanguage.CurLang)
         {
             shown.Clear();
-            wrappedIn = RefLanguage.CurLang;
+            shownIn = RefLanguage.CurLang;
             Wrap(AboutText.Compose(App.Resources), RowWidth());
         }
         lines.CellCount = shown.Count;
         lines.ScrollToRow(1);
         lines.RefreshVisible();
     }
-
-    protected override void OnLangChange() => OnPreOpen();
 
     public override void InitMsg() => UiFind.Bind(btnClose, OnCloseClick);
 

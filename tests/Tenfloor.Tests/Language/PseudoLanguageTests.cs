@@ -82,9 +82,9 @@ public sealed partial class PseudoLanguageTests
         foreach (var root in game.Ui.Host.Scene.Roots)
             foreach (var text in root.GetComponentsInChildren<Tenfloor.Engine.UI.Text>())
             {
-                if (!Shown(text) || IsAboutPageRow(text)) continue;
+                if (!Shown(text)) continue;
                 checkedTexts++;
-                if (!PassesThroughTheTable(text.Value) && !IsLanguageName(text.Value))
+                if (!PassesThroughTheTable(text.Value) && !IsLanguageName(text.Value) && !IsLegalText(text))
                     offenders.Add($"{where}: {text.Transform.Path}: \"{text.Value}\"");
             }
     }
@@ -97,21 +97,23 @@ public sealed partial class PseudoLanguageTests
         return true;
     }
 
-    // The About page is one text cut into rows, so a row holds part of a sentence and its brackets;
-    // its licence and notices are legal texts and stay as written. Its own words are checked whole.
-    private static bool IsAboutPageRow(Tenfloor.Engine.UI.Text text) => text.Transform.Path.Contains("Win_AboutWindow/Root/BG/Page/Scroll/", StringComparison.Ordinal);
-
-    [Fact]
-    public void The_about_page_writes_its_headings_and_credits_in_the_language()
-    {
-        var page = AboutText.Compose(Tenfloor.Engine.Core.App.Resources);
-        foreach (var words in new[] { "CREDITS", string.Join(" ", AboutText.Credits), "LICENCE", "THIRD-PARTY NOTICES" })
-            Assert.Contains(PseudoText.Of(words), page);
-    }
-
     // Language names are written in their own language on purpose; the version names the release.
     private static bool IsLanguageName(string text) =>
         ShippedLanguage.All.Any(l => l.OwnName == text) || text.StartsWith("Tenfloor ", StringComparison.Ordinal) && char.IsDigit(text[^1]);
+
+    // The About page quotes the licence, the notices and the copyright as shipped (legal texts are
+    // not translated), and breaks the translated credits over several rows: a row passes when it
+    // is part of one of those.
+    private static bool IsLegalText(Tenfloor.Engine.UI.Text text)
+    {
+        if (!text.Transform.Path.Contains("Win_AboutWindow/Root/BG/Page/", StringComparison.Ordinal)) return false;
+        if (text.Value == Tenfloor.Game.Core.GameVersion.Copyright) return true;
+        var (licence, notices) = AboutText.LegalTexts(Tenfloor.Engine.Core.App.Resources);
+        var credits = RefLanguage.GetValue(AboutText.Credits);
+        return AboutWindow.Reflow(licence).Contains(text.Value, StringComparison.Ordinal)
+            || AboutWindow.Reflow(notices).Contains(text.Value, StringComparison.Ordinal)
+            || PassesThroughTheTable(credits) && credits.Contains(text.Value, StringComparison.Ordinal);
+    }
 
     private static bool PassesThroughTheTable(string text)
     {
