@@ -2,7 +2,6 @@ using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.RefData;
 using Tenfloor.Game.Features;
-using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
