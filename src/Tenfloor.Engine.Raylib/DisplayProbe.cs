@@ -12,19 +12,46 @@ public static partial class DisplayProbe
     public static string? Problem()
     {
         if (!OperatingSystem.IsLinux()) return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return "No display found: neither DISPLAY nor WAYLAND_DISPLAY is set.";
+        // The window library speaks X11; a Wayland session serves it through XWayland, which sets DISPLAY.
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "No display found: neither DISPLAY nor WAYLAND_DISPLAY is set."
+                : "No X display found: this Wayland session runs without XWayland (DISPLAY is not set).";
+        IntPtr connection;
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return $"No display found: cannot connect to the X display \"{display}\".";
-            _ = XCloseDisplay(connection);
-            return null;
+            connection = XOpenDisplay(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // No X library here: leave it to the window library to find what it can.
+            return null;
+        }
+        if (connection == IntPtr.Zero) return $"No display found: cannot connect to the X display \"{display}\".";
+        try
+        {
+            return GlxProblem(connection, display);
+        }
+        finally
+        {
+            _ = XCloseDisplay(connection);
+        }
+    }
+
+    /// <summary>OpenGL on the X display at all: without GLX the window library crashes rather than failing.</summary>
+    private static string? GlxProblem(IntPtr connection, string display)
+    {
+        try
+        {
+            return glXQueryExtension(connection, out _, out _) != 0 ? null : $"The X display \"{display}\" offers no OpenGL (its GLX extension is missing).";
+        }
+        catch (DllNotFoundException)
+        {
+            return "OpenGL is not installed: the library libGL.so.1 was not found.";
+        }
+        catch (EntryPointNotFoundException)
+        {
             return null;
         }
     }
@@ -34,6 +61,9 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 }
 
 /// <summary>The window cannot be opened on this machine's display.</summary>

@@ -8,6 +8,9 @@ public sealed record GameOptions(bool Headless, double? Seconds, string? Screens
     /// <summary>Install the save from this file (the current one kept in the backups) and exit, without a window.</summary>
     public string? ImportSave { get; init; }
 
+    /// <summary>Let the export replace a file that is already there.</summary>
+    public bool Force { get; init; }
+
     /// <summary>Play the save untouched for this many seconds of wall time and print the frame times.</summary>
     public double? BenchmarkSeconds { get; init; }
 

@@ -14,13 +14,30 @@ public sealed class GameProgram(GameOptions options)
         var dataDir = DataFolder.Resolve(options);
         // The benchmark's console is for its one line of figures.
         Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : options.BenchmarkSeconds is not null ? LogLevel.Error : LogLevel.Warning));
-        return Startup.InFolder(dataDir, options.Headless, () => RunInFolder(dataDir));
+        // Export and import run from a console and open no window, not even to say why they stop.
+        var windowless = options.Headless || options.ExportSave is not null || options.ImportSave is not null;
+        var code = Startup.InFolder(dataDir, windowless, () => RunInFolder(dataDir));
+        if (options.Fresh) RemoveFreshFolder(dataDir);
+        return code;
+    }
+
+    /// <summary>A fresh game is for one run: its temporary folder goes with it.</summary>
+    private static void RemoveFreshFolder(string dataDir)
+    {
+        try
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The temporary folder {dataDir} could not be removed: {e.Message}");
+        }
     }
 
     private int RunInFolder(string dataDir)
     {
         var savePath = Path.Combine(dataDir, SaveFileName);
-        if (options.ExportSave is { } export) return SaveTransfer.Export(savePath, export);
+        if (options.ExportSave is { } export) return SaveTransfer.Export(savePath, export, options.Force);
         if (options.ImportSave is { } import) return SaveTransfer.Import(savePath, import);
         if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
         {
@@ -30,7 +47,7 @@ public sealed class GameProgram(GameOptions options)
 
         // Before the game sets its own culture for number formats.
         var desktopLanguage = DesktopLanguage.Read();
-        var store = Startup.OpenSave(savePath, dataDir, out var notice, out var exitCode);
+        var store = Startup.OpenSave(savePath, dataDir, options.Headless, out var notice, out var exitCode);
         return store is null ? exitCode : new PlaySession(options, dataDir, desktopLanguage).Run(store, notice);
     }
 }

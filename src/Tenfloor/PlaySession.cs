@@ -90,6 +90,9 @@ public sealed class PlaySession(GameOptions options, string dataDir, string? des
         var shotNotice = new ScreenshotNotice();
         host.AddPass(shotNotice);
         var backups = new BackupSchedule(store);
+        var quitQuestion = new QuitQuestion(host);
+        host.AddPass(quitQuestion);
+        host.QuitGuard = quitQuestion.Allow;
 
         using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context => { context.Cancel = true; host.RequestQuit(); });
         ConsoleCancelEventHandler cancel = (_, e) => { e.Cancel = true; host.RequestQuit(); };
@@ -101,6 +104,7 @@ public sealed class PlaySession(GameOptions options, string dataDir, string? des
         while (host.Frame())
         {
             banner.Update();
+            quitQuestion.Update();
             backups.Tick();
             if (readyAt is null && GameBoot.Ready)
             {

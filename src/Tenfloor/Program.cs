@@ -22,6 +22,19 @@ var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Folder o
 var fresh = new Option<bool>("--fresh") { Description = "Start a new game in a temporary folder." };
 var exportSave = new Option<FileInfo?>("--export-save") { Description = "Write a copy of the saved game to FILE and exit." };
 var importSave = new Option<FileInfo?>("--import-save") { Description = "Replace the saved game with FILE (the current one is kept in backups) and exit." };
+var force = new Option<bool>("--force") { Description = "Let --export-save replace a file that is already there." };
+
+// "--export-save --headless" must not write a file named "--headless", nor a 520-character name fail deep in SQLite.
+foreach (var option in new Option[] { screenshot, dataDir, exportSave, importSave })
+    option.Validators.Add(result =>
+    {
+        if (result.Tokens.Count != 1) return;
+        var value = result.Tokens[0].Value;
+        if (value.StartsWith('-')) result.AddError($"{option.Name} takes a path, not the option {value}.");
+        // A data folder's too long a path is the folder's trouble, exit 1 like the others.
+        else if (option != dataDir && PathCheck.TooLong(value)) result.AddError($"{option.Name}: the path is too long.");
+    });
+
 var window = new Option<string?>("--window") { Description = "Open the window at WIDTHxHEIGHT pixels (kept for the next start)." };
 window.Validators.Add(result =>
 {
@@ -44,7 +57,16 @@ language.Validators.Add(result =>
         result.AddError("--language takes one of " + string.Join(", ", Tenfloor.Game.RefData.ShippedLanguage.All.Select(l => l.Code)) + ".");
 });
 
-var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, benchmark, window, language };
+var root = new RootCommand("Tenfloor, an idle factory game.") { headless, seconds, screenshot, dataDir, fresh, exportSave, importSave, force, benchmark, window, language };
+root.Validators.Add(result =>
+{
+    if (result.GetResult(exportSave) is not null && result.GetResult(importSave) is not null)
+        result.AddError("--export-save and --import-save cannot be used together.");
+    if (result.GetResult(fresh) is not null && result.GetResult(dataDir) is not null)
+        result.AddError("--fresh and --data-dir cannot be used together: --fresh plays in a new temporary folder.");
+    if (result.GetResult(force) is not null && result.GetResult(exportSave) is null)
+        result.AddError("--force only goes with --export-save.");
+});
 root.SetAction(parse => new GameProgram(new GameOptions(
     parse.GetValue(headless),
     parse.GetValue(seconds),
@@ -54,6 +76,7 @@ root.SetAction(parse => new GameProgram(new GameOptions(
 {
     ExportSave = parse.GetValue(exportSave)?.FullName,
     ImportSave = parse.GetValue(importSave)?.FullName,
+    Force = parse.GetValue(force),
     BenchmarkSeconds = parse.GetValue(benchmark),
     WindowSize = parse.GetValue(window) is { } size ? Tenfloor.Engine.Hosting.WindowPlacement.ParseSize(size) : null,
     Language = parse.GetValue(language),

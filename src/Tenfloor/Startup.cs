@@ -22,19 +22,18 @@ public static class Startup
             folderLock = DataFolderLock.TryAcquire(dataDir);
             if (folderLock is null)
             {
+                // Not logged: the log file is the running copy's.
                 Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
-                if (!headless && DisplayProbe.Problem() is null)
-                {
-                    using var window = PlaySession.CreateWindow();
-                    new AlreadyRunningNotice(dataDir).Show(window);
-                }
+                Tell(headless, "Tenfloor is already running on this saved game.", "Close the other window first. " + dataDir);
                 return ExitCodes.AlreadyRunning;
             }
             fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine(DataFolder.Unusable(dataDir, e));
+            var line = DataFolder.Unusable(dataDir, e);
+            Console.Error.WriteLine(line);
+            Tell(headless, line, null);
             return ExitCodes.DataFolderUnusable;
         }
 
@@ -55,9 +54,36 @@ public static class Startup
         }
     }
 
-    /// <summary>Opens the save, setting a damaged one aside; null and an exit code when it cannot be used.</summary>
-    public static SqliteSaveStore? OpenSave(string savePath, string dataDir, out SaveNotice? notice, out int exitCode)
+    /// <summary>Opens the save, setting a damaged one aside; null and an exit code when it cannot be used (said in the log, and in a window unless headless).</summary>
+    public static SqliteSaveStore? OpenSave(string savePath, string dataDir, bool headless, out SaveNotice? notice, out int exitCode)
     {
+        var store = OpenSave(savePath, dataDir, out notice, out exitCode, out var refusal);
+        if (refusal is not null)
+        {
+            Log.Error(refusal);
+            Tell(headless, refusal, null);
+        }
+        return store;
+    }
+
+    /// <summary>Shows why the game does not start in a small window, where there is a display for one.</summary>
+    public static void Tell(bool headless, string message, string? detail)
+    {
+        if (headless || DisplayProbe.Problem() is not null) return;
+        try
+        {
+            using var window = PlaySession.CreateWindow();
+            new StartupMessage(message, detail).Show(window);
+        }
+        catch (DisplayUnavailableException)
+        {
+            // The line on the console and in the log is all there is.
+        }
+    }
+
+    private static SqliteSaveStore? OpenSave(string savePath, string dataDir, out SaveNotice? notice, out int exitCode, out string? refusal)
+    {
+        refusal = null;
         notice = null;
         exitCode = ExitCodes.Ok;
         SqliteSaveStore store;
@@ -66,18 +92,25 @@ public static class Startup
         {
             store = SqliteSaveStore.OpenOrRecover(savePath, out recovery);
         }
+        catch (NewerSaveException e)
+        {
+            // Never opened for writing: the newer game finds its save as it left it.
+            refusal = e.Message;
+            exitCode = ExitCodes.DataFolderUnusable;
+            return null;
+        }
         catch (SaveLockedException)
         {
-            Log.Error($"The saved game {savePath} is locked by another program; close that program and start Tenfloor again.");
+            refusal = $"The saved game {savePath} is locked by another program; close that program and start Tenfloor again.";
             exitCode = ExitCodes.SaveLocked;
             return null;
         }
         catch (Exception e) when (SaveTransfer.IsOpenError(e))
         {
             // Playing on without the save would risk writing a new game over it once there is room.
-            Log.Error(DataFolder.IsNearlyFull(dataDir)
+            refusal = DataFolder.IsNearlyFull(dataDir)
                 ? $"The disk holding {dataDir} is full, so the saved game cannot be opened; free some space and start Tenfloor again."
-                : $"The saved game {savePath} cannot be opened: {e.Message}");
+                : $"The saved game {savePath} cannot be opened: {e.Message}";
             exitCode = ExitCodes.DataFolderUnusable;
             return null;
         }

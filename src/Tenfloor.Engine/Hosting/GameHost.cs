@@ -71,6 +71,18 @@ public sealed class GameHost
     /// <summary>Asks the loop to quit at the next frame; safe from signal handlers.</summary>
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>
+    /// Asked when the player quits (the window's close button, the pause menu); false holds the
+    /// quit, the guard then asking the player itself. Signals and scripts quit without it.
+    /// </summary>
+    public Func<bool>? QuitGuard { get; set; }
+
+    /// <summary>The player's quit: goes ahead unless the guard holds it.</summary>
+    public void AskToQuit()
+    {
+        if (QuitGuard?.Invoke() != false) quitRequested = true;
+    }
+
     /// <summary>Runs one frame. Returns false once the quit step has run.</summary>
     public bool Frame()
     {
@@ -79,7 +91,8 @@ public sealed class GameHost
         input.PadPressed.Clear();
         input.Wheel = 0;
         Backend.Poll(input);
-        if (input.QuitRequested || quitRequested)
+        if (input.QuitRequested) AskToQuit();
+        if (quitRequested)
         {
             Quit();
             return false;

@@ -48,7 +48,9 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         input.PointerPosition = pointer;
         input.PointerHeld = pointerHeld;
         input.Minimized = minimized;
+        // Once, as a window reports its close button.
         input.QuitRequested = quit;
+        quit = false;
         input.Wheel = wheel;
         wheel = 0;
         input.KeysPressed.UnionWith(keys);

@@ -55,12 +55,21 @@ public static class AtomicFile
     private static void SettleJournal(string target)
     {
         if (!File.Exists(target + "-wal") || !File.Exists(target)) return;
-        using (var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Pooling = false }.ToString()))
+        // Not a save of ours (an export over some other file): its neighbours are not ours to
+        // touch, SQLite would drop them, and the new file, in rollback mode, never reads a -wal.
+        if (SaveFileCheck.HeaderProblem(target) is not null) return;
+        try
         {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = target, Pooling = false }.ToString());
             connection.Open();
             using var settle = connection.CreateCommand();
             settle.CommandText = "PRAGMA wal_checkpoint(TRUNCATE); PRAGMA journal_mode=DELETE;";
             settle.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // A damaged file of ours: what replaces it starts with no journal of its own anyway.
+            return;
         }
         DeleteIfThere(target + "-shm");
     }

@@ -5,12 +5,14 @@ using Tenfloor.Engine.Logging;
 
 namespace Tenfloor.Engine.Prefs;
 
-/// <summary>One consistent copy of the save in the backups folder, named after the time it was taken.</summary>
+/// <summary>One consistent copy of the save in the backups folder, with the time it was taken.</summary>
 public sealed record SaveBackup(string Path, DateTime TakenUtc);
 
 /// <summary>
-/// The save's backups folder: consistent copies taken with SQLite's online backup, the 5 newest
-/// kept plus the last one of each of the past 7 days.
+/// The save's backups folder: consistent copies taken with SQLite's online backup, each checked
+/// whole before it counts; the 5 newest sound ones kept plus the last one of each of the past 7
+/// days. Newest means the highest sequence number in the names, not the latest time: a clock set
+/// wrong must not make an old game look new.
 /// </summary>
 public sealed class SaveBackups(string folder)
 {
@@ -20,6 +22,7 @@ public sealed class SaveBackups(string folder)
     private const string Prefix = "save-";
     private const string Extension = ".db";
     private const string StampFormat = "yyyyMMdd-HHmmss";
+    private const string SequenceMark = "-n";
 
     public string Folder { get; } = folder;
 
@@ -27,28 +30,30 @@ public sealed class SaveBackups(string folder)
     public static SaveBackups Beside(string savePath) =>
         new(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(savePath))!, FolderName));
 
-    /// <summary>Copies the open database into a new backup, then drops the ones no longer kept.</summary>
-    public SaveBackup Take(SqliteConnection source)
+    /// <summary>
+    /// Copies the open database into a new backup, checks it, then drops the ones no longer kept
+    /// (never <paramref name="keeping"/>, the file a restore is reading).
+    /// </summary>
+    /// <exception cref="IOException">The copy could not be written, or did not come out whole.</exception>
+    public SaveBackup Take(SqliteConnection source, string? keeping = null)
     {
         Directory.CreateDirectory(Folder);
         var now = App.Clock.UtcNow;
-        var path = FreeName(now);
+        var all = Listed();
+        var sequence = all.Count == 0 ? 1 : all.Max(b => b.Order.Sequence) + 1;
+        var path = Path.Combine(Folder, Prefix + now.ToString(StampFormat, CultureInfo.InvariantCulture) + SequenceMark + sequence.ToString(CultureInfo.InvariantCulture) + Extension);
         SaveFileCheck.CopyConsistent(source, path);
-        Prune(now);
+        if (SaveFileCheck.Problem(path) is { } problem)
+        {
+            File.Delete(path);
+            throw new IOException("the copy did not read back whole: " + problem);
+        }
+        Prune(now, keeping);
         return new SaveBackup(path, now);
     }
 
     /// <summary>Every backup, newest first.</summary>
-    public IReadOnlyList<SaveBackup> List()
-    {
-        if (!Directory.Exists(Folder)) return [];
-        var found = new List<(SaveBackup Backup, int Sequence)>();
-        foreach (var file in Directory.EnumerateFiles(Folder, Prefix + "*" + Extension))
-            if (Parse(Path.GetFileName(file)) is { } name) found.Add((new SaveBackup(file, name.Taken), name.Sequence));
-        // Two in one second are told apart by the number the later one got.
-        found.Sort((a, b) => a.Backup.TakenUtc != b.Backup.TakenUtc ? b.Backup.TakenUtc.CompareTo(a.Backup.TakenUtc) : b.Sequence.CompareTo(a.Sequence));
-        return [.. found.Select(f => f.Backup)];
-    }
+    public IReadOnlyList<SaveBackup> List() => [.. Listed().Select(b => b.Backup)];
 
     /// <summary>The newest backup that opens as a sound save, or null when there is none.</summary>
     public SaveBackup? NewestGood()
@@ -61,38 +66,59 @@ public sealed class SaveBackups(string folder)
         return null;
     }
 
-    private void Prune(DateTime now)
+    /// <summary>Backups with their order: by sequence; those named before sequences came first, by time.</summary>
+    private List<(SaveBackup Backup, (int Sequence, DateTime Taken, int InSecond) Order)> Listed()
     {
-        var all = List();
-        var keep = new HashSet<string>(all.Take(KeepNewest).Select(b => b.Path));
+        var found = new List<(SaveBackup, (int, DateTime, int))>();
+        if (!Directory.Exists(Folder)) return found;
+        foreach (var file in Directory.EnumerateFiles(Folder, Prefix + "*" + Extension))
+            if (Parse(Path.GetFileName(file)) is { } name) found.Add((new SaveBackup(file, name.Taken), name));
+        found.Sort((a, b) => b.Item2.CompareTo(a.Item2));
+        return found;
+    }
+
+    private void Prune(DateTime now, string? keeping)
+    {
+        var kept = keeping is null ? null : Path.GetFullPath(keeping);
+        var sound = new List<SaveBackup>();
+        foreach (var backup in List())
+        {
+            if (SaveFileCheck.Problem(backup.Path) is not { } problem)
+            {
+                sound.Add(backup);
+                continue;
+            }
+            // A damaged copy would only stand in for a good one; it never counts among those kept.
+            Log.Error($"backup {backup.Path} is damaged ({problem}) and is removed");
+            if (backup.Path != kept) Delete(backup);
+        }
+        var keep = new HashSet<string>(sound.Take(KeepNewest).Select(b => b.Path));
+        if (kept is not null) keep.Add(kept);
         var firstDay = now.Date.AddDays(-(KeepDays - 1));
         // Newest first, so the first of each day seen is that day's last backup.
-        foreach (var day in all.Where(b => b.TakenUtc.Date >= firstDay).GroupBy(b => b.TakenUtc.Date))
+        foreach (var day in sound.Where(b => b.TakenUtc.Date >= firstDay).GroupBy(b => b.TakenUtc.Date))
             keep.Add(day.First().Path);
-        foreach (var backup in all)
+        foreach (var backup in sound)
+            if (!keep.Contains(backup.Path)) Delete(backup);
+    }
+
+    private static void Delete(SaveBackup backup)
+    {
+        try
         {
-            if (keep.Contains(backup.Path)) continue;
-            try
-            {
-                File.Delete(backup.Path);
-            }
-            catch (IOException e)
-            {
-                Log.Warning($"old backup {backup.Path} could not be removed: {e.Message}");
-            }
+            File.Delete(backup.Path);
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"old backup {backup.Path} could not be removed: {e.Message}");
         }
     }
 
-    private string FreeName(DateTime now)
-    {
-        var stamp = now.ToString(StampFormat, CultureInfo.InvariantCulture);
-        var path = Path.Combine(Folder, Prefix + stamp + Extension);
-        for (var n = 1; File.Exists(path); n++) path = Path.Combine(Folder, $"{Prefix}{stamp}-{n}{Extension}");
-        return path;
-    }
-
-    /// <summary>"save-yyyyMMdd-HHmmss.db", or "save-yyyyMMdd-HHmmss-n.db" for the n-th more in that second.</summary>
-    private static (DateTime Taken, int Sequence)? Parse(string fileName)
+    /// <summary>
+    /// "save-yyyyMMdd-HHmmss-nS.db" with its sequence number S; the earlier names
+    /// "save-yyyyMMdd-HHmmss.db" and "…-k.db" (the k-th more in that second) count as sequence 0.
+    /// </summary>
+    private static (int Sequence, DateTime Taken, int InSecond)? Parse(string fileName)
     {
         if (fileName.Length < Prefix.Length + StampFormat.Length + Extension.Length) return null;
         var stamp = fileName.Substring(Prefix.Length, StampFormat.Length);
@@ -100,7 +126,9 @@ public sealed class SaveBackups(string folder)
                 DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var taken))
             return null;
         var rest = fileName[(Prefix.Length + StampFormat.Length)..^Extension.Length];
-        if (rest.Length == 0) return (taken, 0);
-        return rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out var sequence) ? (taken, sequence) : null;
+        if (rest.Length == 0) return (0, taken, 0);
+        if (rest.StartsWith(SequenceMark, StringComparison.Ordinal))
+            return int.TryParse(rest[SequenceMark.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var sequence) ? (sequence, taken, 0) : null;
+        return rest[0] == '-' && int.TryParse(rest[1..], NumberStyles.None, CultureInfo.InvariantCulture, out var inSecond) ? (0, taken, inSecond) : null;
     }
 }

@@ -16,8 +16,9 @@ public static class SaveFileCheck
         try
         {
             using var connection = OpenReadOnly(path);
+            if (Version(connection) is var version && version > SqliteSaveStore.FormatVersion) return NewerSaveException.Sentence(version);
             using var check = connection.CreateCommand();
-            check.CommandText = "PRAGMA quick_check;";
+            check.CommandText = "PRAGMA integrity_check;";
             if (check.ExecuteScalar() is not "ok") return "the file is damaged";
             check.CommandText = "SELECT COUNT(*) FROM pragma_table_info('prefs') WHERE name IN ('key', 'kind', 'value');";
             return Convert.ToInt32(check.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) == 3
@@ -27,6 +28,52 @@ public static class SaveFileCheck
         catch (SqliteException e)
         {
             return e.Message;
+        }
+    }
+
+    /// <summary>The save layout recorded in the file; 0 for a save from before it was recorded.</summary>
+    public static int Version(SqliteConnection connection)
+    {
+        using var read = connection.CreateCommand();
+        read.CommandText = "PRAGMA user_version;";
+        return Convert.ToInt32(read.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The save layout recorded in the file at <paramref name="path"/>.</summary>
+    public static int Version(string path)
+    {
+        using var connection = OpenReadOnly(path);
+        return Version(connection);
+    }
+
+    /// <summary>The version of a save written by a newer game, or null for one this game can play (or judge otherwise).</summary>
+    public static int? NewerVersion(string path)
+    {
+        if (!File.Exists(path) || HeaderProblem(path) is not null) return null;
+        try
+        {
+            return Version(path) is var version && version > SqliteSaveStore.FormatVersion ? version : null;
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether the SQLite file at <paramref name="path"/> has the game's table at all.</summary>
+    public static bool HasGameTable(string path)
+    {
+        try
+        {
+            using var connection = OpenReadOnly(path);
+            using var check = connection.CreateCommand();
+            check.CommandText = "SELECT COUNT(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';";
+            return Convert.ToInt32(check.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0;
+        }
+        catch (SqliteException)
+        {
+            // Unreadable is for the store's own open to judge.
+            return true;
         }
     }
 

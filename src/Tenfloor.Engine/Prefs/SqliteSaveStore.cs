@@ -19,11 +19,23 @@ public sealed record SaveRecovery(IReadOnlyList<string> SetAside, SaveBackup? Re
 /// </summary>
 public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
 {
+    /// <summary>
+    /// The layout of the save this version writes, kept in the file's user_version. A save from
+    /// before it was recorded reads 0 and is this layout.
+    /// </summary>
+    public const int FormatVersion = 1;
+
     /// <summary>How long a statement waits for another program's lock before giving up.</summary>
     public const int BusySeconds = 2;
 
-    /// <summary>Failed writes in a row before the player is told saving has stopped.</summary>
-    public const int FailuresBeforeStop = 3;
+    /// <summary>Failed writes in a row before the store tries a fresh connection.</summary>
+    public const int FailuresBeforeReopen = 3;
+
+    /// <summary>The journal is kept under this size, so a small disk is not filled by it.</summary>
+    public const int JournalLimitBytes = 256 * 1024;
+
+    /// <summary>How often the journal is folded into the save, after a batch (the autosave is one).</summary>
+    public static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(30);
 
     public static readonly TimeSpan RetryInterval = TimeSpan.FromSeconds(1);
     public static readonly TimeSpan StoppedRetryInterval = TimeSpan.FromSeconds(5);
@@ -56,6 +68,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     private string? lastProblem;
     private DateTime nextRetry;
     private DateTime nextFileCheck;
+    private DateTime nextCheckpoint;
 
     /// <summary>Opens (or creates) the database at <paramref name="path"/>.</summary>
     /// <exception cref="CorruptSaveException">The file is there but is not a readable save.</exception>
@@ -90,7 +103,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     public static SqliteSaveStore OpenOrRecover(string path, out SaveRecovery? recovery)
     {
         recovery = null;
-        var problem = SaveFileCheck.HeaderProblem(path);
+        var problem = SaveFileCheck.HeaderProblem(path) ?? LostGame(path);
         if (problem is null)
         {
             try
@@ -114,6 +127,18 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             : $"save file {path} was unreadable ({problem}) and moved to {setAside[0]}; restored the backup {backup.Path}");
         recovery = new SaveRecovery(setAside, backup);
         return new SqliteSaveStore(path);
+    }
+
+    /// <summary>
+    /// An empty file, or one without the game's table, is a new game only while there is nothing to
+    /// go back to; beside backups it is what a crash during a copy or a sync tool leaves.
+    /// </summary>
+    private static string? LostGame(string path)
+    {
+        var file = new FileInfo(path);
+        if (!file.Exists || SaveBackups.Beside(path).List().Count == 0) return null;
+        if (file.Length == 0) return "the file is empty";
+        return SaveFileCheck.HasGameTable(path) ? null : "the file holds no saved game";
     }
 
     private static void DeleteIfThere(string path)
@@ -194,6 +219,10 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         batched.Clear();
         batchClearsAll = false;
         Persist(s => s.Apply(cache, keys, clearsAll));
+        var now = App.Clock.UtcNow;
+        if (behind || now < nextCheckpoint) return;
+        nextCheckpoint = now + CheckpointInterval;
+        session.Checkpoint();
     }
 
     /// <summary>
@@ -206,12 +235,15 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         set => session.BeforeEachWrite = value;
     }
 
-    /// <summary>Takes a backup now, as at start-up; false (and logged) when it could not be written.</summary>
-    public bool TakeBackup()
+    /// <summary>
+    /// Takes a backup now, as at start-up; false (and logged) when it could not be written.
+    /// <paramref name="keeping"/> is a backup a restore is about to read, never pruned.
+    /// </summary>
+    public bool TakeBackup(string? keeping = null)
     {
         try
         {
-            var backup = Backups.Take(session.Connection);
+            var backup = Backups.Take(session.Connection, keeping);
             Log.Info($"backup {backup.Path}");
             return true;
         }
@@ -281,9 +313,19 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         {
             write(session);
         }
-        catch (SqliteException e)
+        catch (SqliteException first)
         {
-            Failed(Describe(e));
+            // The player hears of a failed write only once a second try, at once, fails too; on a
+            // full disk the journal is folded into the save first, which frees its room.
+            if (first.SqliteErrorCode == SqliteFull) session.Checkpoint();
+            try
+            {
+                write(session);
+            }
+            catch (SqliteException e)
+            {
+                Failed(Describe(e));
+            }
         }
     }
 
@@ -292,10 +334,10 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     {
         try
         {
-            if (failures >= FailuresBeforeStop || !File.Exists(path)) Reopen();
+            if (failures >= FailuresBeforeReopen || !File.Exists(path)) Reopen();
             session.ReplaceAll(cache);
         }
-        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or CorruptSaveException or SaveLockedException)
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or CorruptSaveException or SaveLockedException or NewerSaveException)
         {
             Failed(e is SqliteException sqlite ? Describe(sqlite) : Describe(e));
             return;
@@ -343,11 +385,10 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         behind = true;
         failures++;
         var now = App.Clock.UtcNow;
-        nextRetry = now + (failures >= FailuresBeforeStop ? StoppedRetryInterval : RetryInterval);
+        nextRetry = now + (failures >= FailuresBeforeReopen ? StoppedRetryInterval : RetryInterval);
         // One line per kind of trouble, not one per retry.
         if (problem != lastProblem) Log.Error($"save write failed: {problem}");
         lastProblem = problem;
-        if (failures < FailuresBeforeStop) return;
         if (!SaveStatus.Stopped) Log.Error($"saving stopped: {problem}");
         SaveStatus.ReportStopped(problem);
     }
@@ -413,15 +454,20 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             try
             {
                 connection.Open();
+                // Before anything writes: a newer game's save is left exactly as it is.
+                var version = SaveFileCheck.Version(connection);
+                if (version > FormatVersion) throw new NewerSaveException(path, version);
                 Execute(connection, "PRAGMA journal_mode=WAL;");
                 Execute(connection, "PRAGMA synchronous=NORMAL;");
+                Execute(connection, $"PRAGMA journal_size_limit={JournalLimitBytes};");
                 Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value);");
                 using (var check = connection.CreateCommand())
                 {
-                    check.CommandText = "PRAGMA quick_check;";
+                    check.CommandText = "PRAGMA integrity_check;";
                     if (check.ExecuteScalar() is not "ok")
                         throw new CorruptSaveException(path, new InvalidDataException("the integrity check found damaged pages"));
                 }
+                if (version < FormatVersion) Execute(connection, $"PRAGMA user_version={FormatVersion};");
                 return new Session(connection);
             }
             catch (SqliteException e)
@@ -437,6 +483,19 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         }
 
         public void Upsert(string key, string kind, object value) => Run(upsert, key, kind, value);
+
+        /// <summary>Folds the journal into the save and empties it; a failure waits for the next try.</summary>
+        public void Checkpoint()
+        {
+            try
+            {
+                Execute(Connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+            }
+            catch (SqliteException)
+            {
+                // A reader in the way or a disk that refuses: the journal stays until the next one.
+            }
+        }
 
         /// <summary>Writes <paramref name="keys"/> as the cache holds them (absent: deleted), after clearing the table if asked, in one transaction.</summary>
         public void Apply(Dictionary<string, object> cache, string[] keys, bool clearFirst)
@@ -505,10 +564,12 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         private static object? ReadValue(SqliteDataReader reader)
         {
             if (reader.IsDBNull(1) || reader.IsDBNull(2)) return null;
+            // SQLite would read text in a number's cell as 0 without a word: the stored type must match.
+            var stored = reader.GetValue(2);
             return reader.GetString(1) switch
             {
-                IntKind => reader.GetInt64(2) is var number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
-                FloatKind => reader.GetFloat(2),
+                IntKind => stored is long number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
+                FloatKind => stored is double or long ? reader.GetFloat(2) : null,
                 StringKind => reader.GetString(2),
                 _ => null,
             };

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tenfloor.Engine.Logging;
 
 namespace Tenfloor.Engine.Prefs;
 
@@ -8,7 +9,10 @@ namespace Tenfloor.Engine.Prefs;
 /// </summary>
 public sealed class SqliteSeriesStore : ISeriesStore, IDisposable
 {
+    private const int SqliteFull = 13;
+
     private readonly SqliteConnection connection;
+    private bool failing;
 
     public SqliteSeriesStore(string path)
     {
@@ -22,6 +26,7 @@ public sealed class SqliteSeriesStore : ISeriesStore, IDisposable
         using var create = connection.CreateCommand();
         create.CommandText =
             "PRAGMA busy_timeout=2000;" +
+            $"PRAGMA journal_size_limit={SqliteSaveStore.JournalLimitBytes};" +
             "CREATE TABLE IF NOT EXISTS series (name TEXT NOT NULL, start INTEGER NOT NULL, seconds INTEGER NOT NULL, " +
             "value REAL NOT NULL, tag INTEGER NOT NULL, note REAL NOT NULL, PRIMARY KEY (name, start));";
         create.ExecuteNonQuery();
@@ -44,7 +49,26 @@ public sealed class SqliteSeriesStore : ISeriesStore, IDisposable
         return points;
     }
 
+    /// <summary>
+    /// Replaces the stored points; a disk that refuses is one line, not an error every sample: the
+    /// history is kept in memory and written whole with the next sample that gets through.
+    /// </summary>
     public void Write(string series, IReadOnlyList<SeriesPoint> points)
+    {
+        try
+        {
+            WriteOnce(series, points);
+        }
+        catch (SqliteException e)
+        {
+            if (!failing) Log.Error("income history not saved: " + (e.SqliteErrorCode == SqliteFull ? "the disk is full" : LogText.Cut(e.Message)));
+            failing = true;
+            return;
+        }
+        failing = false;
+    }
+
+    private void WriteOnce(string series, IReadOnlyList<SeriesPoint> points)
     {
         using var transaction = connection.BeginTransaction();
         using (var delete = connection.CreateCommand())

@@ -41,8 +41,17 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
 
     public void Init()
     {
-        m_gold = LocalSave.GetDouble(GOLD);
-        m_diamond = LocalSave.GetDouble(DIAMOND_KEY);
+        m_gold = Balance(GOLD);
+        m_diamond = Balance(DIAMOND_KEY);
+    }
+
+    /// <summary>A saved balance; nothing in the game spends below zero, so a negative one is damage, read as 0.</summary>
+    private static double Balance(string key)
+    {
+        var value = LocalSave.GetDouble(key);
+        if (value >= 0) return value;
+        Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"save key {key} holds the balance {value}; 0 is used"));
+        return 0;
     }
 
     public void InitMsg()

@@ -38,5 +38,5 @@ public sealed class PauseWindow : BaseWindowWrapper<PauseWindow>
     }
 
     /// <summary>The host runs the quit step on its next frame: the game saves and records leaving as on a window close.</summary>
-    public void OnQuitClick() => GameHost.Current?.RequestQuit();
+    public void OnQuitClick() => GameHost.Current?.AskToQuit();
 }

@@ -90,6 +90,41 @@ public sealed class StartupFaultTests
         Assert.Contains(File.ReadAllLines(Path.Combine(folder, "tenfloor.log")), line => line.Contains(" ERROR No display found", StringComparison.Ordinal));
     }
 
+    [ExpectsErrors("No X display found", "offers no OpenGL")]
+    [Fact]
+    public void Wayland_without_xwayland_and_a_display_without_opengl_are_one_line_and_exit_five_not_a_crash()
+    {
+        var wayland = GameProcess.Run(Timeout, new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = "wayland-0" },
+            "--seconds", "1", "--data-dir", GameProcess.TempDataDir());
+        Assert.Equal(5, wayland.exitCode);
+        Assert.Contains("this Wayland session runs without XWayland", wayland.stderr, StringComparison.Ordinal);
+
+        // An X server without its OpenGL extension, as a remote or minimal display may be.
+        using var noGl = NoGlxDisplay();
+        if (noGl is null) return;
+        var display = ":" + noGl.StandardOutput.ReadLine();
+        var glx = GameProcess.Run(Timeout, new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            "--seconds", "1", "--data-dir", GameProcess.TempDataDir());
+        noGl.Kill();
+        Assert.Equal(5, glx.exitCode);
+        Assert.Contains($"The X display \"{display}\" offers no OpenGL", glx.stderr, StringComparison.Ordinal);
+    }
+
+    /// <summary>An Xvfb without GLX on a free display number, which it prints; null where there is no Xvfb.</summary>
+    private static System.Diagnostics.Process? NoGlxDisplay()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "-displayfd", "1", "-extension", "GLX", "-screen", "0", "640x480x24" }) info.ArgumentList.Add(arg);
+        try
+        {
+            return System.Diagnostics.Process.Start(info);
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
     [WindowFact]
     public void A_machine_without_sound_says_so_in_one_line_of_its_own()
     {

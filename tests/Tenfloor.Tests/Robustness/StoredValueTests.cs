@@ -27,6 +27,9 @@ public sealed class StoredValueTests
         { "Gold", s => s.SetString("Gold", "Infinity"), () => CurrencyMgr.Instance.Gold, 0 },
         { "Diamond", s => s.SetString("Diamond", "-Infinity"), () => CurrencyMgr.Instance.Diamond, 0 },
         { "Factory_FACTORY_COIN_KEY1", s => s.SetString("Factory_FACTORY_COIN_KEY1", "1e400"), () => Factory.Coin, 0 },
+        // Nothing in the game spends below zero: a negative balance is damage.
+        { "Gold", s => s.SetString("Gold", "-500"), () => CurrencyMgr.Instance.Gold, 0 },
+        { "Diamond", s => s.SetString("Diamond", "-7"), () => CurrencyMgr.Instance.Diamond, 0 },
         // A row of the wrong kind: the game reads its default.
         { "Gold", s => s.SetInt("Gold", 5), () => CurrencyMgr.Instance.Gold, 0 },
         { "FLOOR_LEVEL_1_1", s => s.SetString("FLOOR_LEVEL_1_1", "7"), () => Factory.GetFloorInfoFromID(1)!.Level, 0 },
@@ -57,6 +60,30 @@ public sealed class StoredValueTests
         using var reopened = new SqliteSaveStore(path);
         new TestHost(reopened).RunUntilReady();
         Assert.Equal(expected, read(), 0);
+    }
+
+    [ExpectsErrors("save key FLOOR_LEVEL_1_1 has an unreadable value")]
+    [Fact]
+    public void A_number_cell_holding_text_is_logged_and_read_as_the_default_not_silently_as_zero()
+    {
+        var path = Path.Combine(GameProcess.TempDataDir(), SaveFile.Name);
+        using (var damaged = new SqliteSaveStore(path)) damaged.SetInt("FLOOR_LEVEL_1_1", 4);
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var edit = connection.CreateCommand();
+            edit.CommandText = "UPDATE prefs SET value = 'four' WHERE key = 'FLOOR_LEVEL_1_1';";
+            edit.ExecuteNonQuery();
+        }
+
+        var game = new TestHost(boot: false);
+        using var save = new SqliteSaveStore(path);
+        App.Prefs = save;
+        game.Boot();
+        game.RunUntilReady();
+
+        Assert.Equal(0, Factory.GetFloorInfoFromID(1)!.Level);
+        Assert.Contains(game.LogSink.Errors, line => line.Contains("FLOOR_LEVEL_1_1 has an unreadable value", StringComparison.Ordinal));
     }
 
     [ExpectsErrors("the clock was changed, so it counts as today")]

@@ -38,7 +38,7 @@ public sealed class CurrencyMgrTests
     [InlineData(10, 1.5, 12)]
     [InlineData(0, 2.5, 2)]
     [InlineData(0, 3.5, 4)]
-    [InlineData(0, -2.5, -2)]
+    [InlineData(10, -2.5, 8)]
     [InlineData(10, 0.4, 10)]
     public void GoldRoundsToEvenAndTheSavedBalanceMatchesMemory(double start, double added, double expected)
     {

@@ -24,6 +24,8 @@ public sealed class SaveWriteFailureTests
         game.RunSeconds(1);
 
         var filler = disk.Fill();
+        // Kept full, as by another program: even the room the save's own journal gives back is taken.
+        store.BeforeEachWrite = () => disk.Fill();
         for (var i = 0; i < 6; i++)
         {
             CurrencyMgr.Instance.AddCoin(1000 + i);
@@ -40,6 +42,7 @@ public sealed class SaveWriteFailureTests
             game.LogSink.Errors.Where(line => line.StartsWith("sav", StringComparison.Ordinal)));
         var gold = CurrencyMgr.Instance.Gold;
 
+        store.BeforeEachWrite = null;
         File.Delete(filler);
         game.Clock.Advance(SqliteSaveStore.StoppedRetryInterval);
         CurrencyMgr.Instance.AddCoin(1);
@@ -69,6 +72,30 @@ public sealed class SaveWriteFailureTests
         Log.Info("room again");
 
         Assert.EndsWith("room again", File.ReadAllLines(path).Last(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [ExpectsErrors("the disk refused the write (disk I/O error)")]
+    public void The_banner_comes_with_the_first_write_that_a_retry_does_not_mend(int failingWrites, bool stopped)
+    {
+        using var store = new SqliteSaveStore(Path.Combine(GameProcess.TempDataDir(), SaveFile.Name));
+        var game = new TestHost(store).RunUntilReady();
+        var banner = new SaveStatusBanner();
+        var left = failingWrites;
+        store.BeforeEachWrite = () =>
+        {
+            if (left-- > 0) throw new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10);
+        };
+
+        CurrencyMgr.Instance.AddCoin(5);
+        banner.Update();
+
+        Assert.Equal(stopped, SaveStatus.Stopped);
+        Assert.Equal(stopped ? "Saving has stopped: the disk refused the write (disk I/O error)." : null, banner.Text);
+        Assert.Equal(!stopped, store.AllSaved);
+        store.BeforeEachWrite = null;
     }
 
     [ExpectsErrors("was removed while the game ran")]

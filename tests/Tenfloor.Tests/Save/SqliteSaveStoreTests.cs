@@ -70,7 +70,7 @@ public sealed class SqliteSaveStoreTests : IDisposable
     }
 
     [Fact]
-    [ExpectsErrors("save write failed: the disk refused the write (disk I/O error)")]
+    [ExpectsErrors("the disk refused the write (disk I/O error)")]
     public void ABatchThatFailsMidwayLeavesTheFileAsItWasAndTheRetryWritesItWhole()
     {
         using var store = new SqliteSaveStore(path);
@@ -79,7 +79,8 @@ public sealed class SqliteSaveStoreTests : IDisposable
         var writes = 0;
         store.BeforeEachWrite = () =>
         {
-            if (++writes == 2) throw new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10);
+            // From the second statement on, the retry included.
+            if (++writes >= 2) throw new Microsoft.Data.Sqlite.SqliteException("disk I/O error", 10);
         };
 
         using (store.Batch())
