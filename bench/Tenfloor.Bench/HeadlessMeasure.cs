@@ -105,7 +105,11 @@ internal static class BusViews
         var table = (Dictionary<SendType, BroadcastCallBack[]>)field.GetValue(Send.Instance)!;
         foreach (var (type, handlers) in table.ToArray())
             foreach (var handler in handlers)
-                if (ViewNamespaces.Contains(handler.Method.DeclaringType?.Namespace)) Send.UnregisterMsg(type, handler);
+            {
+                // A typed handler's entry belongs to the owner of the handler it reads for.
+                var owner = handler.Target is ITypedHandler typed ? typed.Handler.Method : handler.Method;
+                if (ViewNamespaces.Contains(owner.DeclaringType?.Namespace)) Send.UnregisterMsg(type, handler);
+            }
     }
 }
 

@@ -23,11 +23,24 @@ internal sealed class RaylibWindowState
             var at = GetMonitorPosition(i);
             monitors.Add(new RectF(at.X, at.Y, GetMonitorWidth(i), GetMonitorHeight(i)));
         }
-        var size = asked ?? (saved is null ? fallback : (saved.Width, saved.Height));
+        var size = asked ?? (saved is null ? ScaledToMonitor(fallback) : (saved.Width, saved.Height));
         var (_, window) = WindowPlacement.Fit(saved, size, monitors);
         SetWindowSize((int)window.Width, (int)window.Height);
         SetWindowPosition((int)window.X, (int)window.Y);
         Note();
+    }
+
+    /// <summary>
+    /// A first start on a monitor scaled for its density (150 %, 200 %) opens as large in
+    /// centimetres as on a plain one, drawn in the monitor's own pixels, so it stays sharp.
+    /// </summary>
+    private static (int Width, int Height) ScaledToMonitor((int Width, int Height) size)
+    {
+        // macOS measures windows in points, already scaled for the display.
+        if (OperatingSystem.IsMacOS()) return size;
+        var scale = GetWindowScaleDPI().X;
+        if (!float.IsFinite(scale) || scale <= 1) return size;
+        return ((int)(size.Width * scale), (int)(size.Height * scale));
     }
 
     /// <summary>Once the window shows: maximised or full screen again, as it was left (a size asked for is a plain window).</summary>

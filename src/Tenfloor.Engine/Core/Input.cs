@@ -93,11 +93,14 @@ public static class Input
 
     public static void Consume(PadButton button) => padPressed.Remove(button);
 
+    /// <summary>Pressed on a pad this frame, whoever owns the input (the sample ad's own close).</summary>
+    public static bool RawPadDown(PadButton button) => padPressed.Contains(button);
+
     /// <summary>The pointer, the keyboard or the pad, whichever was pressed last.</summary>
     public static InputDevice LastDevice { get; private set; }
 
-    /// <summary>Real seconds since the player last pressed, moved or scrolled anything.</summary>
-    public static float IdleSeconds { get; private set; }
+    /// <summary>Real seconds since the player last pressed, moved or scrolled anything; infinite before the first input.</summary>
+    public static float IdleSeconds { get; private set; } = float.PositiveInfinity;
 
     /// <summary>False while the window runs in the background (another window has the keyboard).</summary>
     public static bool WindowFocused { get; private set; } = true;
@@ -146,6 +149,6 @@ public static class Input
         padPressed.Clear();
         stick.Step(Vector2.Zero, 0);
         LastDevice = InputDevice.Pointer;
-        IdleSeconds = 0;
+        IdleSeconds = float.PositiveInfinity;
     }
 }

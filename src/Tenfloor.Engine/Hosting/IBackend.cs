@@ -24,6 +24,9 @@ public interface IBackend : IDisposable
     /// <summary>Writes the last presented frame as a PNG; false when there is nothing to capture.</summary>
     bool SaveScreenshot(string path);
 
+    /// <summary>Whether the 3D scene is drawn with smoothed (multisampled) edges in this run.</summary>
+    bool SmoothEdges => false;
+
     /// <summary>Draws no faster than the player's cap asks (a window without frames ignores it).</summary>
     void SetFrameCap(FrameCap cap) { }
 

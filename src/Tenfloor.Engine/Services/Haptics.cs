@@ -7,12 +7,17 @@ public enum HapticKind { Selection, Success, Warning, Failure, LightImpact, Medi
 /// <summary>Device vibration pulses.</summary>
 public interface IHaptics
 {
+    /// <summary>A motor is there to feel the pulses; without one no setting for them is offered.</summary>
+    bool CanVibrate { get; }
+
     void Play(HapticKind kind);
 }
 
 /// <summary>A desktop has no vibration motor; the pulses are kept so tests and tools can see them.</summary>
-public sealed class RecordingHaptics : IHaptics
+public sealed class RecordingHaptics(bool canVibrate = false) : IHaptics
 {
+    public bool CanVibrate { get; } = canVibrate;
+
     public List<HapticKind> Pulses { get; } = [];
 
     public void Play(HapticKind kind) => Pulses.Add(kind);

@@ -91,9 +91,11 @@ public sealed class SimulatedAdNetwork : IAdNetwork
             return;
         }
         var showing = Showing;
-        if (Input.RawKeyDown(Key.Escape))
+        // Escape, or the pad's B, is the ad's close button for a player without a mouse.
+        if (Input.RawKeyDown(Key.Escape) || Input.RawPadDown(PadButton.B))
         {
             Input.Consume(Key.Escape);
+            Input.Consume(PadButton.B);
             CloseShowing();
             return;
         }

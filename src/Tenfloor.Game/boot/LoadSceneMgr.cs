@@ -37,7 +37,7 @@ public sealed class LoadSceneMgr : Singleton<LoadSceneMgr>
                 GameStateMgr.Instance.SwitchState(nextState);
                 yield break;
             }
-            Send.SendMsg(SendType.LoadingProgress, progress);
+            Msg.Post(new LoadingProgress(progress));
             yield return null;
         }
     }

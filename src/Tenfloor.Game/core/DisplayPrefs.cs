@@ -13,32 +13,33 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     public const float MinUiScale = 0.75f;
     public const float MaxUiScale = 1.5f;
 
-    private NumberStyle numberStyle;
-    private float uiScale = 1;
-    private bool reducedMotion;
-    private bool colourBlindMarks;
-    private bool smoothEdges = true;
-    private FrameCap frameCap;
+    private readonly Saved<NumberStyle> numberStyle =
+        new(NUMBER_STYLE_KEY, SaveKind.Enum<NumberStyle>(), NumberStyle.Letters, style => Enum.IsDefined(style) ? style : NumberStyle.Letters);
+    private readonly Saved<float> uiScale = new(UI_SCALE_KEY, SaveKind.Float, 1, ClampScale);
+    private readonly Saved<bool> reducedMotion = new(REDUCED_MOTION_KEY, SaveKind.Bool, false);
+    private readonly Saved<bool> colourBlindMarks = new(COLOUR_BLIND_KEY, SaveKind.Bool, false);
+    private readonly Saved<bool> smoothEdges = new(SMOOTH_EDGES_KEY, SaveKind.Bool, true);
+    private readonly Saved<FrameCap> frameCap =
+        new(FRAME_CAP_KEY, SaveKind.Enum<FrameCap>(), FrameCap.Monitor, cap => Enum.IsDefined(cap) ? cap : FrameCap.Monitor);
 
     /// <summary>How often the window draws; the host passes it on to the window.</summary>
     public FrameCap FrameCap
     {
-        get => frameCap;
+        get => frameCap.Value;
         set
         {
-            frameCap = value;
-            LocalSave.SetInt(FRAME_CAP_KEY, (int)value);
-            GameHost.Current?.Pacing.Choose(value);
+            frameCap.Value = value;
+            GameHost.Current?.Pacing.Choose(frameCap.Value);
         }
     }
 
+
     public NumberStyle NumberStyle
     {
-        get => numberStyle;
+        get => numberStyle.Value;
         set
         {
-            numberStyle = value;
-            LocalSave.SetInt(NUMBER_STYLE_KEY, (int)value);
+            numberStyle.Value = value;
             ShownAmount.ForgetAll();
         }
     }
@@ -46,60 +47,36 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
     /// <summary>Size of every window and button, 75 % to 150 %.</summary>
     public float UiScale
     {
-        get => uiScale;
+        get => uiScale.Value;
         set
         {
-            uiScale = ClampScale(value);
-            LocalSave.SetFloat(UI_SCALE_KEY, uiScale);
-            CanvasScaler.UserScale = uiScale;
+            uiScale.Value = value;
+            CanvasScaler.UserScale = uiScale.Value;
         }
     }
 
     /// <summary>No floating numbers, shakes or flashes.</summary>
-    public bool ReducedMotion
-    {
-        get => reducedMotion;
-        set
-        {
-            reducedMotion = value;
-            LocalSave.SetBool(REDUCED_MOTION_KEY, value);
-        }
-    }
+    public bool ReducedMotion { get => reducedMotion.Value; set => reducedMotion.Value = value; }
 
     /// <summary>A mark beside the colour wherever colour says "affordable".</summary>
-    public bool ColourBlindMarks
-    {
-        get => colourBlindMarks;
-        set
-        {
-            colourBlindMarks = value;
-            LocalSave.SetBool(COLOUR_BLIND_KEY, value);
-        }
-    }
+    public bool ColourBlindMarks { get => colourBlindMarks.Value; set => colourBlindMarks.Value = value; }
 
     /// <summary>Multisampled edges in the 3D scene; the window takes it at its next start.</summary>
-    public bool SmoothEdges
-    {
-        get => smoothEdges;
-        set
-        {
-            smoothEdges = value;
-            LocalSave.SetBool(SMOOTH_EDGES_KEY, value);
-        }
-    }
+    public bool SmoothEdges { get => smoothEdges.Value; set => smoothEdges.Value = value; }
+
+    /// <summary>Whether the scene is drawn with smoothed edges in this run, whatever was chosen for the next.</summary>
+    public static bool SmoothEdgesNow => GameHost.Current?.Backend.SmoothEdges ?? false;
 
     public void Init()
     {
-        var stored = LocalSave.GetInt(NUMBER_STYLE_KEY, (int)NumberStyle.Letters);
-        numberStyle = Enum.IsDefined((NumberStyle)stored) ? (NumberStyle)stored : NumberStyle.Letters;
-        uiScale = ClampScale(LocalSave.GetFloat(UI_SCALE_KEY, 1));
-        CanvasScaler.UserScale = uiScale;
-        reducedMotion = LocalSave.GetBool(REDUCED_MOTION_KEY, false);
-        colourBlindMarks = LocalSave.GetBool(COLOUR_BLIND_KEY, false);
-        smoothEdges = LocalSave.GetBool(SMOOTH_EDGES_KEY, true);
-        var cap = (FrameCap)LocalSave.GetInt(FRAME_CAP_KEY, (int)FrameCap.Monitor);
-        frameCap = Enum.IsDefined(cap) ? cap : FrameCap.Monitor;
-        GameHost.Current?.Pacing.Choose(frameCap);
+        numberStyle.Load();
+        CanvasScaler.UserScale = uiScale.Load();
+        reducedMotion.Load();
+        colourBlindMarks.Load();
+        // Unchosen, it is what the window decided for this machine's driver.
+        if (LocalSave.HasKey(SMOOTH_EDGES_KEY)) smoothEdges.Load();
+        else smoothEdges.Hold(SmoothEdgesNow);
+        GameHost.Current?.Pacing.Choose(frameCap.Load());
     }
 
     // A damaged stored scale (NaN, 0, 40) falls back into the range rather than hiding the HUD.

@@ -14,67 +14,31 @@ public sealed class SettingsMgr : Singleton<SettingsMgr>
     public const float DefaultMusicVolume = 0.5f;
     public const float DefaultEffectsVolume = 1f;
 
-    private bool m_openMusic = true;
-    private bool m_OpenVirate = true;
-    private float m_musicVolume = DefaultMusicVolume;
-    private float m_effectsVolume = DefaultEffectsVolume;
+    private readonly Saved<bool> openMusic = new(MUSIC_KEY, SaveKind.Bool, true);
+    private readonly Saved<bool> openVirate = new(VIRATE_KEY, SaveKind.Bool, true);
+    private readonly Saved<float> musicVolume = new(MUSIC_VOLUME_KEY, SaveKind.Float, DefaultMusicVolume, v => Volume(v, DefaultMusicVolume));
+    private readonly Saved<float> effectsVolume = new(EFFECTS_VOLUME_KEY, SaveKind.Float, DefaultEffectsVolume, v => Volume(v, DefaultEffectsVolume));
 
-    public bool OpenMusic
-    {
-        get => m_openMusic;
-        set
-        {
-            m_openMusic = value;
-            LocalSave.SetBool(MUSIC_KEY, value);
-        }
-    }
+    public bool OpenMusic { get => openMusic.Value; set => openMusic.Value = value; }
 
-    public bool OpenVirate
-    {
-        get => m_OpenVirate;
-        set
-        {
-            m_OpenVirate = value;
-            LocalSave.SetBool(VIRATE_KEY, value);
-        }
-    }
+    public bool OpenVirate { get => openVirate.Value; set => openVirate.Value = value; }
 
     /// <summary>Music volume from 0 to 1.</summary>
-    public float MusicVolume
-    {
-        get => m_musicVolume;
-        set
-        {
-            m_musicVolume = Math.Clamp(value, 0f, 1f);
-            LocalSave.SetFloat(MUSIC_VOLUME_KEY, m_musicVolume);
-        }
-    }
+    public float MusicVolume { get => musicVolume.Value; set => musicVolume.Value = value; }
 
     /// <summary>Effects volume from 0 to 1.</summary>
-    public float EffectsVolume
-    {
-        get => m_effectsVolume;
-        set
-        {
-            m_effectsVolume = Math.Clamp(value, 0f, 1f);
-            LocalSave.SetFloat(EFFECTS_VOLUME_KEY, m_effectsVolume);
-        }
-    }
+    public float EffectsVolume { get => effectsVolume.Value; set => effectsVolume.Value = value; }
 
     public void Init()
     {
-        m_OpenVirate = LocalSave.GetBool(VIRATE_KEY, true);
-        m_openMusic = LocalSave.GetBool(MUSIC_KEY, true);
-        m_musicVolume = ReadVolume(MUSIC_VOLUME_KEY, DefaultMusicVolume);
-        m_effectsVolume = ReadVolume(EFFECTS_VOLUME_KEY, DefaultEffectsVolume);
+        openVirate.Load();
+        openMusic.Load();
+        musicVolume.Load();
+        effectsVolume.Load();
     }
 
-    // A volume outside 0 to 1 (an edited save) is read as the nearest end, not played as is.
-    private static float ReadVolume(string key, float fallback)
-    {
-        var volume = LocalSave.GetFloat(key, fallback);
-        return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : fallback;
-    }
+    // A volume outside 0 to 1 (an edited save) is the nearest end, not played as is; one that is no number is the default.
+    private static float Volume(float volume, float fallback) => float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : fallback;
 
     /// <summary>One haptic pulse when vibration is on; nothing when it is off.</summary>
     public void PlayVibrate(HapticKind kind)

@@ -9,20 +9,12 @@ public sealed class TimeMgr : Singleton<TimeMgr>
 
     private static readonly CultureInfo EnUs = GameCulture.EnUs;
 
-    private int m_countMinute;
+    private readonly Saved<int> countMinute = new(COUNT_MINUTE_KEY, SaveKind.IntIn(0, int.MaxValue), 0);
     private float countTime;
 
-    public int CountMinute
-    {
-        get => m_countMinute;
-        set
-        {
-            m_countMinute = value;
-            LocalSave.SetInt(COUNT_MINUTE_KEY, value);
-        }
-    }
+    public int CountMinute { get => countMinute.Value; set => countMinute.Value = value; }
 
-    public void Init() => m_countMinute = LocalSave.GetInt(COUNT_MINUTE_KEY, 0, 0, int.MaxValue);
+    public void Init() => countMinute.Load();
 
     public void Clear()
     {
@@ -36,8 +28,8 @@ public sealed class TimeMgr : Singleton<TimeMgr>
         if (countTime < 60) return;
         // The excess over the minute is dropped: each minute starts again from zero.
         countTime = 0;
-        CountMinute = m_countMinute + 1;
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.PlayTime, 1.0, 0);
+        CountMinute++;
+        Msg.Post(new MissionValueAdd(MissionType.PlayTime, 1.0, 0));
     }
 
     /// <summary>Time since 1970-01-01 UTC: whole seconds, or milliseconds rounded half to even.</summary>

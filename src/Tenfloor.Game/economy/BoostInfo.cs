@@ -12,22 +12,22 @@ public sealed class BoostInfo
     public RefBoost refBoost;
     public int index;
 
-    private int m_boostBackpack;
+    private readonly Saved<int> boostBackpack;
 
     public BoostInfo(RefBoost _refBoost)
     {
         refBoost = _refBoost;
         index = refBoost.Index;
-        m_boostBackpack = LocalSave.GetInt(BackpackKey, 0, 0, int.MaxValue);
+        boostBackpack = new(BackpackKey, SaveKind.IntIn(0, int.MaxValue), 0);
+        boostBackpack.Load();
     }
 
     public int BoostBackpack
     {
-        get => m_boostBackpack;
+        get => boostBackpack.Value;
         set
         {
-            m_boostBackpack = value;
-            LocalSave.SetInt(BackpackKey, value);
+            boostBackpack.Value = value;
             Send.SendMsg(SendType.BoostBackpackChange);
         }
     }

@@ -22,8 +22,8 @@ public sealed class BoostTimer
     public float multiple;
     public bool inUse;
 
-    private long m_totalTime;
-    private long m_lastTime;
+    private readonly Saved<long> totalTime;
+    private readonly Saved<long> lastTime;
     private float curTime;
     private readonly float refreshTime;
 
@@ -40,8 +40,10 @@ public sealed class BoostTimer
             break;
         }
         // An ended boost may sit below 0 after a clock set back: only the time left is checked.
-        m_totalTime = LocalSave.GetLong(LocalSaveKeys.BoostTotalTime(type));
-        m_lastTime = LocalSave.GetLong(LocalSaveKeys.BoostLastTime(type));
+        totalTime = new(LocalSaveKeys.BoostTotalTime(type), SaveKind.Stamp, 0);
+        lastTime = new(LocalSaveKeys.BoostLastTime(type), SaveKind.Stamp, 0);
+        totalTime.Load();
+        lastTime.Load();
         LimitTimeLeft(Now);
         CountTime();
     }
@@ -49,33 +51,17 @@ public sealed class BoostTimer
     private void LimitTimeLeft(long now)
     {
         // A last save ahead of the clock is a clock set back; that moves both stamps back later on.
-        var from = Math.Max(now, m_lastTime);
-        if (m_totalTime - from <= MaxSecondsLeft) return;
-        Log.Error(string.Create(CultureInfo.InvariantCulture, $"{LocalSaveKeys.BoostTotalTime(type)} ends at {m_totalTime}, more than {MaxSecondsLeft} s after {from}; cut to that"));
+        var from = Math.Max(now, LastTime);
+        if (TotalTime - from <= MaxSecondsLeft) return;
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"{totalTime.Key} ends at {TotalTime}, more than {MaxSecondsLeft} s after {from}; cut to that"));
         TotalTime = from + MaxSecondsLeft;
     }
 
     /// <summary>Unix second at which the boost ends.</summary>
-    public long TotalTime
-    {
-        get => m_totalTime;
-        set
-        {
-            m_totalTime = value;
-            LocalSave.SetLong(LocalSaveKeys.BoostTotalTime(type), value);
-        }
-    }
+    public long TotalTime { get => totalTime.Value; set => totalTime.Value = value; }
 
     /// <summary>Unix second of the last game save.</summary>
-    public long LastTime
-    {
-        get => m_lastTime;
-        set
-        {
-            m_lastTime = value;
-            LocalSave.SetLong(LocalSaveKeys.BoostLastTime(type), value);
-        }
-    }
+    public long LastTime { get => lastTime.Value; set => lastTime.Value = value; }
 
     private static long Now => TimeMgr.Instance.GetTimeStamp(true);
 
@@ -103,7 +89,7 @@ public sealed class BoostTimer
             BoostMgr.Instance.SetTotalMul();
         }
         OffestTime = TotalTime - now;
-        Send.SendMsg(SendType.BoostTime, type, OffestTime, multiple);
+        Msg.Post(new BoostTime(type, OffestTime, multiple));
     }
 
     /// <summary>Extends a running boost, or starts a new one from now.</summary>
@@ -138,7 +124,7 @@ public sealed class BoostTimer
     {
         if (now >= LastTime) return;
         var back = LastTime - now;
-        TotalTime = m_totalTime - back;
+        TotalTime -= back;
         LastTime = now;
     }
 

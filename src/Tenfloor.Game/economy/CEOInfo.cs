@@ -15,12 +15,13 @@ public sealed class CEOInfo
     public RefCEO refCEO;
     public List<RefCEOSkill> skillList = [];
 
-    private int m_lv;
+    private readonly Saved<int> lv;
 
     public CEOInfo(RefCEO _refCEO)
     {
         refCEO = _refCEO;
-        m_lv = LocalSave.GetInt(LocalSaveKeys.CeoLevel(refCEO.Index), 0, 0, MaxLevelIndex + 1);
+        lv = new(LocalSaveKeys.CeoLevel(refCEO.Index), SaveKind.IntIn(0, MaxLevelIndex + 1), 0);
+        lv.Load();
         foreach (var piece in refCEO.Skills.Split(','))
         {
             // Ids without a skill row (or that are not numbers) are left out.
@@ -29,15 +30,7 @@ public sealed class CEOInfo
         }
     }
 
-    public int Lv
-    {
-        get => m_lv;
-        set
-        {
-            m_lv = value;
-            LocalSave.SetInt(LocalSaveKeys.CeoLevel(refCEO.Index), value);
-        }
-    }
+    public int Lv { get => lv.Value; set => lv.Value = value; }
 
     public double GetCost() => refCEO.Cost + Lv * 2 - 2;
 

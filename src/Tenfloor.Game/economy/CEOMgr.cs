@@ -18,21 +18,13 @@ public sealed class CEOMgr : Singleton<CEOMgr>
     public readonly List<CEOInfo> infoList = [];
     private readonly Dictionary<CEOSkillType, float> additionDic = [];
 
-    private int m_hireCount;
+    private readonly Saved<int> hireCount = new(HIRE_CEO_COUNT_KEY, SaveKind.IntIn(0, int.MaxValue), 0);
 
-    public int HireCount
-    {
-        get => m_hireCount;
-        set
-        {
-            m_hireCount = value;
-            LocalSave.SetInt(HIRE_CEO_COUNT_KEY, value);
-        }
-    }
+    public int HireCount { get => hireCount.Value; set => hireCount.Value = value; }
 
     public void Init()
     {
-        m_hireCount = LocalSave.GetInt(HIRE_CEO_COUNT_KEY, 0, 0, int.MaxValue);
+        hireCount.Load();
         InitList();
         InitMsg();
     }

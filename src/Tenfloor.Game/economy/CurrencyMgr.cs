@@ -12,46 +12,45 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     public const string GOLD = LocalSaveKeys.Gold;
     public const string DIAMOND_KEY = LocalSaveKeys.Diamond;
 
-    private double m_gold;
-    private double m_diamond;
+    private readonly Saved<double> gold = new(GOLD, SaveKind.Amount, 0);
+    private readonly Saved<double> diamond = new(DIAMOND_KEY, SaveKind.Amount, 0);
 
     public double Gold
     {
-        get => m_gold;
+        get => gold.Value;
         set
         {
-            var old = m_gold;
-            m_gold = Math.Round(value, MidpointRounding.ToEven);
+            var old = gold.Value;
             // The rounded balance is saved, so a restart finds exactly what was in memory.
-            LocalSave.SetDouble(GOLD, m_gold);
-            Send.SendMsg(SendType.GoldChange, value - old, m_gold);
+            gold.Value = Math.Round(value, MidpointRounding.ToEven);
+            Msg.Post(new GoldChange(value - old, gold.Value));
         }
     }
 
     public double Diamond
     {
-        get => m_diamond;
+        get => diamond.Value;
         set
         {
-            m_diamond = Math.Round(value, MidpointRounding.ToEven);
-            LocalSave.SetDouble(DIAMOND_KEY, m_diamond);
+            diamond.Value = Math.Round(value, MidpointRounding.ToEven);
             Send.SendMsg(SendType.DiamondChange);
         }
     }
 
     public void Init()
     {
-        m_gold = Balance(GOLD);
-        m_diamond = Balance(DIAMOND_KEY);
+        gold.Load();
+        diamond.Load();
+        RejectNegative(gold);
+        RejectNegative(diamond);
     }
 
     /// <summary>A saved balance; nothing in the game spends below zero, so a negative one is damage, read as 0.</summary>
-    private static double Balance(string key)
+    private static void RejectNegative(Saved<double> balance)
     {
-        var value = LocalSave.GetDouble(key);
-        if (value >= 0) return value;
-        Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"save key {key} holds the balance {value}; 0 is used"));
-        return 0;
+        if (balance.Value >= 0) return;
+        Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"save key {balance.Key} holds the balance {balance.Value}; 0 is used"));
+        balance.Hold(0);
     }
 
     public void InitMsg()
@@ -70,13 +69,13 @@ public sealed class CurrencyMgr : Singleton<CurrencyMgr>
     public void AddCoin(double value)
     {
         Gold += value;
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.Earn, value, 0);
+        Msg.Post(new MissionValueAdd(MissionType.Earn, value, 0));
     }
 
     public void MinusCoin(double value)
     {
         Gold -= value;
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.Spend, Math.Abs(value), 0);
+        Msg.Post(new MissionValueAdd(MissionType.Spend, Math.Abs(value), 0));
     }
 
     public void AddDiamond(double value) => Diamond += value;

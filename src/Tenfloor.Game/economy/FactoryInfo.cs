@@ -36,7 +36,7 @@ public sealed class FactoryInfo
         set
         {
             m_coin = Math.Round(value, MidpointRounding.ToEven);
-            if (IsCurrntChooseFactory()) Send.SendMsg(SendType.FactoryCoinChange, Boxes.Int(FactoryID));
+            if (IsCurrntChooseFactory()) Msg.Post(new FactoryCoinChange(FactoryID));
         }
     }
 

@@ -21,8 +21,8 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     private const int FirstFactoryID = 1;
     private const int FirstWorldID = 100;
 
-    private int m_curFactoryID;
-    private int m_curWorldID;
+    private readonly Saved<int> curFactoryID = new(CURRENT_FACTORY_ID_KEY, SaveKind.Int, FirstFactoryID);
+    private readonly Saved<int> curWorldID = new(CUR_WORLD_ID_KEY, SaveKind.Int, FirstWorldID);
     private float collectTime;
     private float lastCollectTime;
     private readonly float offsetCollectTime = 1.0f;
@@ -38,25 +38,16 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// <summary>The factory on screen. Saved; announces <see cref="SendType.FactoryChange"/>.</summary>
     public int CurFactoryID
     {
-        get => m_curFactoryID;
+        get => curFactoryID.Value;
         set
         {
-            m_curFactoryID = value;
-            LocalSave.SetInt(CURRENT_FACTORY_ID_KEY, value);
+            curFactoryID.Value = value;
             Send.SendMsg(SendType.FactoryChange);
         }
     }
 
     /// <summary>The current world (a world table Index). Saved.</summary>
-    public int CurWorldID
-    {
-        get => m_curWorldID;
-        set
-        {
-            m_curWorldID = value;
-            LocalSave.SetInt(CUR_WORLD_ID_KEY, value);
-        }
-    }
+    public int CurWorldID { get => curWorldID.Value; set => curWorldID.Value = value; }
 
     /// <summary>The view shows the portal to the next world; set by the factory view manager.</summary>
     public bool InPortal { get; set; }
@@ -89,8 +80,8 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
 
     public void Init()
     {
-        m_curFactoryID = LocalSave.GetInt(CURRENT_FACTORY_ID_KEY, FirstFactoryID);
-        m_curWorldID = LocalSave.GetInt(CUR_WORLD_ID_KEY, FirstWorldID);
+        curFactoryID.Load();
+        curWorldID.Load();
         InitRefWorld();
         maxWorldID = RefWorld.cacheMap.Count == 0 ? 0 : RefWorld.cacheMap.Values.Last().Index;
         InitDic();
@@ -105,7 +96,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         subs.Add(SendType.OpenBoost, OnOpenBoost);
         subs.Add(SendType.CEOUpgrade, OnCEOUpgrade);
         subs.Add(SendType.ResearchRefresh, OnUpgradeRefresh);
-        subs.Add(SendType.OfflineTimeGain, OnOfflineTimeGain);
+        subs.On<OfflineTimeGain>(OnOfflineTimeGain);
         subs.Add(SendType.OpenAutoCollect, OnOpenAutoCollect);
         subs.Add(SendType.TrySetTotalSecondIncome, OnTrySetTotalSecondIncome);
         subs.Add(SendType.AchievementProfitChange, OnAchievementProfitChange);
@@ -158,7 +149,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         using var batch = LocalSave.Batch();
         foreach (var factory in FactoryDic.Values)
             if (IsInCurrentWorld(factory.FactoryID)) factory.CollectCoin();
-        Send.SendMsg(SendType.FactoryCoinChange, CurFactoryID);
+        Msg.Post(new FactoryCoinChange(CurFactoryID));
     }
 
     public FactoryInfo? GetCurrentFactory() => GetFacotryInfoFromID(CurFactoryID);
@@ -255,10 +246,10 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
             return;
         }
         using var batch = LocalSave.Batch();
-        CurWorldID = m_curWorldID + 1;
+        CurWorldID++;
         RefWorld = next;
         FindCurrentWorldFactories();
-        Send.SendMsg(SendType.WorldChange, next.StartFactory);
+        Msg.Post(new WorldChange(next.StartFactory));
         CurFactoryID = next.StartFactory;
     }
 
@@ -328,12 +319,13 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
     /// </summary>
     private void MendCurrentFactory()
     {
-        if (FactoryDic.ContainsKey(m_curFactoryID) || FactoryDic.Count == 0) return;
+        if (FactoryDic.ContainsKey(CurFactoryID) || FactoryDic.Count == 0) return;
         var fallback = RefWorld is not null && FactoryDic.ContainsKey(RefWorld.StartFactory)
             ? RefWorld.StartFactory
             : FactoryDic.Keys.First();
-        Log.Error(string.Create(CultureInfo.InvariantCulture, $"FactoryInfo is null: {m_curFactoryID}; showing factory {fallback}"));
-        m_curFactoryID = fallback;
+        Log.Error(string.Create(CultureInfo.InvariantCulture, $"FactoryInfo is null: {CurFactoryID}; showing factory {fallback}"));
+        // Only shown: the saved id is left as it was.
+        curFactoryID.Hold(fallback);
     }
 
     private bool IsInCurrentWorld(int factoryID) =>
@@ -353,7 +345,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         BoostOpen = false;
         boostTime = 0;
         RefreshIncomeFigures();
-        Send.SendMsg(SendType.SpeedBoostOpen, false);
+        Msg.Post(new SpeedBoostOpen(false));
     }
 
     private void UpdateAutoCollect()
@@ -370,7 +362,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
             collectTime = 0;
             lastCollectTime = 0;
             AutoCollect = false;
-            Send.SendMsg(SendType.AutoCollectOpen, false);
+            Msg.Post(new AutoCollectOpen(false));
         }
     }
 
@@ -384,7 +376,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         boostTime = 0;
         BoostOpen = true;
         RefreshIncomeFigures();
-        Send.SendMsg(SendType.SpeedBoostOpen, true);
+        Msg.Post(new SpeedBoostOpen(true));
     }
 
     private void OnCEOUpgrade(object[] objs)
@@ -395,13 +387,9 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
 
     private void OnUpgradeRefresh(object[] objs) => RefreshProfit();
 
-    private void OnOfflineTimeGain(object[] objs)
+    private void OnOfflineTimeGain(OfflineTimeGain gain)
     {
-        if (objs.Length == 0 || objs[0] is not long offTime)
-        {
-            Log.Error("OfflineTimeGain expects the seconds away as a long");
-            return;
-        }
+        var offTime = gain.Seconds;
         LastOfflineGain = 0;
         foreach (var factory in FactoryDic.Values) LastOfflineGain += factory.OffTimeGain(offTime);
     }
@@ -412,7 +400,7 @@ public sealed class FactoryMgr : Singleton<FactoryMgr>
         collectTime = 0;
         lastCollectTime = 0;
         TotalCollect();
-        Send.SendMsg(SendType.AutoCollectOpen, true);
+        Msg.Post(new AutoCollectOpen(true));
     }
 
     private void OnTrySetTotalSecondIncome(object[] objs) => RefreshTotalPerSecondIncome();

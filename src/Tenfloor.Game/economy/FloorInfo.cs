@@ -31,12 +31,11 @@ public sealed class FloorInfo
     /// <summary>The worker starts its animation this many scaled seconds before a product is made.</summary>
     public const float PLAY_ANI_LEAD_TIME = 1.39f;
 
-    private int m_level;
-    private long m_unlockTime;
-    private int m_prestigeLv;
+    private readonly Saved<int> level;
+    private readonly Saved<long> unlockTime;
+    private readonly Saved<int> prestigeLv;
     private readonly Action produce;
     private readonly Action checkUnlockTimeProgress;
-    private static readonly object ProductAchievement = AchievementType.Product;
     private object boxedGain = 0.0;
     private readonly ConveyorLane lane = new();
 
@@ -56,49 +55,35 @@ public sealed class FloorInfo
         checkUnlockTimeProgress = CheckUnlockTimeProgress;
 
         // A negative level would build into level 0 with no cycle time and produce every frame.
-        m_level = LocalSave.GetInt(GetSaveKey(FLOOR_LEVEL), 0, 0, FactoryInfo.MAX_FLOOR_LEVEL);
-        m_prestigeLv = LocalSave.GetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), 0, 0, Position(refFloor.FloorID));
+        level = new(GetSaveKey(FLOOR_LEVEL), SaveKind.IntIn(0, FactoryInfo.MAX_FLOOR_LEVEL), 0);
+        prestigeLv = new(GetSaveKey(FLOOR_PRESTIGE_LEVEL), SaveKind.IntIn(0, Position(refFloor.FloorID)), 0);
+        unlockTime = new(GetSaveKey(FLOOR_UNLOCK_TIME), SaveKind.Stamp, 0);
+        level.Load();
+        prestigeLv.Load();
         isCanSendPlay = true;
-        m_unlockTime = ReadUnlockTime();
+        unlockTime.Hold(ReadUnlockTime());
 
-        State = m_level > 0 ? FloorState.Unlock : m_unlockTime >= 1 ? FloorState.WaitCutDown : FloorState.Lock;
+        State = Level > 0 ? FloorState.Unlock : UnlockTime >= 1 ? FloorState.WaitCutDown : FloorState.Lock;
         FactoryType = refFloor.FactoryType;
-        CurStepLevel = m_level % STEP_MUL + 1;
+        CurStepLevel = Level % STEP_MUL + 1;
         RefreshProfit();
     }
 
     /// <summary>Floor level: 0 is not built, 25 is the cap. Saved at once.</summary>
     public int Level
     {
-        get => m_level;
+        get => level.Value;
         set
         {
-            m_level = value;
+            level.Value = value;
             CurStepLevel = value % STEP_MUL + 1;
-            LocalSave.SetInt(GetSaveKey(FLOOR_LEVEL), value);
         }
     }
 
     /// <summary>Unix seconds when the build timer started, 0 when none. Saved at once.</summary>
-    public long UnlockTime
-    {
-        get => m_unlockTime;
-        set
-        {
-            m_unlockTime = value;
-            LocalSave.SetLong(GetSaveKey(FLOOR_UNLOCK_TIME), value);
-        }
-    }
+    public long UnlockTime { get => unlockTime.Value; set => unlockTime.Value = value; }
 
-    public int PrestigeLv
-    {
-        get => m_prestigeLv;
-        set
-        {
-            m_prestigeLv = value;
-            LocalSave.SetInt(GetSaveKey(FLOOR_PRESTIGE_LEVEL), value);
-        }
-    }
+    public int PrestigeLv { get => prestigeLv.Value; set => prestigeLv.Value = value; }
 
     public RefFloor RefFloor { get; }
 
@@ -285,32 +270,32 @@ public sealed class FloorInfo
     public void UpgradeSuccess()
     {
         State = FloorState.Unlock;
-        Level = m_level + 1;
+        Level++;
         RefreshData();
         FactoryInfo.RefreshSecondIncome();
         Send.SendMsg(SendType.TrySetTotalSecondIncome);
-        Send.SendMsg(SendType.ChangeUnLockWoodCount, 1);
+        Msg.Post(new ChangeUnLockWoodCount(1));
         var factoryId = FactoryInfo.FactoryID;
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.FloorUpgrade, RefFloor.Factory, FloorID);
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new FloorUpgrade(RefFloor.Factory, FloorID));
         if (Level == 1) AnnounceBuilt(factoryId);
 
         var second = FactoryInfo.GetFloorInfoFromID(2);
         if (second is not null && PrestigeLv <= 0 && factoryId == 1 && second.Level <= 0)
-            Send.SendMsg(SendType.ShowRate, FloorID, Level);
+            Msg.Post(new ShowRate(FloorID, Level));
     }
 
     private void AnnounceBuilt(int factoryId)
     {
-        Send.SendMsg(SendType.UnlockFloorSuccess, FloorID, State);
+        Msg.Post(new UnlockFloorSuccess(FloorID, State));
         var position = Position(FloorID);
         if (position == 1)
         {
-            Send.SendMsg(SendType.MissionValueAdd, MissionType.UnlockFactory, (double)factoryId, factoryId);
+            Msg.Post(new MissionValueAdd(MissionType.UnlockFactory, (double)factoryId, factoryId));
             AnalyticsManager.RecordDesignEvent("FactoryUnlock:" + RefFloor.Factory.ToString("0000", CultureInfo.InvariantCulture));
         }
-        Send.SendMsg(SendType.ShowNewFloor, this);
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.ReachFloorAny, (double)FloorID, 0);
-        Send.SendMsg(SendType.MissionValueAdd, MissionType.ReachFloor, (double)position, factoryId);
+        Msg.Post(new ShowNewFloor(this));
+        Msg.Post(new MissionValueAdd(MissionType.ReachFloorAny, (double)FloorID, 0));
+        Msg.Post(new MissionValueAdd(MissionType.ReachFloor, (double)position, factoryId));
         SDKBundle.GameProductionEvent(FactoryMgr.Instance.GetWorldID(factoryId), FloorID);
     }
 
@@ -444,7 +429,7 @@ public sealed class FloorInfo
         }
         UnlockTime = Now() - (long)Math.Truncate(TotalUnlockTime * minuteToSecond);
         CheckUnlockTimeProgress();
-        Send.SendMsg(SendType.FloorUpgrade, RefFloor.Factory, FloorID);
+        Msg.Post(new FloorUpgrade(RefFloor.Factory, FloorID));
         return true;
     }
 
@@ -460,7 +445,7 @@ public sealed class FloorInfo
     public void PrestigeUpgrade()
     {
         using var batch = LocalSave.Batch();
-        PrestigeLv = m_prestigeLv + 1;
+        PrestigeLv++;
         Level = 1;
         RefreshData();
         FactoryInfo.RefreshSecondIncome();
@@ -508,7 +493,7 @@ public sealed class FloorInfo
         }
         if (curTime + PLAY_ANI_LEAD_TIME >= targetTime && isCanSendPlay)
         {
-            Send.SendMsg(SendType.PlayAni, Boxes.Int(FloorID));
+            Msg.Post(new PlayAni(FloorID));
             isCanSendPlay = false;
         }
     }
@@ -519,7 +504,7 @@ public sealed class FloorInfo
         var product = FactoryInfo.GetProductInfo();
         product.SetData(this);
         AddProductInfo(product);
-        Send.SendMsg(SendType.AddAchievement, ProductAchievement, Boxes.Int(RefFloor.ProductID), Boxes.Int(1));
+        Msg.Post(new AddAchievement(AchievementType.Product, RefFloor.ProductID, 1));
     }
 
     /// <summary>
@@ -534,21 +519,21 @@ public sealed class FloorInfo
         if (p.IsOn(lane)) return;
         ProductInfoList.Add(p);
         p.JoinLane(lane);
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new ProductInfoChange(FloorID));
     }
 
     public void RemoveProductInfo(ProductInfo p)
     {
         if (!ProductInfoList.Remove(p)) return;
         p.LeaveLane();
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.ProductInfoChange, Boxes.Int(FloorID));
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new ProductInfoChange(FloorID));
     }
 
     /// <summary>Pays one product's income into the factory.</summary>
     public void AddCoin()
     {
         FactoryInfo.AddCoin(gain);
-        if (FactoryInfo.IsCurrntChooseFactory()) Send.SendMsg(SendType.FloorEarnCoin, Boxes.Int(FloorID), boxedGain);
+        if (FactoryInfo.IsCurrntChooseFactory()) Msg.Post(new FloorEarnCoin(FloorID, boxedGain));
     }
 
     private static int Position(int floorId)
@@ -561,7 +546,7 @@ public sealed class FloorInfo
 
     private long ReadUnlockTime()
     {
-        var key = GetSaveKey(FLOOR_UNLOCK_TIME);
+        var key = unlockTime.Key;
         var text = LocalSave.GetString(key, "0");
         if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
         Log.Error($"{key} holds \"{text}\", not a time; read as 0");

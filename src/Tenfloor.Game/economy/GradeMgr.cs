@@ -22,7 +22,7 @@ public sealed class GradeMgr : Singleton<GradeMgr>
             m_curGrade = value;
             App.Prefs.SetInt(GRADE, value);
             MaxExpCalculation();
-            Send.SendMsg(SendType.GradeChange, value - old, value);
+            Msg.Post(new GradeChange(value - old, value));
         }
     }
 
@@ -39,7 +39,7 @@ public sealed class GradeMgr : Singleton<GradeMgr>
                 m_curExp = value - m_maxExp;
                 CurGrade++;
             }
-            Send.SendMsg(SendType.ExpChange, value - old, m_curExp, m_maxExp);
+            Msg.Post(new ExpChange(value - old, m_curExp, m_maxExp));
         }
     }
 

@@ -19,25 +19,17 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     public int showWindowTime = 60;
     public float rewardMul = 0.1f;
 
-    private long m_offlineDate;
+    private readonly Saved<long> offlineDate = new(OFFLINE_DATE_KEY, SaveKind.StampIn(0, long.MaxValue), 0);
 
     static OfflineMgr() => StaticReset.Register(() => OpenOfflineWindow = null);
 
-    public long OfflineDate
-    {
-        get => m_offlineDate;
-        set
-        {
-            m_offlineDate = value;
-            LocalSave.SetLong(OFFLINE_DATE_KEY, value);
-        }
-    }
+    public long OfflineDate { get => offlineDate.Value; set => offlineDate.Value = value; }
 
     private static long Now => TimeMgr.Instance.GetTimeStamp(true);
 
     public void Init()
     {
-        m_offlineDate = LocalSave.GetLong(OFFLINE_DATE_KEY, 0, long.MaxValue);
+        offlineDate.Load();
         hasInit = true;
     }
 
@@ -65,7 +57,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
 
     private long Cap() => (long)(maxOffTime + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) * 60.0f);
 
-    private long SecondsAway() => m_offlineDate == 0 ? 0 : Now - m_offlineDate;
+    private long SecondsAway() => OfflineDate == 0 ? 0 : Now - OfflineDate;
 
     public void OnPause(bool pause)
     {
@@ -100,7 +92,7 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
     {
         Log.Info("OffTime :" + t.ToString(CultureInfo.InvariantCulture));
         OfflineDate = Now;
-        Send.SendMsg(SendType.OfflineTimeGain, t);
+        Msg.Post(new OfflineTimeGain(t));
         if (t >= showWindowTime) OpenOfflineWindow?.Invoke(t);
     }
 

@@ -193,8 +193,8 @@ public sealed class ProductInfo(string sid)
         // Only a product someone could see has a view to recycle and cargo to add.
         if (onScreen)
         {
-            Send.SendMsg(SendType.ProductMoveComplete, Boxes.Int(floorId), SID, this);
-            Send.SendMsg(SendType.AddWood, "AddWood");
+            Msg.Post(new ProductMoveComplete(floorId, SID, this));
+            Msg.Post(new AddWood());
             Send.SendMsg(SendType.FxMoneyPlay);
         }
         ClearData();

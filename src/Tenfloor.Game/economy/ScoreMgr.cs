@@ -6,7 +6,8 @@ namespace Tenfloor.Game.Economy;
 public sealed class ScoreMgr : Singleton<ScoreMgr>
 {
     private int m_score;
-    private int m_bestScore;
+    // The task table counts the best score under the task's own name.
+    private readonly Saved<int> bestScore = new(nameof(TaskType.BestScore), SaveKind.Int, 0);
 
     public int Score
     {
@@ -15,21 +16,20 @@ public sealed class ScoreMgr : Singleton<ScoreMgr>
         {
             var old = m_score;
             m_score = value;
-            Send.SendMsg(SendType.ScoreChange, value - old, value);
-            if (value > m_bestScore) BestScore = value;
+            Msg.Post(new ScoreChange(value - old, value));
+            if (value > BestScore) BestScore = value;
         }
     }
 
     public int BestScore
     {
-        get => m_bestScore;
+        get => bestScore.Value;
         set
         {
-            m_bestScore = value;
-            LocalSave.SetInt(TaskType.BestScore, value);
-            Send.SendMsg(SendType.TaskValueChange, TaskType.BestScore);
+            bestScore.Value = value;
+            Msg.Post(new TaskValueChange(TaskType.BestScore));
         }
     }
 
-    public void Init() => m_bestScore = LocalSave.GetInt(TaskType.BestScore, 0);
+    public void Init() => bestScore.Load();
 }

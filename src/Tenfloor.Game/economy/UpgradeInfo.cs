@@ -11,27 +11,20 @@ public sealed class UpgradeInfo
 
     public RefUpgrade refUpgrade;
 
-    private int m_Lv;
+    private readonly Saved<int> lv;
 
     public UpgradeInfo(RefUpgrade _refUpgrade)
     {
         refUpgrade = _refUpgrade;
-        m_Lv = LoadLevel(0);
+        lv = new(LocalSaveKeys.UpgradeLevel(refUpgrade.Index), SaveKind.Int, 0);
+        lv.Hold(LoadLevel(0));
     }
 
-    public int Lv
-    {
-        get => m_Lv;
-        set
-        {
-            m_Lv = value;
-            LocalSave.SetInt(LevelKey, value);
-        }
-    }
+    public int Lv { get => lv.Value; set => lv.Value = value; }
 
-    private string LevelKey => LocalSaveKeys.UpgradeLevel(refUpgrade.Index);
+    private string LevelKey => lv.Key;
 
-    public void InitData() => m_Lv = LoadLevel(m_Lv);
+    public void InitData() => lv.Hold(LoadLevel(Lv));
 
     public void ResetAll() => InitData();
 

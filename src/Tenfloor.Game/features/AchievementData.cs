@@ -14,22 +14,19 @@ public sealed class AchievementData
     public RefAchievement refAchievement;
 
     private int m_curValue;
-    private AchievementState m_state;
+    private readonly Saved<AchievementState> state;
 
     public AchievementData(AchievementInfo _achInfo, RefAchievement _refAchievement)
     {
         achInfo = _achInfo;
         refAchievement = _refAchievement;
         m_curValue = LocalSave.GetInt(LocalSaveKeys.AchievementCurValue(refAchievement.Index), 0);
-        var saved = LocalSave.GetInt(LocalSaveKeys.AchievementState(refAchievement.Index), (int)AchievementState.Doing);
-        if (Enum.IsDefined((AchievementState)saved))
+        state = new(LocalSaveKeys.AchievementState(refAchievement.Index), SaveKind.Enum<AchievementState>(), AchievementState.Doing);
+        var saved = state.Load();
+        if (!Enum.IsDefined(saved))
         {
-            m_state = (AchievementState)saved;
-        }
-        else
-        {
-            Log.Error(string.Create(CultureInfo.InvariantCulture, $"achievement {refAchievement.Index} saved state {saved} is unknown; reading it as open"));
-            m_state = AchievementState.Doing;
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"achievement {refAchievement.Index} saved state {(int)saved} is unknown; reading it as open"));
+            state.Hold(AchievementState.Doing);
         }
     }
 
@@ -39,15 +36,7 @@ public sealed class AchievementData
         set => m_curValue = value;
     }
 
-    public AchievementState State
-    {
-        get => m_state;
-        set
-        {
-            m_state = value;
-            LocalSave.SetInt(LocalSaveKeys.AchievementState(refAchievement.Index), (int)value);
-        }
-    }
+    public AchievementState State { get => state.Value; set => state.Value = value; }
 
     public int GetCondition() => (int)(refAchievement.Condition * refAchievement.Difficulty);
 
@@ -59,12 +48,12 @@ public sealed class AchievementData
         if (refAchievement.AchievementType != type) return;
         if (refAchievement.ProductID != productID && refAchievement.ProductID != 0) return;
         var condition = GetCondition();
-        if (m_state != AchievementState.Doing || m_curValue >= condition) return;
+        if (State != AchievementState.Doing || m_curValue >= condition) return;
         m_curValue += value;
         if (m_curValue >= condition) Send.SendMsg(SendType.AchievementCanComplete);
     }
 
-    public bool CanComplete() => m_state == AchievementState.Doing && m_curValue >= GetCondition();
+    public bool CanComplete() => State == AchievementState.Doing && m_curValue >= GetCondition();
 
     public void Complete()
     {
@@ -75,7 +64,7 @@ public sealed class AchievementData
 
     public void Skip()
     {
-        if (m_state == AchievementState.Doing) State = AchievementState.Skip;
+        if (State == AchievementState.Doing) State = AchievementState.Skip;
     }
 
     public void SaveData() => LocalSave.SetInt(LocalSaveKeys.AchievementCurValue(refAchievement.Index), m_curValue);

@@ -42,7 +42,7 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
     {
         subs.Add(SendType.SaveGame, OnSaveGame);
         subs.Add(SendType.WorldChange, OnWorldChange);
-        subs.Add(SendType.AddAchievement, OnAddAchievement);
+        subs.On<AddAchievement>(OnAddAchievement);
     }
 
     public void ClearMsg()
@@ -97,14 +97,9 @@ public sealed class AchievementMgr : Singleton<AchievementMgr>
     /// </summary>
     private void OnWorldChange(object[] objs) => Skip(CurWorldID);
 
-    /// <summary>Bus handler: [AchievementType, int product id, int amount], counted for the current world.</summary>
-    private void OnAddAchievement(object[] objs)
+    /// <summary>Counted for the current world.</summary>
+    private void OnAddAchievement(AddAchievement made)
     {
-        if (objs.Length < 3 || objs[0] is not AchievementType type || objs[1] is not int productID || objs[2] is not int value)
-        {
-            Log.Error("AddAchievement expects [AchievementType, product id, amount]");
-            return;
-        }
-        if (infoDic.TryGetValue(CurWorldID, out var info)) info.AddAchievement(type, productID, value);
+        if (infoDic.TryGetValue(CurWorldID, out var info)) info.AddAchievement(made.Type, made.ProductID, made.Amount);
     }
 }

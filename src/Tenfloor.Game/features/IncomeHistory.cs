@@ -34,7 +34,7 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
     {
         cache.Clear();
         sinceSample = 0;
-        subs.Add(SendType.OfflineTimeGain, OnAway);
+        subs.On<OfflineTimeGain>(OnAway);
     }
 
     public void Clear() => subs.Clear();
@@ -59,9 +59,10 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
         return first == 0 ? points : points.GetRange(first, points.Count - first);
     }
 
-    private void OnAway(object[] objs)
+    private void OnAway(OfflineTimeGain returned)
     {
-        if (objs.Length == 0 || objs[0] is not long away || away < 1) return;
+        var away = returned.Seconds;
+        if (away < 1) return;
         var offline = OfflineMgr.Instance;
         var reward = 0.0;
         var factoryReward = 0.0;

@@ -10,23 +10,16 @@ public sealed class MissionData
 {
     public RefMission refMission;
 
-    private MissionState m_state;
+    private readonly Saved<MissionState> state;
 
     public MissionData(RefMission _refMission)
     {
         refMission = _refMission;
-        m_state = (MissionState)LocalSave.GetInt(LocalSaveKeys.MissionState(refMission.MissionId), 0);
+        state = new(LocalSaveKeys.MissionState(refMission.MissionId), SaveKind.Enum<MissionState>(), default);
+        state.Load();
     }
 
-    public MissionState MissionState
-    {
-        get => m_state;
-        set
-        {
-            m_state = value;
-            LocalSave.SetInt(LocalSaveKeys.MissionState(refMission.MissionId), (int)value);
-        }
-    }
+    public MissionState MissionState { get => state.Value; set => state.Value = value; }
 
     public void Complete() => MissionState = MissionState.Complete;
 }

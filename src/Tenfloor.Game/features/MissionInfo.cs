@@ -13,80 +13,53 @@ public sealed class MissionInfo
     public int MissionIndex;
     public MissionData? missionData;
 
-    private int m_dataID;
-    private double m_curValue;
-    private double m_targetValue;
-    private int m_reward;
-    private MissionType m_type;
+    private readonly Saved<int> dataID;
+    private readonly Saved<double> curValue;
+    private readonly Saved<double> targetValue;
+    private readonly Saved<int> reward;
+    private readonly Saved<MissionType> type;
 
     public MissionInfo(int index)
     {
         MissionIndex = index;
+        dataID = new(LocalSaveKeys.MissionDataId(index), SaveKind.Int, 0);
+        curValue = new(LocalSaveKeys.MissionCur(index), SaveKind.Amount, 0);
+        targetValue = new(LocalSaveKeys.MissionTarget(index), SaveKind.Amount, 0);
+        reward = new(LocalSaveKeys.MissionReward(index), SaveKind.Int, 0);
+        type = new(LocalSaveKeys.MissionType(index), SaveKind.Enum<MissionType>(), MissionType.Null);
         RefreshData();
     }
 
-    public int DataID
-    {
-        get => m_dataID;
-        set
-        {
-            m_dataID = value;
-            LocalSave.SetInt(LocalSaveKeys.MissionDataId(MissionIndex), value);
-        }
-    }
+    public int DataID { get => dataID.Value; set => dataID.Value = value; }
 
     /// <summary>Only a random goal keeps its progress in the slot; a table goal's lives in its statistic.</summary>
     public double CurValue
     {
-        get => m_curValue;
+        get => curValue.Value;
         set
         {
-            m_curValue = Math.Round(value, MidpointRounding.ToEven);
-            if (missionData is null) LocalSave.SetDouble(LocalSaveKeys.MissionCur(MissionIndex), m_curValue);
+            var rounded = Math.Round(value, MidpointRounding.ToEven);
+            if (missionData is null) curValue.Value = rounded;
+            else curValue.Hold(rounded);
         }
     }
 
-    public double TargetValue
-    {
-        get => m_targetValue;
-        set
-        {
-            m_targetValue = Math.Round(value, MidpointRounding.ToEven);
-            LocalSave.SetDouble(LocalSaveKeys.MissionTarget(MissionIndex), m_targetValue);
-        }
-    }
+    public double TargetValue { get => targetValue.Value; set => targetValue.Value = Math.Round(value, MidpointRounding.ToEven); }
 
-    public int Reward
-    {
-        get => m_reward;
-        set
-        {
-            m_reward = value;
-            LocalSave.SetInt(LocalSaveKeys.MissionReward(MissionIndex), value);
-        }
-    }
+    public int Reward { get => reward.Value; set => reward.Value = value; }
 
-    public MissionType MissionType
-    {
-        get => m_type;
-        set
-        {
-            m_type = value;
-            LocalSave.SetInt(LocalSaveKeys.MissionType(MissionIndex), (int)value);
-        }
-    }
+    public MissionType MissionType { get => type.Value; set => type.Value = value; }
 
     /// <summary>Loads the slot; a table id no longer in the table falls back to the slot's own keys.</summary>
     public void RefreshData()
     {
-        m_dataID = LocalSave.GetInt(LocalSaveKeys.MissionDataId(MissionIndex), 0);
-        missionData = MissionMgr.Instance.GetMissionData(m_dataID);
+        missionData = MissionMgr.Instance.GetMissionData(dataID.Load());
         if (missionData is null)
         {
-            m_targetValue = LocalSave.GetDouble(LocalSaveKeys.MissionTarget(MissionIndex));
-            m_reward = LocalSave.GetInt(LocalSaveKeys.MissionReward(MissionIndex), 0);
-            m_type = (MissionType)LocalSave.GetInt(LocalSaveKeys.MissionType(MissionIndex), 0);
-            m_curValue = LocalSave.GetDouble(LocalSaveKeys.MissionCur(MissionIndex));
+            targetValue.Load();
+            reward.Load();
+            type.Load();
+            curValue.Load();
             return;
         }
         LoadTableGoal(missionData.refMission);
@@ -96,7 +69,7 @@ public sealed class MissionInfo
     public void SetData(MissionType _type, double _target, int _reward)
     {
         // A slot left pointing at a table row would reload that row instead of the new goal.
-        if (m_dataID != 0) DataID = 0;
+        if (DataID != 0) DataID = 0;
         missionData = null;
         MissionType = _type;
         TargetValue = _target;
@@ -138,7 +111,7 @@ public sealed class MissionInfo
         CurrencyMgr.Instance.AddDiamond(Reward);
         Reward = 0;
         MissionMgr.Instance.MissionComplete(this);
-        Send.SendMsg(SendType.MissionComplete, MissionIndex);
+        Msg.Post(new MissionComplete(MissionIndex));
     }
 
     /// <summary>The description format; the row fills in the target (and the factory of a table goal).</summary>
@@ -156,9 +129,10 @@ public sealed class MissionInfo
 
     private void LoadTableGoal(RefMission row)
     {
-        m_targetValue = row.Condition;
-        m_reward = row.RewardValue;
-        m_type = row.MissionType;
-        m_curValue = LocalSave.GetDouble(LocalSaveKeys.MissionProgress(row.MissionType, row.FactorId));
+        // A table goal's figures come from its row and its statistic; the slot's keys are left alone.
+        targetValue.Hold(row.Condition);
+        reward.Hold(row.RewardValue);
+        type.Hold(row.MissionType);
+        curValue.Hold(LocalSave.GetDouble(LocalSaveKeys.MissionProgress(row.MissionType, row.FactorId)));
     }
 }

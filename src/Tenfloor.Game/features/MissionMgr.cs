@@ -46,7 +46,7 @@ public sealed class MissionMgr : Singleton<MissionMgr>
         }
     }
 
-    public void InitMsg() => subs.Add(SendType.MissionValueAdd, MissionValueAdd);
+    public void InitMsg() => subs.On<MissionValueAdd>(MissionValueAdd);
 
     public void ClearMsg() => subs.Clear();
 
@@ -105,15 +105,9 @@ public sealed class MissionMgr : Singleton<MissionMgr>
         Send.SendMsg(SendType.MissionTip);
     }
 
-    /// <summary>Bus handler: [MissionType type, double value, int factory id].</summary>
-    public void MissionValueAdd(object[] objs)
+    public void MissionValueAdd(MissionValueAdd added)
     {
-        if (objs.Length < 3 || objs[0] is not MissionType type || !TryNumber(objs[1], out var value) || !TryNumber(objs[2], out var factory))
-        {
-            Log.Error("MissionValueAdd expects [MissionType, value, factory id]");
-            return;
-        }
-        var factoryId = (int)factory;
+        var (type, value, factoryId) = added;
         switch (type)
         {
             case MissionType.UnlockFactory:
@@ -142,17 +136,5 @@ public sealed class MissionMgr : Singleton<MissionMgr>
         var rounded = Math.Round(value, MidpointRounding.ToEven);
         LocalSave.SetDouble(key, rounded);
         return rounded;
-    }
-
-    private static bool TryNumber(object value, out double number)
-    {
-        switch (value)
-        {
-            case double d: number = d; return true;
-            case int i: number = i; return true;
-            case long l: number = l; return true;
-            case float f: number = f; return true;
-            default: number = 0; return false;
-        }
     }
 }

@@ -17,35 +17,40 @@ public sealed class PlayStats : Singleton<PlayStats>
 
     private readonly MsgSubscriptions subs = new();
 
-    public double Earned { get; private set; }
+    // Kept in memory and written with the rest of the game (autosave, focus loss, quit), not on every coin.
+    private readonly Saved<double> earned = new(EARNED_KEY, SaveKind.Amount, 0, NotBelowZero);
+    private readonly Saved<double> collected = new(COLLECTED_KEY, SaveKind.Amount, 0, NotBelowZero);
+    private readonly Saved<double> spent = new(SPENT_KEY, SaveKind.Amount, 0, NotBelowZero);
+    private readonly Saved<double> bestIncome = new(BEST_INCOME_KEY, SaveKind.Amount, 0, NotBelowZero);
+    private readonly Saved<long> playSeconds = new(PLAY_SECONDS_KEY, SaveKind.Stamp, 0, s => Math.Max(0, s));
+    private readonly Saved<long> awaySeconds = new(AWAY_SECONDS_KEY, SaveKind.Stamp, 0, s => Math.Max(0, s));
+    private readonly Saved<int> floorsBuilt = new(FLOORS_BUILT_KEY, SaveKind.Int, 0, n => Math.Max(0, n));
+    private readonly Saved<int> prestiges = new(PRESTIGES_KEY, SaveKind.Int, 0, n => Math.Max(0, n));
 
-    public double Collected { get; private set; }
+    private IEnumerable<ISaved> All => [earned, collected, spent, bestIncome, playSeconds, awaySeconds, floorsBuilt, prestiges];
 
-    public double Spent { get; private set; }
+    public double Earned { get => earned.Value; private set => earned.Hold(value); }
 
-    public long PlaySeconds { get; private set; }
+    public double Collected { get => collected.Value; private set => collected.Hold(value); }
 
-    public long AwaySeconds { get; private set; }
+    public double Spent { get => spent.Value; private set => spent.Hold(value); }
 
-    public int FloorsBuilt { get; private set; }
+    public long PlaySeconds { get => playSeconds.Value; private set => playSeconds.Hold(value); }
 
-    public int Prestiges { get; private set; }
+    public long AwaySeconds { get => awaySeconds.Value; private set => awaySeconds.Hold(value); }
 
-    public double BestIncome { get; private set; }
+    public int FloorsBuilt { get => floorsBuilt.Value; private set => floorsBuilt.Hold(value); }
+
+    public int Prestiges { get => prestiges.Value; private set => prestiges.Hold(value); }
+
+    public double BestIncome { get => bestIncome.Value; private set => bestIncome.Hold(value); }
 
     public int AdsWatched => AdManager.Instance.RewardAdCount;
 
     public void Init()
     {
-        Earned = Stored(EARNED_KEY);
-        Collected = Stored(COLLECTED_KEY);
-        Spent = Stored(SPENT_KEY);
-        BestIncome = Stored(BEST_INCOME_KEY);
-        PlaySeconds = Math.Max(0, LocalSave.GetLong(PLAY_SECONDS_KEY));
-        AwaySeconds = Math.Max(0, LocalSave.GetLong(AWAY_SECONDS_KEY));
-        FloorsBuilt = Math.Max(0, LocalSave.GetInt(FLOORS_BUILT_KEY, 0));
-        Prestiges = Math.Max(0, LocalSave.GetInt(PRESTIGES_KEY, 0));
-        subs.Add(SendType.GoldChange, OnGoldChange);
+        foreach (var value in All) value.Load();
+        subs.On<GoldChange>(OnGoldChange);
         subs.Add(SendType.UnlockFloorSuccess, OnFloorBuilt);
         subs.Add(SendType.FloorPrestigeUpgrade, OnPrestige);
         subs.Add(SendType.SaveGame, OnSaveGame);
@@ -67,9 +72,10 @@ public sealed class PlayStats : Singleton<PlayStats>
         Earned += reward;
     }
 
-    private void OnGoldChange(object[] objs)
+    private void OnGoldChange(GoldChange gold)
     {
-        if (objs.Length == 0 || objs[0] is not double change || !double.IsFinite(change) || change == 0) return;
+        var change = gold.Change;
+        if (!double.IsFinite(change) || change == 0) return;
         if (change > 0) Collected += change;
         else Spent -= change;
     }
@@ -78,22 +84,10 @@ public sealed class PlayStats : Singleton<PlayStats>
 
     private void OnPrestige(object[] _) => Prestiges++;
 
-    // Kept in memory and written with the rest of the game (autosave, focus loss, quit), not on every coin.
     private void OnSaveGame(object[] _)
     {
-        LocalSave.SetDouble(EARNED_KEY, Earned);
-        LocalSave.SetDouble(COLLECTED_KEY, Collected);
-        LocalSave.SetDouble(SPENT_KEY, Spent);
-        LocalSave.SetDouble(BEST_INCOME_KEY, BestIncome);
-        LocalSave.SetLong(PLAY_SECONDS_KEY, PlaySeconds);
-        LocalSave.SetLong(AWAY_SECONDS_KEY, AwaySeconds);
-        LocalSave.SetInt(FLOORS_BUILT_KEY, FloorsBuilt);
-        LocalSave.SetInt(PRESTIGES_KEY, Prestiges);
+        foreach (var value in All) value.Save();
     }
 
-    private static double Stored(string key)
-    {
-        var value = LocalSave.GetDouble(key);
-        return double.IsFinite(value) && value > 0 ? value : 0;
-    }
+    private static double NotBelowZero(double value) => double.IsFinite(value) && value > 0 ? value : 0;
 }

@@ -13,13 +13,13 @@ public sealed class RateMgr : Singleton<RateMgr>
 
     public void Init() => InitMsg();
 
-    public void InitMsg() => subs.Add(SendType.ShowRate, OnShowRate);
+    public void InitMsg() => subs.On<ShowRate>(OnShowRate);
 
     public void ClearMsg() => subs.Clear();
 
     public void Clear() => ClearMsg();
 
-    public void OnShowRate(object[] _objs) => ShowRateWindow((int)_objs[0], (int)_objs[1]);
+    public void OnShowRate(ShowRate rate) => ShowRateWindow(rate.FloorID, rate.Level);
 
     public void ShowRateWindow(int floorID, int lv)
     {

@@ -45,7 +45,7 @@ public sealed class ShopItemInfo
     {
         using var batch = LocalSave.Batch();
         Deliver();
-        Send.SendMsg(SendType.UnLockItemSuccess, itemState);
+        Msg.Post(new UnLockItemSuccess(itemState));
     }
 
     /// <summary>
@@ -59,12 +59,12 @@ public sealed class ShopItemInfo
         {
             case ItemType.Boost:
                 BoostMgr.Instance.AddBoost(refShop.Value, true, true);
-                Send.SendMsg(SendType.ShowMsgTip, GetBoostTip, new object[] { Lang.Of(refShop.Desc) });
+                Msg.Post(new ShowMsgTip(GetBoostTip, new object[] { Lang.Of(refShop.Desc) }));
                 return false;
             case ItemType.TimeWarp:
                 var amount = FactoryMgr.Instance.FactorysPerSecondIncome * refShop.Value;
                 CurrencyMgr.Instance.AddCoin(amount);
-                Send.SendMsg(SendType.ShowMsgTip, GetCashTip, new object[] { ToolMgr.Instance.ACNum(amount, false, 3) });
+                Msg.Post(new ShowMsgTip(GetCashTip, new object[] { ToolMgr.Instance.ACNum(amount, false, 3) }));
                 return false;
             default:
                 LocalSave.SetBool(LocalSaveKeys.UnlockItem(ItemId), true);
@@ -78,7 +78,7 @@ public sealed class ShopItemInfo
     {
         if (itemState != ShopItemState.Lock) return UnLockItemResult.Unlocked;
         if (!CanUnLock()) return UnLockItemResult.Fail;
-        Send.SendMsg(SendType.TryUnLockItem, ItemId);
+        Msg.Post(new TryUnLockItem(ItemId));
         return UnLockItemResult.Success;
     }
 

@@ -13,25 +13,24 @@ public sealed class ShopMgr : Singleton<ShopMgr>
     private readonly MsgSubscriptions subs = new();
 
     public readonly Dictionary<ItemType, List<ShopItemInfo>> itemInfoDic = [];
-    private int m_useItemId;
+    private readonly Saved<int> useItemId = new(LocalSaveKeys.UseItemId, SaveKind.Int, 0);
 
     public int UseItemId
     {
-        get => m_useItemId;
+        get => useItemId.Value;
         set
         {
-            m_useItemId = value;
-            LocalSave.SetInt(LocalSaveKeys.UseItemId, value);
-            Send.SendMsg(SendType.UseItemChange, value);
+            useItemId.Value = value;
+            Msg.Post(new UseItemChange(value));
         }
     }
 
     public void Init()
     {
-        m_useItemId = LocalSave.GetInt(LocalSaveKeys.UseItemId, 0);
+        useItemId.Load();
         InitList();
-        subs.Add(SendType.TryUnLockItem, OnUnLockItem);
-        subs.Add(SendType.TaskComplete, OnTaskComplete);
+        subs.On<TryUnLockItem>(OnUnLockItem);
+        subs.On<TaskComplete>(OnTaskComplete);
     }
 
     public void Clear()
@@ -74,12 +73,12 @@ public sealed class ShopMgr : Singleton<ShopMgr>
 
     public bool HasNewItem() => itemInfoDic.Values.Any(list => list.Exists(item => item.HasNewItem()));
 
-    private void OnUnLockItem(object[] objs) => TryUnLockItem((int)objs[0]);
+    private void OnUnLockItem(TryUnLockItem unlock) => TryUnLockItem(unlock.ItemId);
 
     /// <summary>A finished task unlocks every item it gates.</summary>
-    private void OnTaskComplete(object[] objs)
+    private void OnTaskComplete(TaskComplete done)
     {
-        var taskId = (int)objs[0];
+        var taskId = done.TaskId;
         foreach (var list in itemInfoDic.Values)
             foreach (var item in list)
                 if (item.refShop.UnLockType == UnLockType.Task && item.refShop.Param == taskId) item.UnLock();

@@ -26,8 +26,8 @@ public sealed class SignMgr : Singleton<SignMgr>
         set
         {
             LocalSave.SetInt(SIGN_DAY_KEY, value);
-            Send.SendMsg(SendType.TaskValueChange, TaskType.SignInDay);
-            Send.SendMsg(SendType.SignDayChange, value);
+            Msg.Post(new TaskValueChange(TaskType.SignInDay));
+            Msg.Post(new SignDayChange(value));
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class TaskInfo
         LocalSave.SetBool(LocalSaveKeys.TaskComplete(refTask.TaskId), true);
         Load();
         PayReward();
-        Send.SendMsg(SendType.TaskComplete, refTask.TaskId);
+        Msg.Post(new TaskComplete(refTask.TaskId));
     }
 
     private void PayReward()
@@ -55,6 +55,6 @@ public sealed class TaskInfo
         }
         var what = Lang.Of(refTask.RewardType == RewardType.Diamond ? "diamonds" : "coins");
         var amount = ToolMgr.Instance.ACNum(refTask.RewardNum, false, 3);
-        Send.SendMsg(SendType.ShowMsgTip, RewardTipFormat, new object[] { refTask.Condition, amount, what });
+        Msg.Post(new ShowMsgTip(RewardTipFormat, new object[] { refTask.Condition, amount, what }));
     }
 }

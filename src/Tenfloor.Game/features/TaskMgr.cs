@@ -13,7 +13,7 @@ public sealed class TaskMgr : Singleton<TaskMgr>
     public void Init()
     {
         InitList();
-        subs.Add(SendType.TaskValueChange, OnTaskValueChange);
+        subs.On<TaskValueChange>(OnTaskValueChange);
     }
 
     public void Clear() => subs.Clear();
@@ -30,7 +30,7 @@ public sealed class TaskMgr : Singleton<TaskMgr>
     public void TaskValueChange(TaskType type, int value)
     {
         LocalSave.SetInt(LocalSaveKeys.Task(type), value);
-        Send.SendMsg(SendType.TaskValueChange, type);
+        Msg.Post(new TaskValueChange(type));
     }
 
     public bool TaskHasComplete(int taskId)
@@ -41,9 +41,9 @@ public sealed class TaskMgr : Singleton<TaskMgr>
     }
 
     /// <summary>Without a type every task looks again.</summary>
-    private void OnTaskValueChange(object[] objs)
+    private void OnTaskValueChange(TaskValueChange change)
     {
-        TaskType? type = objs.Length > 0 && objs[0] is TaskType t ? t : null;
+        var type = change.Type;
         foreach (var task in taskInfoList)
             if (type is null || task.refTask.TaskType == type) task.Check();
     }

@@ -52,7 +52,7 @@ public sealed class TipGift : TipGroup
         if (GetGiftTip(type) is not { } tip) return;
         firstGift = false;
         ChangeShowCount(1);
-        Send.SendMsg(SendType.ShowTip, tip);
+        Msg.Post(new ShowTip(tip));
     }
 
     public void RandomGold()
@@ -61,7 +61,7 @@ public sealed class TipGift : TipGroup
         goldTime = baseGoldTime + profit / -0.02f;
         if (GetGiftTip(TipGiftType.GoldProduct) is not { } tip) return;
         ChangeShowCount(1);
-        Send.SendMsg(SendType.ShowTip, tip);
+        Msg.Post(new ShowTip(tip));
     }
 
     /// <summary>A full column restarts both gift periods.</summary>

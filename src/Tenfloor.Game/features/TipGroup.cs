@@ -40,6 +40,6 @@ public abstract class TipGroup
     {
         tip.Use();
         ChangeShowCount(1);
-        Send.SendMsg(SendType.ShowTip, tip);
+        Msg.Post(new ShowTip(tip));
     }
 }

@@ -38,7 +38,7 @@ public sealed class TipGuideInfo : ClickCountedTip
     {
         canUse = false;
         tipGuide.ChangeShowCount(1);
-        Send.SendMsg(SendType.ShowTip, this);
+        Msg.Post(new ShowTip(this));
     }
 
     public override void Recycle()

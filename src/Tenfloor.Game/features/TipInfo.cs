@@ -36,41 +36,23 @@ public class TipInfo
 /// <summary>A guide or news tip: offered until clicked, revived by its group, retired after its second click.</summary>
 public abstract class ClickCountedTip : TipInfo
 {
-    private readonly string showCountKey;
-    private readonly string isShowKey;
-    private int m_showCount;
-    private bool m_isShow;
+    private readonly Saved<int> showCount;
+    private readonly Saved<bool> isShow;
 
     protected ClickCountedTip(TipType type, string countKey, string showKey, int id)
     {
         Init(type);
-        showCountKey = GetSaveKey(countKey, id);
-        isShowKey = GetSaveKey(showKey, id);
-        m_showCount = LocalSave.GetInt(showCountKey, 0);
-        m_isShow = LocalSave.GetBool(isShowKey, true);
+        showCount = new(GetSaveKey(countKey, id), SaveKind.Int, 0);
+        isShow = new(GetSaveKey(showKey, id), SaveKind.Bool, true);
+        showCount.Load();
+        isShow.Load();
     }
 
     /// <summary>How many times the tip was clicked.</summary>
-    public int ShowCount
-    {
-        get => m_showCount;
-        set
-        {
-            m_showCount = value;
-            LocalSave.SetInt(showCountKey, value);
-        }
-    }
+    public int ShowCount { get => showCount.Value; set => showCount.Value = value; }
 
     /// <summary>True while the tip is still to be offered.</summary>
-    public bool IsShow
-    {
-        get => m_isShow;
-        set
-        {
-            m_isShow = value;
-            LocalSave.SetBool(isShowKey, value);
-        }
-    }
+    public bool IsShow { get => isShow.Value; set => isShow.Value = value; }
 
     public override bool IsShowTip() => IsShow;
 

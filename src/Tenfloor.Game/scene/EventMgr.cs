@@ -25,6 +25,6 @@ public sealed class EventMgr : Component
     public void SendWoodAni()
     {
         particleSystem?.Play();
-        Send.SendMsg(SendType.PlayWoodAni, Id);
+        Msg.Post(new PlayWoodAni(Id));
     }
 }

@@ -60,7 +60,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.GoldChange, OnRefreshUI);
         subs.Add(SendType.DiamondChange, OnRefreshUI);
         subs.Add(SendType.FactoryChange, OnFactoryChange);
-        subs.Add(SendType.FloorEarnCoin, OnFloorEarnCoin);
+        subs.On<FloorEarnCoin>(OnFloorEarnCoin);
         subs.Add(SendType.FactoryCoinChange, OnFactoryCoinChange);
         subs.Add(SendType.FloorUnlock, OnFloorUnlock);
         subs.Add(SendType.FloorUpgrade, OnRefreshFloor);
@@ -68,8 +68,8 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.UnlockAllView, OnUnlockAllView);
         subs.Add(SendType.RefreshFloorView, OnRefreshUI);
         subs.Add(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
-        subs.Add(SendType.ProductInfoChange, OnProductInfoChange);
-        subs.Add(SendType.ProductMoveComplete, OnProductMoveComplete);
+        subs.On<ProductInfoChange>(OnProductInfoChange);
+        subs.On<ProductMoveComplete>(OnProductMoveComplete);
         subs.Add(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
         subs.Add(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
         subs.Add(SendType.NextFactory, OnNextFactory);
@@ -184,11 +184,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     private void OnFactoryChange(object[] objs) => InitFactory();
 
-    private void OnFloorEarnCoin(object[] objs)
-    {
-        if (objs.Length < 2 || objs[0] is not int floorId || objs[1] is not double gain) return;
-        currentFactoryView?.GetFloorViewWithID(floorId)?.ShowEarn(gain);
-    }
+    private void OnFloorEarnCoin(FloorEarnCoin earned) => currentFactoryView?.GetFloorViewWithID(earned.FloorID)?.ShowEarn(earned.Gain);
 
     private void OnFactoryCoinChange(object[] objs) => currentFactoryView?.FactoryCollectUI?.RefreshCoin();
 
@@ -204,17 +200,9 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     private void OnCheckUnlockTimeChange(object[] objs) => currentFactoryView?.FactoryUI?.RefreshUnlock();
 
-    private void OnProductInfoChange(object[] objs)
-    {
-        if (objs.Length < 1 || objs[0] is not int floorId) return;
-        currentFactoryView?.GetFloorViewWithID(floorId)?.RefreshNewProductViews();
-    }
+    private void OnProductInfoChange(ProductInfoChange change) => currentFactoryView?.GetFloorViewWithID(change.FloorID)?.RefreshNewProductViews();
 
-    private void OnProductMoveComplete(object[] objs)
-    {
-        if (objs.Length < 3 || objs[0] is not int floorId || objs[2] is not ProductInfo product) return;
-        MoveComplete(floorId, objs[1] as string ?? "", product);
-    }
+    private void OnProductMoveComplete(ProductMoveComplete moved) => MoveComplete(moved.FloorID, moved.SID, moved.Product);
 
     private void OnSpeedBoostOpen(object[] objs) => currentFactoryView?.RefreshSpeed();
 

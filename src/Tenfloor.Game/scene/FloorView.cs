@@ -47,8 +47,8 @@ public class FloorView
         ItemGO = itemGO;
         Trans = itemGO.Transform;
         AnimalType = animalType;
-        onPlayChaAni = OnPlayChaAni;
-        onPlayWoodAni = OnPlayWoodAni;
+        onPlayChaAni = Msg.Handler<PlayAni>(OnPlayChaAni);
+        onPlayWoodAni = Msg.Handler<PlayWoodAni>(OnPlayWoodAni);
         endRoll = EndRoll;
 
         var panel = SceneFind.Child(Trans, "road/productLineUI");
@@ -423,17 +423,16 @@ public class FloorView
         if (showWoodAnimal is not null) showWoodAnimal.Enabled = false;
     }
 
-    private void OnPlayChaAni(object[] objs)
+    private void OnPlayChaAni(PlayAni play)
     {
-        if (FloorInfo is null || objs.Length == 0 || objs[0] is not int id || id != FloorInfo.RefFloor.FloorID) return;
+        if (FloorInfo is null || play.FloorID != FloorInfo.RefFloor.FloorID) return;
         animAnimal?.SetBool(WorkingFlag, true);
     }
 
-    private void OnPlayWoodAni(object[] objs)
+    private void OnPlayWoodAni(PlayWoodAni swing)
     {
-        if (FloorInfo is null || objs.Length == 0 || objs[0] is not string id) return;
         // Workers are made per product, and a factory never shows one product on two floors.
-        if (id != workerId) return;
+        if (FloorInfo is null || swing.WorkerId != workerId) return;
         showWoodAnimAnimal?.Play(BreakState, 0);
         FX_FireTornado?.Play();
     }

@@ -27,19 +27,11 @@ public sealed class WoodMgr : Singleton<WoodMgr>
     public WoodView? curWoodView;
     public int curWoodCount;
 
-    private int m_unLockWoodCount;
+    private readonly Saved<int> unLockWoodCount = new(UNLOCK_WOOD_COUNT, SaveKind.Int, 0);
 
     public int curUnLockWoodCount { get; set; }
 
-    public int UnLockWoodCount
-    {
-        get => m_unLockWoodCount;
-        set
-        {
-            m_unLockWoodCount = value;
-            LocalSave.SetInt(UNLOCK_WOOD_COUNT, value);
-        }
-    }
+    public int UnLockWoodCount { get => unLockWoodCount.Value; set => unLockWoodCount.Value = value; }
 
     public void Init()
     {
@@ -49,12 +41,12 @@ public sealed class WoodMgr : Singleton<WoodMgr>
         InitParam();
     }
 
-    public void InitParam() => m_unLockWoodCount = LocalSave.GetInt(UNLOCK_WOOD_COUNT, 0);
+    public void InitParam() => unLockWoodCount.Load();
 
     public void InitMsg()
     {
         subs.Add(SendType.AddWood, OnAddWood);
-        subs.Add(SendType.ChangeUnLockWoodCount, OnChangeUnLockWoodCount);
+        subs.On<ChangeUnLockWoodCount>(OnChangeUnLockWoodCount);
         subs.Add(SendType.CompleteContain, OnCompleteContain);
         subs.Add(SendType.FactoryCoinCollect, OnCarOut);
     }
@@ -108,10 +100,7 @@ public sealed class WoodMgr : Singleton<WoodMgr>
         SetContainPoint();
     }
 
-    public void OnChangeUnLockWoodCount(object[] _objs)
-    {
-        if (_objs.Length > 0 && _objs[0] is int add) UnLockWoodCount += add;
-    }
+    public void OnChangeUnLockWoodCount(ChangeUnLockWoodCount change) => UnLockWoodCount += change.Add;
 
     public void OnCompleteContain(object[] _objs)
     {

@@ -24,7 +24,7 @@ public sealed class WoodView
         ItemGO = itemGO;
         shockAnimator = itemGO.GetComponent<Animator>();
         shockBack = () => Trans.DOScale(1f, 0.1f);
-        contained = () => Send.SendMsg(SendType.CompleteContain, this);
+        contained = () => Msg.Post(new CompleteContain(this));
         jumpToCar = () => Trans.DOJump(carPosition, 5, 1, 1).OnComplete(contained);
     }
 

@@ -27,13 +27,19 @@ public sealed class AdManager : SingletonComponent<AdManager>
     public readonly WaitLogEvent interLogEvent = new(RequestType.Inter);
     public readonly WaitLogEvent rewardLogEvent = new(RequestType.Reward);
     public readonly IReadOnlyList<int> adCountList = [1, 5, 10, 15, 20];
-    private int m_rewardAdCount;
-    private int m_intertitialAdCount;
+    private readonly Saved<int> rewardAdCount = new(REWARD_AD_COUNT, SaveKind.Int, 0);
+    private readonly Saved<int> interstitialAdCount = new(INTERSTITIAL_AD_COUNT, SaveKind.Int, 0);
     private bool m_isRemoveAD;
     private bool isInit;
 
     /// <summary>Real seconds an interstitial keeps away from a dialog: a celebration is never cut short by an ad.</summary>
     public const float QuietSecondsAfterDialog = 5f;
+
+    /// <summary>Real seconds without a key, a click or a pad button before an interstitial opens, so it never eats a press.</summary>
+    public const float QuietSecondsOfInput = 2f;
+
+    /// <summary>A new player's first minutes have no interstitial: this long, or one interval if that is longer.</summary>
+    public const float FirstSessionQuietSeconds = 600f;
 
     private bool interPending;
     private float secondsWithoutDialog = QuietSecondsAfterDialog;
@@ -45,22 +51,20 @@ public sealed class AdManager : SingletonComponent<AdManager>
 
     public int RewardAdCount
     {
-        get => m_rewardAdCount;
+        get => rewardAdCount.Value;
         set
         {
-            m_rewardAdCount = value;
-            LocalSave.SetInt(REWARD_AD_COUNT, value);
+            rewardAdCount.Value = value;
             LogAdCount("Reward", value);
         }
     }
 
     public int InterstitialAdCount
     {
-        get => m_intertitialAdCount;
+        get => interstitialAdCount.Value;
         set
         {
-            m_intertitialAdCount = value;
-            LocalSave.SetInt(INTERSTITIAL_AD_COUNT, value);
+            interstitialAdCount.Value = value;
             LogAdCount("Interstitial", value);
         }
     }
@@ -82,10 +86,12 @@ public sealed class AdManager : SingletonComponent<AdManager>
         if (isInit) return;
         isInit = true;
         GameObject.Persistent = true;
-        m_rewardAdCount = LocalSave.GetInt(REWARD_AD_COUNT, 0);
-        m_intertitialAdCount = LocalSave.GetInt(INTERSTITIAL_AD_COUNT, 0);
-        // Starting full lets the first interstitial of a session through at once.
-        curInterTime = SDKBundle.GetInterIntervalTime();
+        rewardAdCount.Load();
+        interstitialAdCount.Load();
+        // Starting full lets the first interstitial of a session through at once; a player who has
+        // never seen one (a new game) waits the first quiet minutes, and at least a whole interval.
+        var interval = SDKBundle.GetInterIntervalTime();
+        curInterTime = interstitialAdCount.Value == 0 ? interval - Math.Max(interval, FirstSessionQuietSeconds) : interval;
         m_isRemoveAD = LocalSave.GetInt(REMOVE_AD_KEY, -1) == 1;
         Handler.OnInterCloseEvent += OnInterClose;
         Handler.OnInterFailedToShowEvent += OnInterFailedToShow;
@@ -110,12 +116,15 @@ public sealed class AdManager : SingletonComponent<AdManager>
         interLogEvent.Lower(Time.DeltaTime);
         rewardLogEvent.Lower(Time.DeltaTime);
         secondsWithoutDialog = DialogOnScreen ? 0 : secondsWithoutDialog + Time.UnscaledDeltaTime;
-        if (interPending && secondsWithoutDialog >= QuietSecondsAfterDialog)
+        if (interPending && Quiet)
         {
             interPending = false;
             ShowInterstitialAD();
         }
     }
+
+    /// <summary>No dialog for a while and the player's hands still: the moment an interstitial may take the screen.</summary>
+    private bool Quiet => !DialogOnScreen && secondsWithoutDialog >= QuietSecondsAfterDialog && Input.IdleSeconds >= QuietSecondsOfInput;
 
     public bool IsRewardADReady() => Handler.IsRewardADReady();
 
@@ -151,7 +160,7 @@ public sealed class AdManager : SingletonComponent<AdManager>
     {
         if (!IsRemoveAD && isReadyInterTime)
         {
-            if (DialogOnScreen || secondsWithoutDialog < QuietSecondsAfterDialog)
+            if (!Quiet)
             {
                 interPending = true;
                 return;

@@ -22,40 +22,18 @@ public sealed class TvSDKTime : Component
     private const string DateFormat = "M/d/yyyy h:mm:ss tt";
     private static readonly CultureInfo EnUs = GameCulture.EnUs;
 
-    private int m_countMinutes;
-    private DateTime m_firstTime;
-    private int m_countDayKey;
+    private static readonly SaveKind<DateTime> DateText = SaveKind.Text(ParseDate, FormatDate);
+
+    private readonly Saved<int> countMinutes = new(COUNT_MINUTE_KEY, SaveKind.Int, -1);
+    private readonly Saved<DateTime> firstTime = new(FIRST_TvSDK_TIME_KEY, DateText, default);
+    private readonly Saved<int> countDayKey = new(COUNT_DAY_KEY, SaveKind.Int, 0);
     private float countTime;
 
-    public int CountMinutes
-    {
-        get => m_countMinutes;
-        set
-        {
-            m_countMinutes = value;
-            LocalSave.SetInt(COUNT_MINUTE_KEY, value);
-        }
-    }
+    public int CountMinutes { get => countMinutes.Value; set => countMinutes.Value = value; }
 
-    public DateTime FirstTime
-    {
-        get => m_firstTime;
-        set
-        {
-            m_firstTime = value;
-            LocalSave.SetString(FIRST_TvSDK_TIME_KEY, FormatDate(value));
-        }
-    }
+    public DateTime FirstTime { get => firstTime.Value; set => firstTime.Value = value; }
 
-    public int CountDayKey
-    {
-        get => m_countDayKey;
-        set
-        {
-            m_countDayKey = value;
-            LocalSave.SetInt(COUNT_DAY_KEY, value);
-        }
-    }
+    public int CountDayKey { get => countDayKey.Value; set => countDayKey.Value = value; }
 
     private static DateTime TodayUtc => DateTime.SpecifyKind(App.Clock.UtcNow.Date, DateTimeKind.Utc);
 
@@ -63,9 +41,8 @@ public sealed class TvSDKTime : Component
     {
         CultureInfo.DefaultThreadCurrentCulture = EnUs;
         CultureInfo.DefaultThreadCurrentUICulture = EnUs;
-        m_countDayKey = LocalSave.GetInt(COUNT_DAY_KEY, 0);
-        m_countMinutes = LocalSave.GetInt(COUNT_MINUTE_KEY, -1);
-        if (m_countMinutes < 0)
+        countDayKey.Load();
+        if (countMinutes.Load() < 0)
         {
             FirstTime = TodayUtc;
             CountMinutes = 0;
@@ -73,7 +50,8 @@ public sealed class TvSDKTime : Component
         }
         else
         {
-            m_firstTime = ParseDate(LocalSave.GetString(FIRST_TvSDK_TIME_KEY, FormatDate(TodayUtc)));
+            // Without a stored first day, today is read as the first.
+            firstTime.Hold(DateText.Read(firstTime.Key, TodayUtc));
         }
         if (CountDayKey < 1) CountDayKey = CheckDay();
     }
@@ -90,7 +68,7 @@ public sealed class TvSDKTime : Component
     }
 
     /// <summary>Whole days from the first launch's UTC date to today's.</summary>
-    public int CheckDay() => (TodayUtc - m_firstTime.Date).Days;
+    public int CheckDay() => (TodayUtc - FirstTime.Date).Days;
 
     private void LogMinutesEvent()
     {

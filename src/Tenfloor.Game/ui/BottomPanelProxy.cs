@@ -121,7 +121,7 @@ public sealed class BottomPanelProxy
             factory.CollectCoin();
             psCoin?.Play();
         }
-        Send.SendMsg(SendType.FactoryCoinChange, FactoryMgr.Instance.CurFactoryID);
+        Msg.Post(new FactoryCoinChange(FactoryMgr.Instance.CurFactoryID));
     }
 
     public void RefreshFactoryCoin()

@@ -52,7 +52,7 @@ public sealed class CEOView
         UiFind.SetText(txtLv, Lang.Format("Lv {0}", lv));
         UiFind.SetText(txtTitle, Lang.Of(info.refCEO.Name));
         UiFind.SetText(txtDesc, GetSkillDesc(info));
-        UiFind.SetText(txtCost, UiFind.Money(NextLevelCost(info)));
+        UiFind.SetText(txtCost, UiFind.Ticked(UiFind.Money(NextLevelCost(info)), info.CanUpgrade()));
         UiFind.SetActive(btnUpgrade, lv > 0 && lv < MaxLv);
         UiFind.ShowPayable(btnUpgrade, info.CanUpgrade());
         UiFind.SetActive(imgLock, lv < 1);

@@ -52,7 +52,7 @@ public sealed class CEOWindow : BaseWindowWrapper<CEOWindow>
 
         Util.SetExpandActive(hire, CEOMgr.Instance.HasCEOLock());
         var c = CEOMgr.Instance.HireCount * HirePriceStep;
-        UiFind.SetText(txtHireCost, c < 1 ? Lang.Of("Free") : UiFind.Money(c));
+        UiFind.SetText(txtHireCost, UiFind.Ticked(c < 1 ? Lang.Of("Free") : UiFind.Money(c), CEOMgr.Instance.CanHire(0)));
         UiFind.ShowPayable(btnHire, CEOMgr.Instance.CanHire(0));
     }
 

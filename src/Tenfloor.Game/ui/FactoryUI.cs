@@ -142,7 +142,7 @@ public sealed class FactoryUI : IUnlockPanel
         if (floor.State is FloorState.Lock or FloorState.CompleteCutDown)
         {
             var built = floor.State == FloorState.CompleteCutDown;
-            if (txtCost is not null) txtCost.Value = CostText(floor);
+            if (txtCost is not null) txtCost.Value = UiFind.Ticked(CostText(floor), !built && CurrencyMgr.Instance.Gold >= floor.GetUnlockCost());
             if (txtTitle is not null) txtTitle.Value = Lang.Of(built ? BuiltTitle : NewFloorTitle);
             if (txtSteps is not null) txtSteps.Value = built ? OpenText(floor) : floor.PaysTwice() ? ThenOpenText(floor) : "";
             SceneFind.SetActive(Lock, true);
@@ -195,7 +195,7 @@ public sealed class FactoryUI : IUnlockPanel
         }
         var left = (1 - floor.GetUnlockTimeProgress()) * floor.TotalUnlockTime * 60;
         if (txtTime is not null) txtTime.Value = CountdownText(left);
-        if (txtSkipCost is not null) txtSkipCost.Value = ToolMgr.Instance.ACNum(floor.GetSkipUnlockTimeCost(), false, 3);
+        if (txtSkipCost is not null) txtSkipCost.Value = UiFind.Ticked(ToolMgr.Instance.ACNum(floor.GetSkipUnlockTimeCost(), false, 3), floor.CanSkipUnlockTime());
         UiFind.ShowPayable(btnSkip, floor.CanSkipUnlockTime());
     }
 

@@ -68,7 +68,7 @@ public sealed class GoldItemWindow : BaseWindowWrapper<GoldItemWindow>
 
     public void OnSellClick()
     {
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, Transform.Position, FlyCoinCount);
+        Msg.Post(new ShowFlyCoin(CurrencyType.Cash, Transform.Position, FlyCoinCount));
         CurrencyMgr.Instance.AddCoin(reward);
         CloseWindow();
         AdManager.Instance.ShowInterstitialAD();

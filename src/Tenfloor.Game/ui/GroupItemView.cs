@@ -71,6 +71,6 @@ public class GroupItemView
             if (info.refShop.UnLockType == UnLockType.Diamond) MsgTipWindow.ShowTip(ShopItemInfo.NotMuchDiamonds);
             return;
         }
-        if (info.Deliver()) Send.SendMsg(SendType.UnLockItemSuccess, info.itemState);
+        if (info.Deliver()) Msg.Post(new UnLockItemSuccess(info.itemState));
     }
 }

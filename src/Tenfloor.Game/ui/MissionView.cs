@@ -66,10 +66,11 @@ public sealed class MissionView
         }
         go.SetActive(true);
         UiFind.SetText(txtDesc, Describe(info));
-        UiFind.SetText(txtCount, UiFind.Money(info.Reward));
+        var done = info.TargetValue > 0 && info.CurValue >= info.TargetValue;
+        UiFind.SetText(txtCount, UiFind.Ticked(UiFind.Money(info.Reward), done));
         if (imgFill is not null) imgFill.FillAmount = info.TargetValue > 0 ? (float)(info.CurValue / info.TargetValue) : 0;
         UiFind.SetText(txtProgress, ProgressText(info));
-        UiFind.SetActive(lockTR, info.TargetValue == 0 || info.CurValue < info.TargetValue);
+        UiFind.SetActive(lockTR, !done);
     }
 
     /// <summary>"3/5": the count so far (never past the goal) over the goal, in the game's number format.</summary>
@@ -87,7 +88,7 @@ public sealed class MissionView
     {
         if (IsSliding || window.isAnim || missionInfo is not { } info || !info.CanComplete()) return;
         var from = btnCollect?.Transform.Position ?? go.Transform.Position;
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Diamond, from, info.Reward);
+        Msg.Post(new ShowFlyCoin(CurrencyType.Diamond, from, info.Reward));
         info.CompleteMission();
     }
 

@@ -28,7 +28,7 @@ public sealed class MissionWindow : BaseWindowWrapper<MissionWindow>
     {
         UiFind.Bind(btnClose, OnCloseClick);
         subs.Add(SendType.MissionValueChange, OnMissionValueChange);
-        subs.Add(SendType.MissionComplete, OnMissionComplete);
+        subs.On<MissionComplete>(OnMissionComplete);
     }
 
     public override void ClearMsg()
@@ -76,9 +76,9 @@ public sealed class MissionWindow : BaseWindowWrapper<MissionWindow>
         if (!isAnim) RefreshList();
     }
 
-    private void OnMissionComplete(object[] objs)
+    private void OnMissionComplete(MissionComplete done)
     {
-        if (GetView((int)objs[0]) is not { } view) return;
+        if (GetView(done.Index) is not { } view) return;
         isAnim = true;
         view.PlaySlide();
     }

@@ -9,7 +9,7 @@ namespace Tenfloor.Game.Ui;
 public sealed class MsgTipWindow : NoticeWindow<MsgTipWindow>
 {
     /// <summary>Lets the rules ask for a notice over the bus.</summary>
-    public static void Connect() => Send.RegisterMsg(SendType.ShowMsgTip, objs => ShowTip((string)objs[0], (object[])objs[1]));
+    public static void Connect() => Send.RegisterMsg(SendType.ShowMsgTip, Msg.Handler<ShowMsgTip>(tip => ShowTip(tip.Title, tip.Args)));
 
     public static void ShowTip(string titleStr, params object[] objs)
     {

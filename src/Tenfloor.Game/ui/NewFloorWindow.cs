@@ -32,13 +32,13 @@ public sealed class NewFloorWindow : BaseWindowWrapper<NewFloorWindow>, IEscapeA
     }
 
     /// <summary>Opens on "show new floor" from the floor that was built.</summary>
-    public static void Connect() => Send.RegisterMsg(SendType.ShowNewFloor, OnShowNewFloor);
+    public static void Connect() => Send.RegisterMsg(SendType.ShowNewFloor, Msg.Handler<ShowNewFloor>(OnShowNewFloor));
 
     /// <summary>A missing floor still opens the window, which reports it.</summary>
-    private static void OnShowNewFloor(object[] objs)
+    private static void OnShowNewFloor(ShowNewFloor built)
     {
         WindowMgr.Instance.OpenWindow<NewFloorWindow>();
-        Instance?.SetData(objs.Length > 0 ? objs[0] as FloorInfo : null);
+        Instance?.SetData(built.Floor);
     }
 
     public override void InitMsg() => UiFind.Bind(btnOK, OnOKClick);

@@ -23,6 +23,9 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public Text? txtDiamond;
     public Button? btnAD;
     public Button? btnDiamond;
+
+    /// <summary>Keys and pad start on the plain take: neither an ad nor diamonds on a stray Enter.</summary>
+    public override Selectable? DefaultFocus => btnTake;
     public Text? txtCost;
     public int diamondCost;
     public double reward;
@@ -66,7 +69,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         UiFind.SetText(txtCount, UiFind.Money(FactoryMgr.Instance.LastOfflineGain));
         UiFind.SetText(txtAD, "+" + UiFind.Money(reward * 2));
         UiFind.SetText(txtDiamond, "+" + UiFind.Money(reward * 3));
-        UiFind.SetText(txtCost, UiFind.Money(diamondCost));
+        UiFind.SetText(txtCost, UiFind.Ticked(UiFind.Money(diamondCost), CurrencyMgr.Instance.Diamond >= diamondCost));
         UiFind.ShowPayable(btnDiamond, CurrencyMgr.Instance.Diamond >= diamondCost);
         WindowMgr.Instance.OpenWindow<OfflineWindow>();
     }
@@ -99,7 +102,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public void Collect(int mul)
     {
         CurrencyMgr.Instance.AddCoin(reward * mul);
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, Transform.Position, FlyCoinCount);
+        Msg.Post(new ShowFlyCoin(CurrencyType.Cash, Transform.Position, FlyCoinCount));
     }
 
     public void OnCloseClick() => CloseWindow();

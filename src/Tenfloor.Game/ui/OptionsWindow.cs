@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
@@ -29,6 +30,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
     public Toggle? toggleMotion;
     public Toggle? toggleMarks;
     public Toggle? toggleEdges;
+    public Text? txtEdges;
     public Button? btnFrameCap;
     public Text? txtFrameCap;
 
@@ -47,6 +49,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         toggleMotion = UiFind.Get<Toggle>(Transform, Rows + "Motion/toggle");
         toggleMarks = UiFind.Get<Toggle>(Transform, Rows + "Marks/toggle");
         toggleEdges = UiFind.Get<Toggle>(Transform, Rows + "Edges/toggle");
+        txtEdges = UiFind.Get<Text>(Transform, Rows + "Edges/Label");
         btnFrameCap = UiFind.Get<Button>(Transform, Rows + "FrameCap/btnFrameCap");
         txtFrameCap = UiFind.Get<Text>(Transform, Rows + "FrameCap/btnFrameCap/Text");
         for (var i = 0; i < Kinds.Length; i++)
@@ -64,6 +67,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         if (toggleMotion is not null) toggleMotion.IsOn = DisplayPrefs.Instance.ReducedMotion;
         if (toggleMarks is not null) toggleMarks.IsOn = DisplayPrefs.Instance.ColourBlindMarks;
         if (toggleEdges is not null) toggleEdges.IsOn = DisplayPrefs.Instance.SmoothEdges;
+        ShowEdges();
         ShowFrameCap();
         for (var i = 0; i < Kinds.Length; i++)
             if (noticeToggles[i] is { } toggle) toggle.IsOn = ReadyNotices.Instance.IsOn(Kinds[i]);
@@ -116,7 +120,18 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
 
     private void OnMotionChange(bool on) => DisplayPrefs.Instance.ReducedMotion = on;
 
-    private void OnEdgesChange(bool on) => DisplayPrefs.Instance.SmoothEdges = on;
+    private void OnEdgesChange(bool on)
+    {
+        DisplayPrefs.Instance.SmoothEdges = on;
+        ShowEdges();
+    }
+
+    public const string EdgesLabel = "Smooth edges";
+    public const string EdgesNextStartLabel = "Smooth edges (next start)";
+
+    /// <summary>The switch is the choice; the label says when the window draws differently from it until the next start.</summary>
+    private void ShowEdges() =>
+        UiFind.SetText(txtEdges, Lang.Of(DisplayPrefs.Instance.SmoothEdges == DisplayPrefs.SmoothEdgesNow ? EdgesLabel : EdgesNextStartLabel));
 
     /// <summary>Each tap offers the next cap, in the order of <see cref="FrameCapNames"/>.</summary>
     private void OnFrameCapClick()
@@ -128,7 +143,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
 
     private void ShowFrameCap()
     {
-        UiFind.SetText(txtFrameCap, FrameCapNames[Math.Max(0, Array.IndexOf(FrameCaps, DisplayPrefs.Instance.FrameCap))]);
+        UiFind.SetText(txtFrameCap, Lang.Of(FrameCapNames[Math.Max(0, Array.IndexOf(FrameCaps, DisplayPrefs.Instance.FrameCap))]));
     }
 
     private static readonly FrameCap[] FrameCaps = [FrameCap.Monitor, FrameCap.Sixty, FrameCap.Thirty, FrameCap.Unlimited, FrameCap.BatterySaver];

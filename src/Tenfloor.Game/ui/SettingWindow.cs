@@ -4,8 +4,9 @@ using Tenfloor.Game.RefData;
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
-/// The settings screen: the sound switch (music and effects), a volume slider for each, the
-/// vibration switch, stored as they change; the saved game (export a copy, import one, or go back
+/// The settings screen: the sound switch (music and effects), a volume slider for each with its
+/// value (greyed while the sound is off), the vibration switch where something can vibrate,
+/// stored as they change; the saved game (export a copy, import one, or go back
 /// to a backup) and the game's version.
 /// </summary>
 public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
@@ -27,6 +28,12 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
     public Button? btnLanguage;
     public Slider? sliderMusic;
     public Slider? sliderEffects;
+    public Text? txtMusicVolume;
+    public Text? txtEffectsVolume;
+    private CanvasGroup[] volumeRows = [];
+
+    /// <summary>How much a row the sound switch turned off still shows.</summary>
+    public const float SilentRowAlpha = 0.45f;
 
     public override void InitCtrl()
     {
@@ -43,7 +50,34 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         btnLanguage = UiFind.Get<Button>(Transform, "Root/BG/btnLanguage");
         sliderMusic = UiFind.Get<Slider>(Transform, "Root/BG/musicVolume/slider");
         sliderEffects = UiFind.Get<Slider>(Transform, "Root/BG/effectsVolume/slider");
+        txtMusicVolume = UiFind.Get<Text>(Transform, "Root/BG/musicVolume/Value");
+        txtEffectsVolume = UiFind.Get<Text>(Transform, "Root/BG/effectsVolume/Value");
+        volumeRows = VolumeGroups();
+        // A desktop without a motor (or a pad that rumbles) has nothing to switch.
+        UiFind.SetActive(UiFind.Child(Transform, "Root/BG/vibrate"), PlatformServices.Haptics.CanVibrate);
     }
+
+    /// <summary>A group on each volume row, so the sound switch greys and locks them.</summary>
+    private CanvasGroup[] VolumeGroups() =>
+        [.. new[] { "Root/BG/musicVolume", "Root/BG/effectsVolume" }
+            .Select(path => UiFind.Child(Transform, path)?.GameObject)
+            .OfType<SceneObject>()
+            .Select(row => row.GetComponent<CanvasGroup>() ?? row.AddComponent<CanvasGroup>())];
+
+    /// <summary>The volumes as they are: their per cent beside the sliders, and greyed while the sound is off.</summary>
+    private void ShowVolumes()
+    {
+        UiFind.SetText(txtMusicVolume, Percent(SettingsMgr.Instance.MusicVolume));
+        UiFind.SetText(txtEffectsVolume, Percent(SettingsMgr.Instance.EffectsVolume));
+        var on = SettingsMgr.Instance.OpenMusic;
+        foreach (var row in volumeRows)
+        {
+            row.Alpha = on ? 1 : SilentRowAlpha;
+            row.Interactable = on;
+        }
+    }
+
+    public static string Percent(float volume) => Math.Round(volume * 100).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
 
     protected override void OnLangChange()
     {
@@ -59,6 +93,7 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         UiFind.SetText(txtStatus, Lang.Of(SaveShelf.Current is null ? NoFiles : AboutBackups));
         sliderMusic?.SetValueWithoutNotify(SettingsMgr.Instance.MusicVolume);
         sliderEffects?.SetValueWithoutNotify(SettingsMgr.Instance.EffectsVolume);
+        ShowVolumes();
     }
 
     public override void InitMsg()
@@ -158,11 +193,23 @@ public sealed class SettingWindow : BaseWindowWrapper<SettingWindow>
         WindowMgr.Instance.OpenWindow<OptionsWindow>();
     }
 
-    private void OnMusicChange(bool on) => SettingsMgr.Instance.OpenMusic = on;
+    private void OnMusicChange(bool on)
+    {
+        SettingsMgr.Instance.OpenMusic = on;
+        ShowVolumes();
+    }
 
-    private void OnMusicVolumeChange(float volume) => SettingsMgr.Instance.MusicVolume = volume;
+    private void OnMusicVolumeChange(float volume)
+    {
+        SettingsMgr.Instance.MusicVolume = volume;
+        ShowVolumes();
+    }
 
-    private void OnEffectsVolumeChange(float volume) => SettingsMgr.Instance.EffectsVolume = volume;
+    private void OnEffectsVolumeChange(float volume)
+    {
+        SettingsMgr.Instance.EffectsVolume = volume;
+        ShowVolumes();
+    }
 
     private void OnVibrateChange(bool on)
     {

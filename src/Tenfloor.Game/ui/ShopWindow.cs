@@ -31,7 +31,7 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
         if (scroll is not null) scroll.VerticalNormalizedPosition = 1;
     }
 
-    public override void OnOpen() => Send.SendMsg(SendType.ShowTopClose, nameof(ShopWindow));
+    public override void OnOpen() => Msg.Post(new ShowTopClose(nameof(ShopWindow)));
 
     public override void InitMsg()
     {

@@ -31,7 +31,7 @@ public sealed class SoundCues : Component
     protected override void OnEnable()
     {
         subs.Add(SendType.FactoryCoinCollect, OnCollect);
-        subs.Add(SendType.FloorUpgrade, OnFloorUpgrade);
+        subs.On<FloorUpgrade>(OnFloorUpgrade);
         subs.Add(SendType.UnlockFloorSuccess, OnUnlock);
         subs.Add(SendType.ShowFlyCoin, OnReward);
         UiSystem.Clicked += OnClick;
@@ -55,10 +55,9 @@ public sealed class SoundCues : Component
     private static void OnCollect(object[] _) => Play(Collect);
 
     // Building a floor raises it to level 1 too; that step sounds as the unlock, not as an upgrade.
-    private static void OnFloorUpgrade(object[] objs)
+    private static void OnFloorUpgrade(FloorUpgrade upgrade)
     {
-        if (objs.Length >= 2 && objs[0] is int factory && objs[1] is int floor
-            && FactoryMgr.Instance.GetFacotryInfoFromID(factory)?.GetFloorInfoFromID(floor) is { Level: <= 1 }) return;
+        if (FactoryMgr.Instance.GetFacotryInfoFromID(upgrade.Factory)?.GetFloorInfoFromID(upgrade.FloorID) is { Level: <= 1 }) return;
         Play(Upgrade);
     }
 

@@ -109,9 +109,9 @@ public sealed class SpinWindow : BaseWindowWrapper<SpinWindow>, IEscapeAction
         info.GetReward();
         UiFind.SetText(txtDesc, Lang.Format(WonFormat, SpinView.PrizeText(info)));
         if (info.refSpin.RewardType == RewardType.Diamond)
-            Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Diamond, Transform.Position, (int)info.GetRewardValue());
+            Msg.Post(new ShowFlyCoin(CurrencyType.Diamond, Transform.Position, (int)info.GetRewardValue()));
         else
-            Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, Transform.Position, FlyCoinCount);
+            Msg.Post(new ShowFlyCoin(CurrencyType.Cash, Transform.Position, FlyCoinCount));
     }
 
     public void OnCloseClick()

@@ -30,8 +30,8 @@ public sealed class TimePanelProxy
     public void SetData()
     {
         RefreshHeight();
-        subs.Add(SendType.AutoCollectOpen, OnAutoCollectOpen);
-        subs.Add(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
+        subs.On<AutoCollectOpen>(OnAutoCollectOpen);
+        subs.On<SpeedBoostOpen>(OnSpeedBoostOpen);
         Util.SetExpandActive(ItemGO, true);
     }
 
@@ -56,13 +56,12 @@ public sealed class TimePanelProxy
         rectTr.SetSize(1, (gridLayout.CellSize.Y + gridLayout.Spacing.Y) * count);
     }
 
-    private void OnAutoCollectOpen(object[] objs) => ShowView(FlyRewardType.AutoCollect, objs);
+    private void OnAutoCollectOpen(AutoCollectOpen open) => ShowView(FlyRewardType.AutoCollect, open.Running);
 
-    private void OnSpeedBoostOpen(object[] objs) => ShowView(FlyRewardType.Boost, objs);
+    private void OnSpeedBoostOpen(SpeedBoostOpen open) => ShowView(FlyRewardType.Boost, open.Running);
 
-    private void ShowView(FlyRewardType type, object[] objs)
+    private void ShowView(FlyRewardType type, bool running)
     {
-        var running = objs.Length > 0 && objs[0] is true;
         viewList.Find(v => v.FLyType == type)?.Show(running);
         RefreshHeight();
     }

@@ -32,6 +32,6 @@ public sealed class TimeWarpView(SceneObject go) : GroupItemView(go)
         // The position is read before the purchase, which may redraw the shop.
         var from = go.Transform.Position;
         info.UnLock();
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, from, FlyCoinCount);
+        Msg.Post(new ShowFlyCoin(CurrencyType.Cash, from, FlyCoinCount));
     }
 }

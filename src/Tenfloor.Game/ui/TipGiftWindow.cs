@@ -108,7 +108,7 @@ public sealed class TipGiftWindow : TipInfoWindow<TipGiftWindow>
     {
         if (!hasOpen) return;
         var from = btnAD?.Transform.Position ?? Transform.Position;
-        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, from, FlyCoinCount);
+        Msg.Post(new ShowFlyCoin(CurrencyType.Cash, from, FlyCoinCount));
         CurrencyMgr.Instance.AddCoin(reward * mul);
         Close();
     }

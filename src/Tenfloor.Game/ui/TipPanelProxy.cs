@@ -32,7 +32,7 @@ public sealed class TipPanelProxy
     {
         RefreshHeight();
         // The bus keeps one entry per handler, so a second SetData adds nothing.
-        subs.Add(SendType.ShowTip, OnShowTip);
+        subs.On<ShowTip>(OnShowTip);
     }
 
     public void ClearData() => subs.Clear();
@@ -46,9 +46,9 @@ public sealed class TipPanelProxy
         rectTr.SetSize(1, (gridLayout.CellSize.Y + gridLayout.Spacing.Y) * count);
     }
 
-    private void OnShowTip(object[] objs)
+    private void OnShowTip(ShowTip message)
     {
-        if (objs.Length == 0 || objs[0] is not TipInfo tip) return;
+        var tip = message.Tip;
         var view = viewList.LastOrDefault(v => !v.isShow) ?? NewView();
         if (view is null) return;
         view.Show(tip);

@@ -45,8 +45,8 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
     {
         subs.Add(SendType.GoldChange, OnCurrencyChange);
         subs.Add(SendType.DiamondChange, OnCurrencyChange);
-        subs.Add(SendType.ShowTopClose, OnShowTopClose);
-        subs.Add(SendType.ShowFlyCoin, OnShowFlyCoin);
+        subs.On<ShowTopClose>(OnShowTopClose);
+        subs.On<ShowFlyCoin>(OnShowFlyCoin);
         UiFind.Bind(btnAddMoney, OnShopClick);
         UiFind.Bind(btnAddDiamond, OnShopClick);
         UiFind.Bind(btnClose, OnCloseClick);
@@ -89,10 +89,9 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
 
     private void OnShopClick() => WindowMgr.Instance.OpenWindow("ShopWindow");
 
-    private void OnShowTopClose(object[] objs)
+    private void OnShowTopClose(ShowTopClose close)
     {
-        if (objs.Length == 0 || objs[0] is not string name || name.Length == 0) return;
-        closeWindowName = name;
+        closeWindowName = close.Window;
         UiFind.SetActive(btnClose, true);
     }
 
@@ -104,24 +103,5 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
         UiFind.SetActive(btnClose, false);
     }
 
-    /// <summary>Payload: the currency, the start (a vector, or three floats), the count.</summary>
-    private void OnShowFlyCoin(object[] objs)
-    {
-        if (objs.Length < 3 || objs[0] is not CurrencyType type)
-        {
-            Log.Error("ShowFlyCoin expects a currency, a start position and a count");
-            return;
-        }
-        Vector3 start;
-        int countIndex;
-        if (objs[1] is Vector3 v) { start = v; countIndex = 2; }
-        else if (objs.Length >= 5 && objs[1] is float x && objs[2] is float y && objs[3] is float z) { start = new Vector3(x, y, z); countIndex = 4; }
-        else
-        {
-            Log.Error("ShowFlyCoin expects a currency, a start position and a count");
-            return;
-        }
-        if (objs[countIndex] is int count) FlyCoins(type, start, count);
-        else Log.Error("ShowFlyCoin expects a currency, a start position and a count");
-    }
+    private void OnShowFlyCoin(ShowFlyCoin fly) => FlyCoins(fly.Currency, fly.From, fly.Count);
 }

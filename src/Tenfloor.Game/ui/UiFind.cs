@@ -63,6 +63,12 @@ public static class UiFind
         return last <= 0 ? text : string.Concat(text.AsSpan(0, last), "\u00A0", text.AsSpan(last + 1));
     }
 
+    /// <summary>
+    /// A price or reward with a tick before it when the player can take it now and has asked for
+    /// marks: then colour is never the only sign of "affordable".
+    /// </summary>
+    public static string Ticked(string text, bool canTake) => canTake && DisplayPrefs.Instance.ColourBlindMarks ? "✓ " + text : text;
+
     /// <summary>Tint a price button shows while the player cannot pay it; it still answers a tap with why.</summary>
     public static readonly Color CannotPayTint = new(140, 140, 140);
 

@@ -84,7 +84,7 @@ public sealed class UpgradeView : Component
         UiFind.SetActive(btnUpgrade, !isMax);
         if (imgFill is not null) imgFill.FillAmount = p;
         UiFind.SetText(txtFill, lv == 0 ? "" : info.GetProfitStr(0));
-        UiFind.SetText(txtCost, UiFind.Money(info.GetCost()));
+        UiFind.SetText(txtCost, UiFind.Ticked(UiFind.Money(info.GetCost()), canUpgrade));
         if (trBtnUnactive is not null) Util.SetExpandActive(trBtnUnactive.GameObject, !canUpgrade);
         UiFind.SetActive(imgLock, !info.IsUnLock());
         if (info.refUpgrade.UpgradeType != UpgradeType.Common) return;

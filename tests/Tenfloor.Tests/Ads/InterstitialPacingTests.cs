@@ -8,13 +8,13 @@ public class InterstitialPacingTests
 
     private static AdsFixture StartWithInterstitialLoaded()
     {
-        var game = new AdsFixture().Start();
+        var game = new AdsFixture().Returning().Start();
         game.Interstitial.FinishLoad();
         return game;
     }
 
     [Fact]
-    public void The_first_interstitial_after_the_first_frame_shows_at_once()
+    public void A_returning_players_first_interstitial_of_a_session_shows_at_once()
     {
         var game = StartWithInterstitialLoaded();
         Assert.Equal(Interval, SDKBundle.GetInterIntervalTime());
@@ -22,7 +22,45 @@ public class InterstitialPacingTests
         game.Ads.ShowInterstitialAD();
         Assert.Equal(1, game.Interstitial.ShowCalls);
         Assert.True(game.Ads.IsPlayingAD);
-        Assert.Equal(1, game.Ads.InterstitialAdCount);
+        Assert.Equal(2, game.Ads.InterstitialAdCount);
+    }
+
+    [Theory]
+    [InlineData(599.5, false)]
+    [InlineData(600.25, true)]
+    public void A_new_game_has_no_interstitial_in_its_first_ten_minutes(double seconds, bool shows)
+    {
+        var game = new AdsFixture().Start();
+        game.Interstitial.FinishLoad();
+        Assert.True(AdManager.FirstSessionQuietSeconds >= Interval);
+
+        AdsFixture.Run(seconds);
+        game.Ads.ShowInterstitialAD();
+
+        Assert.Equal(shows ? 1 : 0, game.Interstitial.ShowCalls);
+    }
+
+    [Theory]
+    [InlineData("a key", 1.5, false)]
+    [InlineData("a key", 2.25, true)]
+    [InlineData("a held press", 10, false)]
+    public void An_interstitial_waits_for_two_seconds_without_input_and_never_opens_under_a_press(string input, double quietSeconds, bool shows)
+    {
+        var game = new AdsFixture().Returning();
+        var backend = new Tenfloor.Engine.Hosting.HeadlessBackend(0.25f);
+        var host = new Tenfloor.Engine.Hosting.GameHost(backend, Scene.Current);
+        game.Start();
+        game.Interstitial.FinishLoad();
+        host.Frame();
+
+        if (input == "a key") backend.PressKey(Key.Space);
+        else backend.PointerPress(new System.Numerics.Vector2(100, 100));
+        host.Frame();
+        game.Ads.ShowInterstitialAD();
+        Assert.Equal(0, game.Interstitial.ShowCalls);
+        for (var i = 0; i < (int)Math.Round(quietSeconds / 0.25); i++) host.Frame();
+
+        Assert.Equal(shows ? 1 : 0, game.Interstitial.ShowCalls);
     }
 
     [Theory]
@@ -116,7 +154,7 @@ public class InterstitialPacingTests
     [Fact]
     public void An_allowed_interstitial_without_an_ad_records_not_loaded_once_per_five_seconds()
     {
-        var game = new AdsFixture().Start();
+        var game = new AdsFixture().Returning().Start();
         AdsFixture.Frame();
         game.Ads.ShowInterstitialAD();
         game.Ads.ShowInterstitialAD();

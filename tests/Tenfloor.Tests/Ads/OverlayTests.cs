@@ -122,15 +122,23 @@ public class OverlayTests
         Assert.Equal(1, game.Watcher.Downs);
     }
 
-    [Fact]
-    public void Skipping_before_the_countdown_ends_closes_without_a_reward()
+    [Theory]
+    [InlineData("click")]
+    [InlineData("Escape")]
+    [InlineData("pad B")]
+    public void Skipping_before_the_countdown_ends_closes_without_a_reward(string how)
     {
         var game = new Game();
         game.Ad.Load();
         game.Run(1);
         game.Ad.Show();
         game.Run(2);
-        game.Click(game.ButtonCentre);
+        switch (how)
+        {
+            case "click": game.Click(game.ButtonCentre); break;
+            case "Escape": game.Backend.PressKey(Key.Escape); break;
+            default: game.Backend.PressPad(PadButton.B); break;
+        }
         game.Run(5);
         Assert.Equal(["loaded", "shown", "closed"], game.Events);
     }

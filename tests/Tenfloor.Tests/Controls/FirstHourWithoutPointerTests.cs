@@ -236,4 +236,26 @@ public sealed class FirstHourWithoutPointerTests
         Assert.NotEqual(InputDevice.Pointer, Tenfloor.Engine.Core.Input.LastDevice);
         Assert.Empty(game.Log.Errors);
     }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void The_welcome_back_opens_on_its_plain_take_so_a_stray_press_spends_no_diamonds(Device device)
+    {
+        var game = new HudGame();
+        game.BuildFirstFloor();
+        CurrencyMgr.Instance.AddDiamond(100);
+        game.Game.Backend.SetMinimized(true);
+        game.Game.RunFrames(2);
+        game.Game.Clock.AdvanceSeconds(600);
+        game.Game.Backend.SetMinimized(false);
+        game.Game.RunFrames(30);
+        Assert.Equal(nameof(OfflineWindow), TopDialog());
+        Assert.Same(OfflineWindow.Instance!.btnTake, UiFocus.Current);
+
+        new Player(game, device).Do(Act.Press, 30);
+
+        Assert.Null(TopDialog());
+        Assert.Equal(100, CurrencyMgr.Instance.Diamond);
+    }
 }

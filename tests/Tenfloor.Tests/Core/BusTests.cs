@@ -1,4 +1,5 @@
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Tests.Core;
 
@@ -113,5 +114,42 @@ public class BusTests
         mine.Clear();
         Send.SendMsg(SendType.GoldChange);
         Assert.Equal(["theirs"], log);
+    }
+
+    [Fact]
+    public void A_typed_handler_hears_its_message_once_however_often_added_and_goes_with_clear()
+    {
+        var heard = new List<GoldChange>();
+        var subs = new MsgSubscriptions();
+        Action<GoldChange> handler = heard.Add;
+        subs.On(handler);
+        subs.On(handler);
+
+        Msg.Post(new GoldChange(5, 105));
+        subs.Clear();
+        Msg.Post(new GoldChange(1, 106));
+
+        Assert.Equal([new GoldChange(5, 105)], heard);
+    }
+
+    [Fact]
+    [ExpectsErrors("ShowFlyCoin expects a currency, a start position and a count")]
+    public void A_payload_of_another_shape_reaches_no_typed_handler_and_is_reported_where_the_message_says_so()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        var subs = new MsgSubscriptions();
+        var flown = 0;
+        var changed = 0;
+        subs.On<ShowFlyCoin>(_ => flown++);
+        subs.On<FloorEarnCoin>(_ => changed++);
+
+        // The three loose floats an older post once used for the start.
+        Send.SendMsg(SendType.ShowFlyCoin, CurrencyType.Cash, 1f, 2f, 3f, 5);
+        Send.SendMsg(SendType.FloorEarnCoin, "not a floor");
+
+        Assert.Equal((0, 0), (flown, changed));
+        Assert.Equal(["ShowFlyCoin expects a currency, a start position and a count"], log.Errors);
+        subs.Clear();
     }
 }

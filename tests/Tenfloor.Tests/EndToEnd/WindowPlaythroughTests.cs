@@ -92,6 +92,8 @@ public class WindowPlaythroughTests
 
         var first = ReadSave();
         Assert.Equal(1, first.floorLevel);
+        // The SIGTERM quit kept where the window was: its first-start size, fitted on the screen.
+        Assert.StartsWith("540 960 ", first.window);
         Assert.True(first.gold > 0, "collecting paid nothing");
         Assert.DoesNotContain("0", first.missions.Split(','));
         Assert.Contains(File.ReadLines(Path.Combine(dataDir, "analytics-events.jsonl")), l => l.Contains("ad_Spin_Reward_BtnClick", StringComparison.Ordinal));
@@ -149,6 +151,9 @@ public class WindowPlaythroughTests
         while (Count() == before && DateTime.UtcNow < deadline) Thread.Sleep(100);
         Assert.True(Count() > before, "F12 wrote no screenshot at step " + step);
         Thread.Sleep(200);
+        // One press, one picture: the window library's own capture is taken over, not left beside it.
+        Assert.Equal(before + 1, Count());
+        Assert.Empty(Directory.GetFiles(dataDir, "screenshot*.png"));
         var latest = Directory.GetFiles(folder).OrderBy(File.GetLastWriteTimeUtc).Last();
         File.Copy(latest, Path.Combine(shots, $"{++shotCount:00}-{step}.png"), overwrite: true);
     }
@@ -181,13 +186,14 @@ public class WindowPlaythroughTests
         Assert.Equal(0, game.ExitCode);
     }
 
-    private (double gold, int floorLevel, string missions) ReadSave()
+    private (double gold, int floorLevel, string missions, string window) ReadSave()
     {
         using var store = new SqliteSaveStore(Path.Combine(dataDir, "save.db"));
         var missions = string.Join(",", Enumerable.Range(0, 3).Select(slot => store.GetInt(LocalSaveKeys.MissionDataId(slot), 0)));
         return (double.Parse(store.GetString(LocalSaveKeys.Gold, "0"), System.Globalization.CultureInfo.InvariantCulture),
             store.GetInt(LocalSaveKeys.Floor(LocalSaveKeys.FloorLevel, 1, 1), 0),
-            missions);
+            missions,
+            store.GetString(LocalSaveKeys.WindowPlacement, ""));
     }
 
     private static string RepositoryRoot()

@@ -32,7 +32,8 @@ internal sealed class FeatureGame
 
     public ScriptedAdNetwork Network { get; } = new();
 
-    public RecordingHaptics Haptics { get; } = new();
+    /// <summary>A device with a motor, so the vibration setting is offered.</summary>
+    public RecordingHaptics Haptics { get; } = new(canVibrate: true);
 
     public MemoryLogSink Log => Host.LogSink;
 

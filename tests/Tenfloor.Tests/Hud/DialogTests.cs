@@ -287,7 +287,9 @@ public class DialogTests
     [InlineData(1, 1)]
     public void Only_a_later_floor_unlocked_without_an_ad_shows_an_interstitial_on_OK(int floorIndex, int interstitials)
     {
-        var game = WithIncome();
+        // A player who has seen one before: a new game's first minutes have none.
+        var game = new HudGame(() => App.Prefs.SetInt(AdManager.INTERSTITIAL_AD_COUNT, 1));
+        game.BuildFirstFloor();
         game.Ads.CompleteInitialization();
         game.Ads.Interstitial!.FinishLoad();
         WindowMgr.Instance.OpenWindow<NewFloorWindow>();

@@ -65,7 +65,8 @@ public sealed class OptionsWindowTests
     public void Each_switch_flips_and_stores_its_setting(string row, string key)
     {
         var game = OpenOptions();
-        var before = LocalSave.GetBool(key, row.StartsWith("Notice", StringComparison.Ordinal) || row == "Edges");
+        // Unchosen, smooth edges are what this run draws with (none, headless).
+        var before = LocalSave.GetBool(key, row == "Edges" ? DisplayPrefs.SmoothEdgesNow : row.StartsWith("Notice", StringComparison.Ordinal));
 
         game.Tap(Rows + row + "/toggle");
 

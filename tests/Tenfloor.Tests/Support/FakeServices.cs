@@ -87,6 +87,13 @@ internal sealed class AdsFixture
 
     public AdManager Ads => AdManager.Instance;
 
+    /// <summary>A player who has seen an interstitial before: the first of a session may come at once.</summary>
+    public AdsFixture Returning()
+    {
+        App.Prefs.SetInt(AdManager.INTERSTITIAL_AD_COUNT, 1);
+        return this;
+    }
+
     /// <summary>Initialises the ad service and lets the network answer; loads stay pending.</summary>
     public AdsFixture Start()
     {

@@ -34,6 +34,71 @@ public sealed class SettingsAndLanguageTests
     }
 
     [Fact]
+    public void A_desktop_without_a_motor_is_offered_no_vibration_switch()
+    {
+        PlatformServices.Haptics = new RecordingHaptics();
+        game.Open<SettingWindow>();
+        Assert.False(game.Ui.IsActive(Bg + "vibrate"));
+        Assert.True(game.Ui.IsActive(Bg + "music/toggle"));
+    }
+
+    [Fact]
+    public void The_volume_sliders_show_their_value_and_grey_and_lock_while_the_sound_is_off()
+    {
+        game.Open<SettingWindow>();
+        Assert.Equal("50%", game.Ui.ReadText(Bg + "musicVolume/Value"));
+        game.Ui.Get<Slider>(Bg + "effectsVolume/slider").Value = 0.3f;
+        Assert.Equal("30%", game.Ui.ReadText(Bg + "effectsVolume/Value"));
+        Assert.Equal(0.3f, SettingsMgr.Instance.EffectsVolume, 3);
+
+        game.Ui.Tap(Bg + "music/toggle");
+        Assert.False(SettingsMgr.Instance.OpenMusic);
+        foreach (var row in new[] { "musicVolume", "effectsVolume" })
+        {
+            Assert.Equal(SettingWindow.SilentRowAlpha, game.Ui.Get<CanvasGroup>(Bg + row).Alpha);
+            Assert.False(game.Ui.Get<Slider>(Bg + row + "/slider").IsInteractable());
+        }
+        game.Ui.Tap(Bg + "music/toggle");
+        Assert.True(game.Ui.Get<Slider>(Bg + "musicVolume/slider").IsInteractable());
+    }
+
+    [Fact]
+    public void The_smooth_edges_switch_shows_how_this_run_draws_and_says_when_a_choice_waits_for_the_next_start()
+    {
+        // The headless run draws without; nothing was chosen, so the switch says so.
+        game.Open<OptionsWindow>();
+        const string Edges = FeatureGame.Modal + "Win_OptionsWindow/Root/BG/Rows/Edges/";
+        Assert.False(game.Ui.Get<Toggle>(Edges + "toggle").IsOn);
+        Assert.Equal(OptionsWindow.EdgesLabel, game.Ui.ReadText(Edges + "Label"));
+
+        game.Ui.Get<Toggle>(Edges + "toggle").IsOn = true;
+        Assert.Equal(OptionsWindow.EdgesNextStartLabel, game.Ui.ReadText(Edges + "Label"));
+        Assert.Equal(1, App.Prefs.GetInt(DisplayPrefs.SMOOTH_EDGES_KEY, 0));
+    }
+
+    [Fact]
+    public void The_closing_hint_and_the_key_list_follow_the_device_used_last()
+    {
+        game.Open<SettingWindow>();
+        Assert.Equal("Tap outside to close", game.Ui.ReadText(Bg + "Text"));
+        game.Ui.Backend.PressKey(Key.Tab);
+        game.Ui.Frames(2);
+        Assert.Equal("Escape to close", game.Ui.ReadText(Bg + "Text"));
+        game.Ui.Backend.PressPad(PadButton.Down);
+        game.Ui.Frames(2);
+        Assert.Equal("B to close", game.Ui.ReadText(Bg + "Text"));
+        WindowMgr.Instance.CloseWindow<SettingWindow>();
+
+        game.Open<KeysWindow>();
+        const string Rows = FeatureGame.Modal + "Win_KeysWindow/Root/BG/Rows/";
+        Assert.Equal((KeysWindow.FadedInk, KeysWindow.PadInk), (game.Ui.Get<Text>(Rows + "key0").Color, game.Ui.Get<Text>(Rows + "pad0").Color));
+        Assert.Equal("X", game.Ui.ReadText(Rows + "pad0"));
+        game.Ui.Backend.PressKey(Key.Tab);
+        game.Ui.Frames(2);
+        Assert.Equal((KeysWindow.KeyInk, KeysWindow.FadedInk), (game.Ui.Get<Text>(Rows + "key0").Color, game.Ui.Get<Text>(Rows + "pad0").Color));
+    }
+
+    [Fact]
     public void The_settings_name_the_game_and_its_release()
     {
         game.Open<SettingWindow>();
