@@ -27,7 +27,7 @@ internal static class WindowMeasure
     private static void Run(Table table, string early, string late, int width, int height, double lateFps)
     {
         var size = $"{width}×{height}";
-        using var window = new RaylibBackend(width, height, targetFps: 0);
+        using var window = Opened(width, height);
         if (window.ScreenSize.X < width || window.ScreenSize.Y < height)
         {
             table.Note($"{size}: the display gave a {window.ScreenSize.X}×{window.ScreenSize.Y} window, so its rows were left out (run under a larger virtual screen)");
@@ -51,6 +51,22 @@ internal static class WindowMeasure
         var earlyEmptyMs = MedianFrameMs(() => EmptyFrame(window));
         table.AtMost($"window frame, one floor, {size} ÷ an empty frame", earlyMs / earlyEmptyMs, "x", 2);
         table.Note($"{size} ({(window.SmoothEdges ? "smooth edges" : "no multisampling")}): window frames late {lateMs:0.00} ms, one floor {earlyMs:0.00} ms, empty {emptyMs:0.00} / {earlyEmptyMs:0.00} ms");
+    }
+
+    /// <summary>A second window in one process is sometimes refused on a loaded X server; it is asked again.</summary>
+    private static RaylibBackend Opened(int width, int height)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return new RaylibBackend(width, height, targetFps: 0);
+            }
+            catch (DisplayUnavailableException) when (attempt < 3)
+            {
+                Thread.Sleep(1000);
+            }
+        }
     }
 
     /// <summary>Plays the save until it looks as it will while measured.</summary>

@@ -31,6 +31,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         (PadButton.Right, GamepadButton.LeftFaceRight), (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
         (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp), (PadButton.LeftBumper, GamepadButton.LeftTrigger1),
         (PadButton.RightBumper, GamepadButton.RightTrigger1), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.RightStick, GamepadButton.RightThumb),
     ];
 
     /// <summary>The window library numbers pads from 0; it knows of four.</summary>

@@ -14,6 +14,11 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
 {
     private const int FontPixels = 64;
 
+    // A script of many glyphs (Chinese) is rasterised smaller, so its atlas stays 2048 x 1024 and a
+    // switch to it stays well under a fifth of a second on a software renderer.
+    private const int ManyGlyphs = 400;
+    private const int ManyGlyphsPixels = 48;
+
     private readonly Dictionary<Sprite, Texture2D> textures = [];
     private readonly List<RectF> clips = [];
     private readonly string fontFolder;
@@ -192,7 +197,7 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
             var codepoints = glyphs.ToArray();
             if (File.Exists(file))
             {
-                Font = LoadFontEx(file, FontPixels, codepoints, codepoints.Length);
+                Font = LoadFontEx(file, codepoints.Length > ManyGlyphs ? ManyGlyphsPixels : FontPixels, codepoints, codepoints.Length);
                 owned = Font.Texture.Id != 0;
             }
             if (!owned)

@@ -22,8 +22,8 @@ public sealed class PlaySession(GameOptions options, string dataDir, string? des
     private string SavePath => Path.Combine(dataDir, GameProgram.SaveFileName);
 
     public static SaveNotice Installed(PendingSave pending) => pending.Backup is { } backup
-        ? new SaveNotice("Your game is back to the backup from " + Startup.LocalTime(backup.TakenUtc) + ".", YouLeftIsKept)
-        : new SaveNotice("You now play the imported game " + Path.GetFileName(pending.Source) + ".", YouLeftIsKept);
+        ? new SaveNotice("Your game is back to the backup from {0}.", YouLeftIsKept, Startup.LocalTime(backup.TakenUtc))
+        : new SaveNotice("You now play the imported game {0}.", YouLeftIsKept, Path.GetFileName(pending.Source));
 
     /// <summary>Plays until quit; owns <paramref name="store"/> from here on.</summary>
     public int Run(SqliteSaveStore store, SaveNotice? notice)
@@ -61,6 +61,11 @@ public sealed class PlaySession(GameOptions options, string dataDir, string? des
                 LanguageChoice.ForThisStart = options.Language;
                 LanguageChoice.Desktop = desktopLanguage;
                 var code = Play(store, backend, notice);
+                if (Tenfloor.Game.RefData.RefDataCheck.Problem is { } broken)
+                {
+                    if (!options.Headless) new StartupMessage(broken, null).Show(backend);
+                    return ExitCodes.DataFolderUnusable;
+                }
                 if (shelf.Pending is not { } pending) return code;
                 store = SaveTransfer.Install(store, SavePath, pending);
                 notice = Installed(pending);

@@ -1,9 +1,16 @@
+using System.Globalization;
 using System.Numerics;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor;
 
-/// <summary>Two lines for the player about the saved game.</summary>
-public sealed record SaveNotice(string Text, string? Detail);
+/// <summary>Two lines for the player about the saved game: English texts with {0} for what each names, shown in the player's language.</summary>
+public sealed record SaveNotice(string TextFormat, string? DetailFormat, string TextNames = "", string DetailNames = "")
+{
+    public string Text => string.Format(CultureInfo.InvariantCulture, TextFormat, TextNames);
+
+    public string? Detail => DetailFormat is null ? null : string.Format(CultureInfo.InvariantCulture, DetailFormat, DetailNames);
+}
 
 /// <summary>
 /// A strip over the top of the game about the saved game: while saving has stopped it says why
@@ -35,13 +42,18 @@ public sealed class SaveStatusBanner : IRenderPass
     /// <summary>The second line, or null.</summary>
     public string? Detail { get; private set; }
 
-    public static string StoppedText(string problem) => $"Saving has stopped: {problem}.";
+    public const string StoppedFormat = "Saving has stopped: {0}.";
+
+    private SaveNotice? shown;
+    private SystemLanguage shownIn;
+
+    public static string StoppedText(string problem) => Lang.Format(StoppedFormat, problem);
 
     /// <summary>Shows <paramref name="notice"/> for a while, unless saving has stopped, which says more.</summary>
     public void Show(SaveNotice notice)
     {
         if (SaveStatus.Stopped) return;
-        Set(notice.Text, notice.Detail, Informing, NoticeSeconds);
+        Set(notice, Informing, NoticeSeconds);
     }
 
     /// <summary>Follows the save status; call once a frame.</summary>
@@ -50,22 +62,33 @@ public sealed class SaveStatusBanner : IRenderPass
         if (SaveStatus.Changes != seenChanges)
         {
             seenChanges = SaveStatus.Changes;
-            if (SaveStatus.Stopped) Set(StoppedText(SaveStatus.Problem!), KeepsTrying, Stopped, double.PositiveInfinity);
-            else Set(WorksAgain, null, Working, WorksAgainSeconds);
+            if (SaveStatus.Stopped) Set(new SaveNotice(StoppedFormat, KeepsTrying, SaveStatus.Problem!), Stopped, double.PositiveInfinity);
+            else Set(new SaveNotice(WorksAgain, null), Working, WorksAgainSeconds);
         }
+        if (shown is not null && RefLanguage.CurLang != shownIn) Translate();
         if (Text is not null && Time.RealtimeSinceStartup >= hideAt)
         {
+            shown = null;
             Text = null;
             Detail = null;
         }
     }
 
-    private void Set(string text, string? detail, Color color, double seconds)
+    private void Set(SaveNotice notice, Color color, double seconds)
     {
-        Text = text;
-        Detail = detail;
+        shown = notice;
+        Translate();
         background = color;
         hideAt = Time.RealtimeSinceStartup + seconds;
+    }
+
+    // Notices are made before the language table loads, so they are put in words when shown and again on a switch.
+    private void Translate()
+    {
+        if (shown is not { } notice) return;
+        shownIn = RefLanguage.CurLang;
+        Text = Lang.Format(notice.TextFormat, notice.TextNames);
+        Detail = notice.DetailFormat is { } detail ? Lang.Format(detail, notice.DetailNames) : null;
     }
 
     public void Render(IGraphics graphics)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor;
 
@@ -45,14 +46,15 @@ internal sealed class ScreenshotNotice : IRenderPass
         if (age < FlashSeconds) ui.DrawRect(new RectF(0, 0, screen.X, screen.Y), new Color(255, 255, 255, (byte)(160 * (1 - age / FlashSeconds))));
         var scale = MathF.Min(screen.X / 1080f, screen.Y / 1920f) * CanvasScaler.UserScale;
         var room = screen.X - 4 * Margin;
-        var titleSize = Fit(ui, Text, TitleUnits * scale, room, bold: true);
+        var saved = Lang.Of(Text);
+        var titleSize = Fit(ui, saved, TitleUnits * scale, room, bold: true);
         var fileSize = Fit(ui, file, FileUnits * scale, room, bold: false);
-        var title = ui.MeasureText(Text, titleSize, true);
+        var title = ui.MeasureText(saved, titleSize, true);
         var name = ui.MeasureText(file, fileSize);
         var width = MathF.Max(title.X, name.X) + 2 * Margin;
         var pill = new RectF((screen.X - width) / 2, BelowBarUnits * scale, width, title.Y + name.Y + 2 * Margin);
         ui.DrawRoundedRect(pill, MathF.Min(pill.Height / 2, 24), Pill);
-        ui.DrawText(Text, new Vector2((screen.X - title.X) / 2, pill.Y + Margin), titleSize, Color.White, true);
+        ui.DrawText(saved, new Vector2((screen.X - title.X) / 2, pill.Y + Margin), titleSize, Color.White, true);
         ui.DrawText(file, new Vector2((screen.X - name.X) / 2, pill.Y + Margin + title.Y), fileSize, FileInk);
     }
 

@@ -122,7 +122,7 @@ public static class Startup
 
     /// <summary>What start-up did with a save it could not read.</summary>
     public static SaveNotice Recovered(SaveRecovery recovery) => recovery.RestoredFrom is { } backup
-        ? new SaveNotice(CouldNotBeRead, "The backup from " + LocalTime(backup.TakenUtc) + " was restored.")
+        ? new SaveNotice(CouldNotBeRead, "The backup from {0} was restored.", DetailNames: LocalTime(backup.TakenUtc))
         : new SaveNotice(CouldNotBeRead, "No backup was there, so a new game started.");
 
     public static string LocalTime(DateTime utc) => utc.ToLocalTime().ToString("d MMM yyyy HH:mm", CultureInfo.InvariantCulture);

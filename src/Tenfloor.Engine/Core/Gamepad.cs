@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tenfloor.Engine.Core;
 
 /// <summary>The buttons of a standard pad, by place (A is the bottom face button whatever it is called).</summary>
-public enum PadButton { Up, Down, Left, Right, A, B, X, Y, LeftBumper, RightBumper, Start }
+public enum PadButton { Up, Down, Left, Right, A, B, X, Y, LeftBumper, RightBumper, Start, RightStick }
 
 /// <summary>What the player last pressed with, so hints can show its glyphs and the focus ring shows only for keys and pad.</summary>
 public enum InputDevice { Pointer, Keyboard, Pad }

@@ -18,12 +18,19 @@ public static class FontSet
     public const string DefaultBold = "DejaVuSans-Bold.ttf";
 
     /// <summary>What the first faces always hold whatever the language: ASCII, Latin-1 and the game's symbols.</summary>
-    public static readonly IReadOnlyList<int> BaseCodepoints =
-        Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
-            .Concat([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7, 0x2014, 0x2013, 0x2019, 0x201C, 0x201D])
-            .Distinct().Order().ToArray();
+    public static readonly IReadOnlyList<int> BaseCodepoints = Base();
 
     private static readonly IReadOnlyList<FontFaces> DefaultFaces = [new(DefaultRegular, DefaultBold, BaseCodepoints)];
+
+    private static int[] Base()
+    {
+        var set = new SortedSet<int>([0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2713, 0x00D7, 0x2014, 0x2013, 0x2019, 0x201C, 0x201D]);
+        for (var c = 32; c < 127; c++) set.Add(c);
+        for (var c = 160; c < 256; c++) set.Add(c);
+        var glyphs = new int[set.Count];
+        set.CopyTo(glyphs);
+        return glyphs;
+    }
 
     static FontSet() => StaticReset.Register(() =>
     {
@@ -37,19 +44,34 @@ public static class FontSet
     /// <summary>Goes up on every change, so a backend knows its atlases are stale.</summary>
     public static int Version { get; private set; }
 
-    public static void Use(FontFaces first, params IEnumerable<FontFaces> others)
+    public static void Use(FontFaces first, IReadOnlyList<FontFaces> others)
     {
-        FontFaces[] faces =
-        [
-            first with { Codepoints = Glyphs(BaseCodepoints.Concat(first.Codepoints)) },
-            .. others.Select(f => f with { Codepoints = Glyphs(f.Codepoints) }),
-        ];
-        if (faces.Length == Faces.Count && faces.Zip(Faces).All(p => Same(p.First, p.Second))) return;
+        var faces = new List<FontFaces>(others.Count + 1) { first with { Codepoints = Glyphs(BaseCodepoints, first.Codepoints) } };
+        foreach (var other in others) faces.Add(other with { Codepoints = Glyphs([], other.Codepoints) });
+        if (faces.Count == Faces.Count && Same(faces, Faces)) return;
         Faces = faces;
         Version++;
     }
 
-    private static int[] Glyphs(IEnumerable<int> codepoints) => codepoints.Where(c => c >= 32).Distinct().Order().ToArray();
+    private static int[] Glyphs(IReadOnlyList<int> always, IReadOnlyList<int> more)
+    {
+        var set = new SortedSet<int>();
+        foreach (var c in always) set.Add(c);
+        foreach (var c in more)
+            if (c >= 32) set.Add(c);
+        var glyphs = new int[set.Count];
+        set.CopyTo(glyphs);
+        return glyphs;
+    }
 
-    private static bool Same(FontFaces a, FontFaces b) => a.Regular == b.Regular && a.Bold == b.Bold && a.Codepoints.SequenceEqual(b.Codepoints);
+    private static bool Same(List<FontFaces> a, IReadOnlyList<FontFaces> b)
+    {
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (a[i].Regular != b[i].Regular || a[i].Bold != b[i].Bold || a[i].Codepoints.Count != b[i].Codepoints.Count) return false;
+            for (var c = 0; c < a[i].Codepoints.Count; c++)
+                if (a[i].Codepoints[c] != b[i].Codepoints[c]) return false;
+        }
+        return true;
+    }
 }

@@ -28,7 +28,7 @@ public sealed class GameHost
     private readonly List<IRenderPass> passes = [];
     private readonly PowerSaver power = new();
     private bool minimized;
-    private DateTime lastFrameWallClock;
+    private TimeSpan? lastFrameSteady;
     private volatile bool quitRequested;
 
     static GameHost() => StaticReset.Register(() => Current = null);
@@ -113,13 +113,15 @@ public sealed class GameHost
             minimized = input.Minimized;
             Scene.BroadcastFocus(!minimized);
         }
-        var wallClock = App.Clock.UtcNow;
-        if (lastFrameWallClock != default && wallClock - lastFrameWallClock >= AwayGap)
+        // Measured on the steady clock: a wall clock set forward while the game runs is no absence
+        // and pays nothing; a real sleep of the computer moves the steady clock too and still pays.
+        var steady = App.Clock.Steady;
+        if (lastFrameSteady is { } last && steady - last >= AwayGap)
         {
-            Scene.BroadcastTimeAway(wallClock - lastFrameWallClock);
+            Scene.BroadcastTimeAway(steady - last);
             seconds = ResumeFrameSeconds;
         }
-        lastFrameWallClock = wallClock;
+        lastFrameSteady = steady;
 
         Screen.Size = Backend.ScreenSize;
         var steps = unseen ? UnseenSteps.Count(seconds) : 1;

@@ -1,6 +1,6 @@
 namespace Tenfloor.Engine.Prefs;
 
-/// <summary>The persistent key-value store the game saves into. Writes are durable once they return.</summary>
+/// <summary>The persistent key-value store the game saves into. Writes reach the disk as they return, or, inside a <see cref="Batch"/>, together as it closes.</summary>
 public interface IPreferenceStore
 {
     int GetInt(string key, int defaultValue);

@@ -56,6 +56,12 @@ public sealed class Launch : SingletonComponent<Launch>
         RefDataMgr.Instance.InitBasic();
         GameStateMgr.Instance.SwitchState(GameState.Loading);
         yield return CoDelegator.Instance.StartRoutine(RefDataMgr.Instance.Init());
+        if (RefDataCheck.Run() is { } broken)
+        {
+            Log.Error(broken);
+            GameHost.Current?.RequestQuit();
+            yield break;
+        }
         LanguageChoice.Start();
         InitLogic();
     }

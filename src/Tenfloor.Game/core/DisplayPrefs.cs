@@ -41,6 +41,7 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         {
             numberStyle.Value = value;
             ShownAmount.ForgetAll();
+            Send.SendMsg(SendType.NumberStyleChange);
         }
     }
 

@@ -40,7 +40,7 @@ public static class LocalSaveKeys
     public const string PlayerInterstitialAdCount = "PLAYER_INTERSTITIAL_AD_COUNT";
     public const string RemoveNo = "REMOVE_NO_KEY";
 
-    /// <summary>The display language's code ("de"), chosen on the first start or in the picker.</summary>
+    /// <summary>The display language's code ("de") the player chose in the picker.</summary>
     public const string Language = "Language";
 
     public const string SdkCountMinute = "TvSDK_COUNT_MINUTE_KEY";

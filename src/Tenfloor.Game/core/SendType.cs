@@ -82,4 +82,6 @@ public enum SendType
     // Rules ask for a window through these; the windows answer them.
     ShowMsgTip = 77,
     OpenRateWindow = 78,
+    // The way numbers read changed: labels that only follow their amount write it again now.
+    NumberStyleChange = 79,
 }

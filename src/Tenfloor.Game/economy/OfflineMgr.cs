@@ -55,6 +55,9 @@ public sealed class OfflineMgr : Singleton<OfflineMgr>
         return Math.Min(away, Cap());
     }
 
+    /// <summary>The longest time away that is paid: 5 min plus what managers add.</summary>
+    public long CapSeconds => Cap();
+
     private long Cap() => (long)(maxOffTime + CEOMgr.Instance.GetTypeAddition(CEOSkillType.AwayTime) * 60.0f);
 
     private long SecondsAway() => OfflineDate == 0 ? 0 : Now - OfflineDate;

@@ -39,6 +39,9 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
 
     public void Clear() => subs.Clear();
 
+    /// <summary>Play time since the last sample, not yet in the totals.</summary>
+    public float SecondsSinceSample => sinceSample;
+
     /// <summary>Counts play time; every full minute takes a sample.</summary>
     public void Update(float seconds)
     {
@@ -76,7 +79,7 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
         var seconds = (int)Math.Min(away, int.MaxValue);
         var now = TimeMgr.Instance.GetTimeStamp(true);
         Record(now - seconds, seconds, AwayTag, reward, factoryReward / seconds, reward / seconds, factoryReward);
-        PlayStats.Instance.AddAway(seconds, reward);
+        PlayStats.Instance.AddAway(seconds, Math.Max(seconds, offline.LastAwaySeconds), reward);
     }
 
     private void Record(long start, int seconds, int tag, double note, double factory, double world, double? factoryNote = null)

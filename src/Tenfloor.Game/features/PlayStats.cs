@@ -11,6 +11,7 @@ public sealed class PlayStats : Singleton<PlayStats>
     public const string SPENT_KEY = "Stats_Spent";
     public const string PLAY_SECONDS_KEY = "Stats_PlaySeconds";
     public const string AWAY_SECONDS_KEY = "Stats_AwaySeconds";
+    public const string AWAY_REAL_SECONDS_KEY = "Stats_AwayRealSeconds";
     public const string FLOORS_BUILT_KEY = "Stats_FloorsBuilt";
     public const string PRESTIGES_KEY = "Stats_Prestiges";
     public const string BEST_INCOME_KEY = "Stats_BestIncome";
@@ -24,10 +25,11 @@ public sealed class PlayStats : Singleton<PlayStats>
     private readonly Saved<double> bestIncome = new(BEST_INCOME_KEY, SaveKind.Amount, 0, NotBelowZero);
     private readonly Saved<long> playSeconds = new(PLAY_SECONDS_KEY, SaveKind.Stamp, 0, s => Math.Max(0, s));
     private readonly Saved<long> awaySeconds = new(AWAY_SECONDS_KEY, SaveKind.Stamp, 0, s => Math.Max(0, s));
+    private readonly Saved<long> awayRealSeconds = new(AWAY_REAL_SECONDS_KEY, SaveKind.Stamp, 0, s => Math.Max(0, s));
     private readonly Saved<int> floorsBuilt = new(FLOORS_BUILT_KEY, SaveKind.Int, 0, n => Math.Max(0, n));
     private readonly Saved<int> prestiges = new(PRESTIGES_KEY, SaveKind.Int, 0, n => Math.Max(0, n));
 
-    private IEnumerable<ISaved> All => [earned, collected, spent, bestIncome, playSeconds, awaySeconds, floorsBuilt, prestiges];
+    private IEnumerable<ISaved> All => [earned, collected, spent, bestIncome, playSeconds, awaySeconds, awayRealSeconds, floorsBuilt, prestiges];
 
     public double Earned { get => earned.Value; private set => earned.Hold(value); }
 
@@ -36,6 +38,12 @@ public sealed class PlayStats : Singleton<PlayStats>
     public double Spent { get => spent.Value; private set => spent.Hold(value); }
 
     public long PlaySeconds { get => playSeconds.Value; private set => playSeconds.Hold(value); }
+
+    /// <summary>The whole time away, cap or not.</summary>
+    public long AwayRealSeconds { get => awayRealSeconds.Value; private set => awayRealSeconds.Hold(value); }
+
+    /// <summary>Play time to the second: the sampled minutes and the minute under way.</summary>
+    public long PlayedNow => PlaySeconds + (long)IncomeHistory.Instance.SecondsSinceSample;
 
     public long AwaySeconds { get => awaySeconds.Value; private set => awaySeconds.Hold(value); }
 
@@ -50,6 +58,8 @@ public sealed class PlayStats : Singleton<PlayStats>
     public void Init()
     {
         foreach (var value in All) value.Load();
+        // Saves from before the whole time was kept know only the paid time.
+        AwayRealSeconds = Math.Max(AwaySeconds, AwayRealSeconds);
         subs.On<GoldChange>(OnGoldChange);
         subs.Add(SendType.UnlockFloorSuccess, OnFloorBuilt);
         subs.Add(SendType.FloorPrestigeUpgrade, OnPrestige);
@@ -66,9 +76,10 @@ public sealed class PlayStats : Singleton<PlayStats>
         if (income > BestIncome) BestIncome = income;
     }
 
-    public void AddAway(int seconds, double reward)
+    public void AddAway(int seconds, long realSeconds, double reward)
     {
         AwaySeconds += seconds;
+        AwayRealSeconds += realSeconds;
         Earned += reward;
     }
 

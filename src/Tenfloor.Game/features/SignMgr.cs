@@ -82,6 +82,9 @@ public sealed class SignMgr : Singleton<SignMgr>
         CurrencyMgr.Instance.Gold += info.refSign.RewardNum;
     }
 
+    /// <summary>The local midnight at which the next day's reward could be taken.</summary>
+    public DateTime NextRewardFrom() => LastDate().AddDays(1);
+
     private void RefreshInterval() => dayInterval = (int)(Today() - LastDate()).TotalDays;
 
     /// <summary>

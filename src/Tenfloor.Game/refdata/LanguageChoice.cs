@@ -4,8 +4,9 @@ namespace Tenfloor.Game.RefData;
 
 /// <summary>
 /// Which language the game speaks: a language given for this start, else the one the player chose,
-/// else (on the first start) the desktop's when it is shipped, else English. Switching builds the
-/// font for the new language's glyphs and re-translates every label through LangChange.
+/// else the desktop's when it is shipped, else English. Only the player's own choice is stored, so
+/// until they make one the game follows the desktop. Switching builds the font for the new
+/// language's glyphs and re-translates every label through LangChange.
 /// </summary>
 public static class LanguageChoice
 {
@@ -27,10 +28,9 @@ public static class LanguageChoice
             Use(given);
             return;
         }
-        var stored = ShippedLanguage.FromCode(LocalSave.GetString(LocalSaveKeys.Language, ""));
-        var chosen = stored ?? ShippedLanguage.FromCode(Desktop) ?? ShippedLanguage.English;
-        if (stored is null) LocalSave.SetString(LocalSaveKeys.Language, chosen.Code);
-        Use(chosen);
+        Use(ShippedLanguage.FromCode(LocalSave.GetString(LocalSaveKeys.Language, ""))
+            ?? ShippedLanguage.FromCode(Desktop)
+            ?? ShippedLanguage.English);
     }
 
     /// <summary>The player's choice: kept for the next starts and shown at once.</summary>
@@ -42,23 +42,34 @@ public static class LanguageChoice
 
     private static void Use(ShippedLanguage language)
     {
-        // The picker names every language in its own script; names the language's faces lack come from their own faces.
-        var others = ShippedLanguage.All
-            .Where(l => l.RegularFont != language.RegularFont)
-            .GroupBy(l => (l.RegularFont, l.BoldFont))
-            .Select(g => new FontFaces(g.Key.RegularFont, g.Key.BoldFont, [.. g.SelectMany(l => l.OwnName).Select(c => (int)c)]));
-        FontSet.Use(new FontFaces(language.RegularFont, language.BoldFont, [.. GlyphsOf(language)]), others);
+        FontSet.Use(new FontFaces(language.RegularFont, language.BoldFont, GlyphsOf(language)), NamesInOtherFaces(language));
         RefLanguage.CurLang = language.Lang;
     }
 
+    /// <summary>The picker names every language in its own script: names the language's faces lack come from their own faces.</summary>
+    private static List<FontFaces> NamesInOtherFaces(ShippedLanguage language)
+    {
+        var faces = new List<FontFaces>();
+        foreach (var other in ShippedLanguage.All)
+        {
+            if (other.RegularFont == language.RegularFont) continue;
+            var at = faces.FindIndex(f => f.Regular == other.RegularFont);
+            var glyphs = at < 0 ? [] : (List<int>)faces[at].Codepoints;
+            foreach (var c in other.OwnName) glyphs.Add(c);
+            if (at < 0) faces.Add(new FontFaces(other.RegularFont, other.BoldFont, glyphs));
+        }
+        return faces;
+    }
+
     /// <summary>Every character the language's texts write, and the names of the languages drawn in the same faces.</summary>
-    public static IEnumerable<int> GlyphsOf(ShippedLanguage language)
+    public static List<int> GlyphsOf(ShippedLanguage language)
     {
         var glyphs = new HashSet<int>();
         foreach (var row in RefLanguage.cacheMap.Values)
             foreach (var c in row.TextIn(language.Lang)) glyphs.Add(c);
-        foreach (var other in ShippedLanguage.All.Where(l => l.RegularFont == language.RegularFont))
-            foreach (var c in other.OwnName) glyphs.Add(c);
-        return glyphs;
+        foreach (var other in ShippedLanguage.All)
+            if (other.RegularFont == language.RegularFont)
+                foreach (var c in other.OwnName) glyphs.Add(c);
+        return [.. glyphs];
     }
 }

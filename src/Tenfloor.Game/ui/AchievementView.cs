@@ -55,15 +55,21 @@ public sealed class AchievementView : Component
         window?.ShowComplete(data);
     }
 
-    /// <summary>"Reward: Cow profit X1.5": the theme of the world's first factory and the profit.</summary>
     /// <summary>
-    /// What collecting the goal does to its world's income: the world's floors earn at the larger of 1
-    /// and the sum of its collected profits, so the rise is counted from the goals collected besides it.
+    /// What collecting the goal does to its world's income when it is reached: the world's floors earn
+    /// at the larger of 1 and the sum of its collected profits, so the rise is counted from the goals
+    /// collected besides it and, for a goal still open, the open goals listed before it, which come first.
     /// </summary>
     public static string RewardText(AchievementData data)
     {
         var profit = data.refAchievement.Profit;
         var others = data.achInfo.TotalProfit - (data.State == AchievementState.Complete ? profit : 0);
+        if (data.State != AchievementState.Complete)
+            foreach (var earlier in data.achInfo.dataList)
+            {
+                if (earlier == data) break;
+                if (earlier.State == AchievementState.Doing) others += earlier.refAchievement.Profit;
+            }
         var rise = Math.Max(1, others + profit) - Math.Max(1, others);
         var percent = ToolMgr.Instance.ACNum(Math.Round(rise * 100), false, 3);
         return Lang.Format(RewardFormat, percent, WorldName(data.refAchievement.WorldID));

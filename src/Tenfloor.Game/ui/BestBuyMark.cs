@@ -94,7 +94,7 @@ public sealed class BestBuyMark
         // The HUD's button has room for the word only; the research window's row says the rest.
         // The text is written again only when a figure it shows has moved.
         var shown = found.onPanel ? Math.Round(Share(best) * 1000) * 1e7 + Math.Ceiling(best.PaybackSeconds) : -1;
-        if (shownFigures.Differs(text, shown)) text.Value = found.onPanel ? Describe(best) : Title;
+        if (shownFigures.Differs(text, shown)) text.Value = found.onPanel ? Describe(best) : Lang.Of(Title);
         if (!tab.ActiveSelf) tab.SetActive(true);
     }
 
@@ -108,9 +108,9 @@ public sealed class BestBuyMark
     {
         var share = Share(best);
         var adds = share > 0
-            ? "+" + Percent(share) + " % income"
-            : "+" + ToolMgr.Instance.ACNum(best.AddedIncome, false, 3) + "/s";
-        return Title + ": " + adds + between + "pays back in " + DurationText.Short(best.PaybackSeconds);
+            ? Lang.Format("Best buy: +{0} % income", Percent(share))
+            : Lang.Format("Best buy: +{0}/s", ToolMgr.Instance.ACNum(best.AddedIncome, false, 3));
+        return adds + between + Lang.Format("pays back in {0}", DurationText.Short(best.PaybackSeconds));
     }
 
     /// <summary>What the purchase adds as a share of the world's income now; 0 while nothing earns.</summary>

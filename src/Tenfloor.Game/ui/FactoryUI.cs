@@ -175,7 +175,7 @@ public sealed class FactoryUI : IUnlockPanel
         {
             < 0 => "",
             0 => FloorUI.CollectToBuy,
-            _ => "in " + DurationText.Short(shown),
+            _ => Lang.Format("in {0}", DurationText.Short(shown)),
         };
     }
 

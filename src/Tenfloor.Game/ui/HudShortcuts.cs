@@ -6,7 +6,7 @@ namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// Desktop keys and pad buttons for the HUD: Space or X collects, Left and Right (LB and RB) go to
-/// the previous and next factory, S or Y opens the statistics, B builds the next floor, N focuses the best buy, F1 or ?
+/// the previous and next factory, S or Y opens the statistics, B builds the next floor, N or the right stick focuses the best buy, F1 or ?
 /// lists every key, Escape (or the pad's B) closes the top-most dialog, Escape or Start opens the
 /// pause window when none is open; the keyboard focus takes Tab, Up, Down, Enter, U and the D-pad.
 /// Each key does only what the matching button could do now: a hidden button has no key, and any
@@ -73,9 +73,10 @@ public sealed class HudShortcuts(MainWindow main)
             Input.Consume(Key.B);
             BuildNextFloor();
         }
-        if (Input.GetKeyDown(Key.N))
+        if (Input.GetKeyDown(Key.N) || Input.GetPadDown(PadButton.RightStick))
         {
             Input.Consume(Key.N);
+            Input.Consume(PadButton.RightStick);
             FocusBestBuy();
         }
         Focus?.Update();

@@ -1,3 +1,5 @@
+using Tenfloor.Game.RefData;
+
 namespace Tenfloor.Game.Ui;
 
 /// <summary>
@@ -18,6 +20,7 @@ public sealed class KeysWindow : BaseWindowWrapper<KeysWindow>
     public override void InitCtrl()
     {
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
+        UiFind.SetText(UiFind.Get<Text>(Transform, "Root/BG/txtUnits"), Lang.Format("Large amounts: {0}", UnitLegend.Text()));
         if (UiFind.Child(Transform, "Root/BG/Rows") is not { } rows) return;
         foreach (var cell in rows.Children)
             if (cell.GameObject.GetComponent<Text>() is { } text)

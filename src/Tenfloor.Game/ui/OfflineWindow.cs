@@ -1,4 +1,7 @@
+using System.Globalization;
+using System.Text;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Features;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.RefData;
 
@@ -18,6 +21,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public Button? btnClose;
     public Button? btnTake;
     public Text? txtAway;
+    public Text? txtRule;
     public Text? txtCount;
     public Text? txtAD;
     public Text? txtDiamond;
@@ -37,6 +41,7 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         btnClose = UiFind.Get<Button>(Transform, "Root/BG/btnClose");
         btnTake = UiFind.Get<Button>(Transform, "Root/BG/btnTake");
         txtAway = UiFind.Get<Text>(Transform, "Root/BG/txtAway");
+        txtRule = UiFind.Get<Text>(Transform, "Root/BG/txtRule");
         txtCount = UiFind.Get<Text>(Transform, "Root/BG/missionsBg/txtCount");
         txtAD = UiFind.Get<Text>(Transform, "Root/BG/btnAD/Text");
         txtDiamond = UiFind.Get<Text>(Transform, "Root/BG/btnDiamond/Text");
@@ -67,6 +72,8 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
         if (reward <= 0) return;
         UiFind.SetText(txtAway, AwayText(OfflineMgr.Instance.LastAwaySeconds, _offlineTime));
         UiFind.SetText(txtCount, UiFind.Money(FactoryMgr.Instance.LastOfflineGain));
+        var now = TimeMgr.Instance.GetTimeStamp(true);
+        UiFind.SetText(txtRule, RuleText(AwayEvents.Between(now - OfflineMgr.Instance.LastAwaySeconds, now)));
         UiFind.SetText(txtAD, "+" + UiFind.Money(reward * 2));
         UiFind.SetText(txtDiamond, "+" + UiFind.Money(reward * 3));
         UiFind.SetText(txtCost, UiFind.Ticked(UiFind.Money(diamondCost), CurrencyMgr.Instance.Diamond >= diamondCost));
@@ -78,6 +85,26 @@ public sealed class OfflineWindow : BaseWindowWrapper<OfflineWindow>
     public static string AwayText(long away, long paid) => away > paid
         ? Lang.Format("You were away {0}. Your factories worked {1} of it and earned:", UiFind.Duration(away), UiFind.Duration(paid))
         : Lang.Format("You were away {0}. Your factories earned:", UiFind.Duration(paid));
+
+    /// <summary>
+    /// The away rule as it stands (share and cap, managers included), where the coins went, and
+    /// what finished while the game was closed.
+    /// </summary>
+    public static string RuleText(List<AwayEvent> finished)
+    {
+        var offline = OfflineMgr.Instance;
+        var share = offline.GetOffTimeRewardMul().ToString("0.#%", CultureInfo.InvariantCulture);
+        var text = Lang.Format("A closed game earns {0} of its income for at most {1}; managers with away skills raise both. The coins wait on each factory's pile: Collect takes them.",
+            share, UiFind.Duration(offline.CapSeconds));
+        if (finished.Count == 0) return text;
+        var list = new StringBuilder("\n").Append(Lang.Of("Meanwhile:")).Append(' ');
+        for (var i = 0; i < finished.Count; i++)
+        {
+            if (i > 0) list.Append(", ");
+            list.Append(AwayEvents.Describe(finished[i]));
+        }
+        return text + list.Append('.');
+    }
 
     public void OnADClick() => RewardedOffer.Show(AdPlacement, SuccessAD);
 

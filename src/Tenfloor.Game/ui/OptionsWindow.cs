@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tenfloor.Game.Core;
-using Tenfloor.Game.Features;
 using Tenfloor.Game.RefData;
+using Tenfloor.Game.Features;
 using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
@@ -43,6 +43,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
             var style = Styles[i];
             styleClicks[i] = () => ChooseStyle(style);
         }
+        UiFind.SetText(UiFind.Get<Text>(Transform, Rows + "Legend"), UnitLegend.Text());
         btnSmaller = UiFind.Get<Button>(Transform, Rows + "Scale/btnSmaller");
         btnLarger = UiFind.Get<Button>(Transform, Rows + "Scale/btnLarger");
         txtScale = UiFind.Get<Text>(Transform, Rows + "Scale/txtScale");
@@ -143,7 +144,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
 
     private void ShowFrameCap()
     {
-        UiFind.SetText(txtFrameCap, FrameCapNames[Math.Max(0, Array.IndexOf(FrameCaps, DisplayPrefs.Instance.FrameCap))]);
+        UiFind.SetText(txtFrameCap, Lang.Of(FrameCapNames[Math.Max(0, Array.IndexOf(FrameCaps, DisplayPrefs.Instance.FrameCap))]));
     }
 
     private static readonly FrameCap[] FrameCaps = [FrameCap.Monitor, FrameCap.Sixty, FrameCap.Thirty, FrameCap.Unlimited, FrameCap.BatterySaver];

@@ -68,15 +68,16 @@ public sealed class ResetFloorWindow : BaseWindowWrapper<ResetFloorWindow>
         var tool = ToolMgr.Instance;
         var back = plan.SecondsToRecover switch
         {
-            null => "Not back to today's income by level 25",
-            _ when plan.Dip <= 0 => "No dip: as much as today at once",
-            <= 0 => "The coins you have buy today's income back at once",
-            { } s => "Back to today's income in " + DurationText.Short(s),
+            null => Lang.Of("Not back to today's income by level 25"),
+            _ when plan.Dip <= 0 => Lang.Of("No dip: as much as today at once"),
+            <= 0 => Lang.Of("The coins you have buy today's income back at once"),
+            { } s => Lang.Format("Back to today's income in {0}", DurationText.Short(s)),
         };
         var hour = plan.IncomeNow > 0 ? plan.IncomeInAnHour / plan.IncomeNow - 1 : 0;
-        return "Factory income now " + tool.ACNum(plan.IncomeNow, false, 3) + "/s, after " + tool.ACNum(plan.IncomeAfter, false, 3)
-            + "/s (" + (-plan.Dip).ToString("+0%;-0%;0%", inv) + ")\n" + back
-            + "\nIn 1 h: " + tool.ACNum(plan.IncomeInAnHour, false, 3) + "/s (" + hour.ToString("+0%;-0%;0%", inv) + " on today)";
+        return Lang.Format("Factory income now {0}/s, after {1}/s ({2})", tool.ACNum(plan.IncomeNow, false, 3), tool.ACNum(plan.IncomeAfter, false, 3),
+                (-plan.Dip).ToString("+0%;-0%;0%", inv))
+            + "\n" + back
+            + "\n" + Lang.Format("In 1 h: {0}/s ({1} on today)", tool.ACNum(plan.IncomeInAnHour, false, 3), hour.ToString("+0%;-0%;0%", inv));
     }
 
     public void OnResetClick()

@@ -57,7 +57,7 @@ public sealed class SaveBackupWindow : BaseWindowWrapper<SaveBackupWindow>
     }
 
     /// <summary>When a backup was taken, as the player reads it: local time, day and month in words.</summary>
-    public static string When(DateTime takenUtc) => takenUtc.ToLocalTime().ToString("d MMM yyyy, HH:mm:ss", LanguageChoice.Current.Culture);
+    public static string When(DateTime takenUtc) => takenUtc.ToLocalTime().ToString(LanguageChoice.Current.DateFormat, CultureInfo.InvariantCulture);
 
     /// <summary>What a backup holds: its gold and the floors built in every factory.</summary>
     public static string What(IReadOnlyDictionary<string, object> values)

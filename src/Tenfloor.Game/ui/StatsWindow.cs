@@ -148,8 +148,8 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
         UiFind.SetText(txtCollected, Lang.Format("Collected: {0}", UiFind.Money(stats.Collected)));
         UiFind.SetText(txtSpent, Lang.Format("Spent: {0}", UiFind.Money(stats.Spent)));
         UiFind.SetText(txtBest, Lang.Format("Best: {0}/s", UiFind.Money(stats.BestIncome)));
-        UiFind.SetText(txtPlayed, Lang.Format("Played: {0}", DurationText.Short(stats.PlaySeconds)));
-        UiFind.SetText(txtAway, Lang.Format("Away: {0}", DurationText.Short(stats.AwaySeconds)));
+        UiFind.SetText(txtPlayed, Lang.Format("Played: {0}", DurationText.Short(stats.PlayedNow)));
+        UiFind.SetText(txtAway, Lang.Format("Away: {0} ({1} paid)", DurationText.Short(stats.AwayRealSeconds), DurationText.Short(stats.AwaySeconds)));
         UiFind.SetText(txtFloors, Lang.Format("Floors built: {0}", stats.FloorsBuilt));
         UiFind.SetText(txtPrestiges, Lang.Format("Prestiges: {0}", stats.Prestiges));
         UiFind.SetText(txtAds, Lang.Format("Ads watched: {0}", stats.AdsWatched));

@@ -53,6 +53,7 @@ public sealed class TopDataWindow : BaseWindowWrapper<TopDataWindow>
     {
         subs.Add(SendType.GoldChange, OnCurrencyChange);
         subs.Add(SendType.DiamondChange, OnCurrencyChange);
+        subs.Add(SendType.NumberStyleChange, OnCurrencyChange);
         subs.On<ShowTopClose>(OnShowTopClose);
         subs.On<ShowFlyCoin>(OnShowFlyCoin);
         UiFind.Bind(btnAddMoney, OnShopClick);

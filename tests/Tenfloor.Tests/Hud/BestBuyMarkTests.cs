@@ -50,6 +50,20 @@ public sealed class BestBuyMarkTests
     }
 
     [Fact]
+    public void The_pads_right_stick_press_focuses_the_best_buy_as_N_does()
+    {
+        var game = ThreeFloors();
+        CurrencyMgr.Instance.AddCoin(1e5);
+        game.RunSeconds(1.1);
+        var best = Assert.IsType<BuyOption>(Mark.Best);
+
+        game.Game.Backend.PressPad(PadButton.RightStick);
+        game.RunFrames(2);
+
+        Assert.Same(best.Floor, MainWindow.Instance!.Shortcuts.Focus!.FocusedFloor);
+    }
+
+    [Fact]
     public void The_next_floors_price_waits_for_both_payments_and_says_when_collecting_pays_them()
     {
         var game = ThreeFloors();

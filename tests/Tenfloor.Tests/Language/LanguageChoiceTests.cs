@@ -27,7 +27,8 @@ public sealed class LanguageChoiceTests
         var game = new FeatureGame(beforeBoot: () => LanguageChoice.Desktop = DesktopLanguage.FromLocale(name => env.GetValueOrDefault(name)));
 
         Assert.Equal(expected, LanguageChoice.Current.Code);
-        Assert.Equal(expected, App.Prefs.GetString(LocalSaveKeys.Language, ""));
+        // Only the player's own choice is kept: until then the game follows the desktop.
+        Assert.False(App.Prefs.HasKey(LocalSaveKeys.Language));
         Assert.Empty(game.Log.Errors);
     }
 
@@ -39,14 +40,15 @@ public sealed class LanguageChoiceTests
         Assert.Equal(expected, DesktopLanguage.FromPreferredLanguages(listing));
 
     [Fact]
-    public void A_stored_choice_outlives_a_new_desktop_language_and_the_command_line_overrides_it_for_one_start()
+    public void A_chosen_language_outlives_a_new_desktop_language_and_the_command_line_overrides_it_for_one_start()
     {
         var store = new MemoryPreferenceStore();
         _ = new FeatureGame(store, () => LanguageChoice.Desktop = "ru_RU.UTF-8");
         Assert.Equal(SystemLanguage.Russian, RefLanguage.CurLang);
+        LanguageChoice.Choose(ShippedLanguage.FromCode("es")!);
 
         _ = new FeatureGame(store, () => LanguageChoice.Desktop = "de_DE.UTF-8");
-        Assert.Equal(SystemLanguage.Russian, RefLanguage.CurLang);
+        Assert.Equal(SystemLanguage.Spanish, RefLanguage.CurLang);
 
         _ = new FeatureGame(store, () =>
         {
@@ -54,7 +56,7 @@ public sealed class LanguageChoiceTests
             LanguageChoice.ForThisStart = "fr";
         });
         Assert.Equal(SystemLanguage.French, RefLanguage.CurLang);
-        Assert.Equal("ru", store.GetString(LocalSaveKeys.Language, ""));
+        Assert.Equal("es", store.GetString(LocalSaveKeys.Language, ""));
     }
 
     [Fact]

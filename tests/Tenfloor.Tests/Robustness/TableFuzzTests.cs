@@ -1,10 +1,11 @@
 using System.Text;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Tests.Robustness;
 
 public class TableFuzzTests
 {
-    private static string CopyAssetsWithFuzzedTables(int seed)
+    private static string CopyAssetsWithFuzzedTables(int seed, bool mutate = true)
     {
         var source = ResourceStore.DefaultRoot();
         var target = TestGame.NewFolder($"fuzz-{seed}");
@@ -16,6 +17,7 @@ public class TableFuzzTests
             Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
             File.Copy(file, copy);
         }
+        if (!mutate) return target;
         var random = new Random(seed);
         foreach (var table in Directory.EnumerateFiles(Path.Combine(target, "refdata"), "*.txt"))
             File.WriteAllText(table, Mutate(File.ReadAllText(table), random));
@@ -55,8 +57,29 @@ public class TableFuzzTests
         App.Resources = new ResourceStore(CopyAssetsWithFuzzedTables(seed));
         game.Boot();
         game.RunFrames(600);
-        Assert.True(game.Host.Running);
+        // Plays on, or stops at once saying in English that the install is broken.
+        Assert.True(game.Host.Running || game.LogSink.Errors.Any(e => e.StartsWith("Tenfloor's own tables are damaged (", StringComparison.Ordinal)),
+            string.Join(" | ", game.LogSink.Errors.Take(5)));
         Assert.NotEmpty(game.LogSink.Errors);
         Assert.DoesNotContain(game.LogSink.Errors, e => e.Contains("Exception", StringComparison.Ordinal));
+    }
+
+    // The copy leaves the sprites out.
+    [ExpectsErrors("Tenfloor's own tables are damaged", "Sprite not found")]
+    [Fact]
+    public void A_table_missing_a_floor_the_economy_needs_stops_the_game_in_one_english_line()
+    {
+        var assets = CopyAssetsWithFuzzedTables(seed: 0, mutate: false);
+        var floors = Path.Combine(assets, "refdata", "floor.txt");
+        File.WriteAllLines(floors, File.ReadAllLines(floors).Where(line => !line.StartsWith("23\t", StringComparison.Ordinal)));
+        var game = new TestHost(boot: false);
+        App.Resources = new ResourceStore(assets);
+
+        game.Boot();
+        game.RunFrames(600);
+
+        Assert.False(game.Host.Running);
+        Assert.Equal("Tenfloor's own tables are damaged (floor 23 of factory 3 is missing); reinstall the game.", RefDataCheck.Problem);
+        Assert.Contains(RefDataCheck.Problem, game.LogSink.Errors);
     }
 }

@@ -51,4 +51,39 @@ public sealed class TimeAwayTests
         // The frame after the gap is an ordinary step, not a fast-forward.
         Assert.InRange(stepAfterGap, 0, GameHost.MaxFrameSeconds);
     }
+
+    [Fact]
+    public void A_wall_clock_set_forward_and_back_while_the_game_runs_pays_nothing_and_a_real_sleep_still_pays()
+    {
+        var game = new HudGame();
+        game.BuildFirstFloor();
+        var posts = new MessageRecorder(SendType.OfflineTimeGain);
+        var clock = game.Game.Clock;
+
+        // Forward two hours and back, five times over, as a drifting time server might.
+        for (var jump = 0; jump < 5; jump++)
+        {
+            var before = clock.UtcNow;
+            clock.Set(before.AddHours(2));
+            game.Ui.Frames(10);
+            clock.Set(before);
+            game.Ui.Frames(10);
+        }
+        Assert.Empty(posts.ArgsOf(SendType.OfflineTimeGain));
+
+        // The computer sleeps ten minutes: both clocks move, the absence pays (up to the cap).
+        clock.Advance(TimeSpan.FromMinutes(10));
+        game.Ui.Frames(1);
+        Assert.Equal([300L], posts.ArgsOf(SendType.OfflineTimeGain).Select(args => (long)args[0]));
+    }
+
+    [Fact]
+    public void The_steady_clock_of_the_desktop_moves_on_and_is_not_the_wall_clock()
+    {
+        var clock = new SystemClock();
+        var first = clock.Steady;
+        var second = clock.Steady;
+        Assert.True(first > TimeSpan.Zero);
+        Assert.True(second >= first);
+    }
 }

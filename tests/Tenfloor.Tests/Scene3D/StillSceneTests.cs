@@ -48,6 +48,30 @@ public sealed class StillSceneTests
     }
 
     [Fact]
+    public void One_working_floor_keeps_its_picture_while_the_cargo_box_fills_and_the_truck_comes_and_goes()
+    {
+        new TestHost().RunUntilReady();
+        FactoryMgr.Instance.GetCurrentFactory()!.FloorDic.Values.MinBy(f => f.GetFloorID())!.Level = 1;
+        Send.SendMsg(SendType.SaveGame);
+        var game = new TestHost(App.Prefs).RunUntilReady();
+        var split = new StillScene();
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                game.Host.Frame();
+                split.Update(World3D.Current.Renderers, StillScene.ViewOf(Camera.Main!, Screen.Size, World3D.Current.Light));
+            }
+        }
+        Frames(60 * 5);
+
+        var redraws = split.Redraws;
+        Frames(60 * 60);
+        Assert.Equal(redraws, split.Redraws);
+        Assert.Contains(split.Moving, r => r.Transform.Path.Contains("PRCardboardBox", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_still_piece_that_moves_leaves_the_picture_and_waits_longer_before_it_returns()
     {
         new TestHost().RunUntilReady();

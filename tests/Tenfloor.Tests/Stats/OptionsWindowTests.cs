@@ -1,4 +1,5 @@
 using Tenfloor.Game.Core;
+using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
@@ -36,6 +37,41 @@ public sealed class OptionsWindowTests
         Assert.Equal(NumberStyle.Scientific, DisplayPrefs.Instance.NumberStyle);
         Assert.Equal(ExponentText.Format(floor.GetUpgradeCost(), NumberStyle.Scientific), panel.txtCost!.Value);
         Assert.Equal((int)NumberStyle.Scientific, App.Prefs.GetInt(DisplayPrefs.NUMBER_STYLE_KEY, -1));
+    }
+
+    [Fact]
+    public void A_new_number_style_reaches_the_wallet_and_the_floating_incomes_at_once()
+    {
+        var game = OpenOptions();
+        CurrencyMgr.Instance.AddCoin(12_345_678);
+        game.Game.RunFrames(2);
+        var wallet = "Win_TopDataWindow/Root/up/BG/Coin/Text";
+        Assert.Equal("12.35M", game.Text(wallet));
+        var earn = new Tenfloor.Game.Scene.EarnText();
+        Assert.Equal("+12M", earn.For(12_345_678, 1));
+
+        game.Tap(Rows + "Numbers/Engineering");
+        game.Game.RunFrames(1);
+
+        Assert.Equal(ExponentText.Format(CurrencyMgr.Instance.Gold, NumberStyle.Engineering), game.Text(wallet));
+        Assert.Equal("+" + ExponentText.Format(12_345_678, NumberStyle.Engineering), earn.For(12_345_678, 1));
+    }
+
+    [Fact]
+    public void The_style_setting_and_the_key_list_say_what_the_letters_stand_for()
+    {
+        var game = OpenOptions();
+        const string legend = "K = 1e3, M = 1e6, B = 1e9, T = 1e12, aa = 1e15, ab = 1e18, then ac … az, ba, bb …: each a thousand times the last";
+        Assert.Equal(legend, game.Text(Rows + "Legend"));
+
+        for (var i = 0; i < 3 && HudShortcuts.TopDialog() is not null; i++)
+        {
+            game.Key(Tenfloor.Engine.Core.Key.Escape);
+            game.Game.RunSeconds(0.5);
+        }
+        game.Key(Tenfloor.Engine.Core.Key.F1);
+        game.Game.RunSeconds(0.5);
+        Assert.Equal("Large amounts: " + legend, game.Text("Win_KeysWindow/Root/BG/txtUnits"));
     }
 
     [Fact]

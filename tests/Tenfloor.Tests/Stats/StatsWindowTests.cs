@@ -35,7 +35,8 @@ public sealed class StatsWindowTests
         Assert.Equal(1f, bars[^1].To, 2);
         Assert.Equal(1f / 60, bars[0].To - bars[0].From, 3);
         Assert.Equal(game.Text(Card + "ChartCard/txtMax"), UiFind.Money(income) + "/s");
-        Assert.Equal("Played: 3m 00s", game.Text(Card + "Totals/Played"));
+        // Played counts the minute under way too, not only the sampled ones.
+        Assert.Equal("Played: 3m 01s", game.Text(Card + "Totals/Played"));
         Assert.Equal("Floors built: 1", game.Text(Card + "Totals/Floors"));
     }
 
@@ -73,5 +74,21 @@ public sealed class StatsWindowTests
         Assert.Single(StatsWindow.Instance!.Bars.ToArray());
         Assert.Equal("", game.Text(Card + "ChartCard/txtEmpty"));
         Assert.Equal(1, IncomeHistory.Instance.Version);
+    }
+
+    [Fact]
+    public void Away_shows_the_whole_time_away_and_the_part_the_away_rule_paid()
+    {
+        var game = PlayedThreeMinutes();
+        // The computer sleeps 16 minutes with the game open; five of them are paid.
+        game.Game.Clock.AdvanceSeconds(16 * 60);
+        game.Game.RunFrames(30);
+        game.Tap("Win_OfflineWindow/Root/BG/btnTake");
+        game.Game.RunSeconds(0.5);
+
+        game.Tap(HudGame.Top + "/btnStats");
+
+        Assert.Equal("Away: 16m 00s (5m 00s paid)", game.Text(Card + "Totals/Away"));
+        Assert.Equal("Earned counts what the floors made; Collected what reached the wallet.", game.Text(Card + "Totals/Note"));
     }
 }

@@ -34,6 +34,8 @@ public sealed class AchievementWindowTests
             (first.txtReward!.Value, first.txtDesc!.Value, first.txtProgress!.Value));
         Assert.Equal(0.4f, first.imgFill!.FillAmount, 3);
         Assert.True(first.unActive!.GameObject.ActiveSelf);
+        // Goals open above it come first: the second counts from their ×1.2 and shows what it will add then.
+        Assert.Equal("Reward: +30 % income in Green Valley", Row(2).txtReward!.Value);
     }
 
     [Fact]
