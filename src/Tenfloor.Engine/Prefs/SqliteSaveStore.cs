@@ -458,7 +458,9 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
                 var version = SaveFileCheck.Version(connection);
                 if (version > FormatVersion) throw new NewerSaveException(path, version);
                 Execute(connection, "PRAGMA journal_mode=WAL;");
-                Execute(connection, "PRAGMA synchronous=NORMAL;");
+                // Each commit is on the disk before the action returns, so a power cut keeps it;
+                // about half a millisecond an action.
+                Execute(connection, "PRAGMA synchronous=FULL;");
                 Execute(connection, $"PRAGMA journal_size_limit={JournalLimitBytes};");
                 Execute(connection, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL, value);");
                 using (var check = connection.CreateCommand())
