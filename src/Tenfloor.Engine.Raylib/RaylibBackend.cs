@@ -192,6 +192,8 @@ public sealed class RaylibBackend : IBackend, IGraphics
     /// <summary>The backdrop of the frame being drawn, for passes that draw off screen first.</summary>
     internal Color ClearColor { get; private set; }
 
+    internal int UiTexturesLoaded => ui.TexturesLoaded;
+
     public void Render(IReadOnlyList<IRenderPass> passes, Color clear)
     {
         ClearColor = clear;

@@ -19,7 +19,9 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
     private const int ManyGlyphs = 400;
     private const int ManyGlyphsPixels = 48;
 
-    private readonly Dictionary<Sprite, Texture2D> textures = [];
+    // By file, not by sprite: a restarted session makes new sprites for the same pictures, and
+    // keyed by sprite each restore or import would load every texture again and keep the old.
+    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly List<RectF> clips = [];
     private readonly string fontFolder;
     private readonly List<FacePair> faces = [];
@@ -41,6 +43,9 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
         foreach (var set in FontSet.Faces) faces.Add(new FacePair(fontFolder, set, covers: faces.Count > 0));
     }
 
+    /// <summary>Textures loaded so far, one per picture file.</summary>
+    internal int TexturesLoaded => textures.Count;
+
     public static RColor ToRaylib(Color c) => new(c.R, c.G, c.B, c.A);
 
     public void DrawRect(RectF rect, Color color) =>
@@ -57,7 +62,7 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
     public void DrawSprite(Sprite sprite, RectF source, Vector2 center, Vector2 size, float rotation, Color tint)
     {
         if (sprite.File is null) return;
-        if (!textures.TryGetValue(sprite, out var texture))
+        if (!textures.TryGetValue(sprite.File, out var texture))
         {
             texture = LoadTexture(sprite.File);
             if (texture.Id != 0)
@@ -66,7 +71,7 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
                 SetTextureFilter(texture, TextureFilter.Trilinear);
             }
             else Log.Error($"Sprite could not be loaded: {sprite.File}");
-            textures[sprite] = texture;
+            textures[sprite.File] = texture;
         }
         if (texture.Id == 0) return;
         DrawTexturePro(texture, new Rectangle(source.X, source.Y, source.Width, source.Height),

@@ -10,8 +10,13 @@ namespace Tenfloor.Engine.Prefs;
 public sealed class SqliteSeriesStore : ISeriesStore, IDisposable
 {
     private const int SqliteFull = 13;
+    // A week of samples after their merges fits, so keeping the written rows never grows a list.
+    private const int RowsRoom = 512;
 
     private readonly SqliteConnection connection;
+    private readonly Dictionary<string, List<SeriesPoint>> written = [];
+    private readonly Dictionary<string, byte[]> names = [];
+    private SeriesStatements? statements;
     private bool failing;
 
     public SqliteSeriesStore(string path)
@@ -61,6 +66,7 @@ public sealed class SqliteSeriesStore : ISeriesStore, IDisposable
         }
         catch (SqliteException e)
         {
+            written.Remove(series);
             if (!failing) Log.Error("income history not saved: " + (e.SqliteErrorCode == SqliteFull ? "the disk is full" : LogText.Cut(e.Message)));
             failing = true;
             return;
@@ -70,41 +76,75 @@ public sealed class SqliteSeriesStore : ISeriesStore, IDisposable
 
     private void WriteOnce(string series, IReadOnlyList<SeriesPoint> points)
     {
-        using var transaction = connection.BeginTransaction();
-        using (var delete = connection.CreateCommand())
+        statements ??= new SeriesStatements(connection.Handle!);
+        if (!names.TryGetValue(series, out var name)) names[series] = name = System.Text.Encoding.UTF8.GetBytes(series);
+        var known = written.TryGetValue(series, out var stored);
+        if (!known) written[series] = stored = new List<SeriesPoint>(Math.Max(RowsRoom, points.Count));
+        statements.Begin();
+        try
         {
-            delete.Transaction = transaction;
-            delete.CommandText = "DELETE FROM series WHERE name = $name;";
-            delete.Parameters.AddWithValue("$name", series);
-            delete.ExecuteNonQuery();
+            // What is on disk is known after the first write, so a sample writes only the rows it
+            // changed: the new one, a merged one and the ones that aged out.
+            if (!known || !Ordered(points)) ReplaceAll(name, points, stored!);
+            else WriteChanges(name, points, stored!);
+            statements.Commit();
         }
-        using (var insert = connection.CreateCommand())
+        catch
         {
-            insert.Transaction = transaction;
-            insert.CommandText = "INSERT OR REPLACE INTO series (name, start, seconds, value, tag, note) VALUES ($name, $start, $seconds, $value, $tag, $note);";
-            var name = insert.Parameters.Add("$name", SqliteType.Text);
-            var start = insert.Parameters.Add("$start", SqliteType.Integer);
-            var seconds = insert.Parameters.Add("$seconds", SqliteType.Integer);
-            var value = insert.Parameters.Add("$value", SqliteType.Real);
-            var tag = insert.Parameters.Add("$tag", SqliteType.Integer);
-            var note = insert.Parameters.Add("$note", SqliteType.Real);
-            name.Value = series;
-            foreach (var p in points)
+            statements.Rollback();
+            throw;
+        }
+    }
+
+    private void ReplaceAll(byte[] name, IReadOnlyList<SeriesPoint> points, List<SeriesPoint> stored)
+    {
+        statements!.DeleteAll(name);
+        stored.Clear();
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            // SQLite keeps NaN as NULL: such a point is left out, not stored as garbage.
+            if (!Drawable(p)) continue;
+            statements.Upsert(name, p);
+            if (stored.Count > 0 && stored[^1].Start == p.Start) stored[^1] = p;
+            else stored.Add(p);
+        }
+        if (!Ordered(stored)) stored.Sort((a, b) => a.Start.CompareTo(b.Start));
+    }
+
+    private void WriteChanges(byte[] name, IReadOnlyList<SeriesPoint> points, List<SeriesPoint> stored)
+    {
+        var old = 0;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (!Drawable(p)) continue;
+            while (old < stored.Count && stored[old].Start < p.Start) statements!.Delete(name, stored[old++].Start);
+            if (old < stored.Count && stored[old].Start == p.Start)
             {
-                // SQLite keeps NaN as NULL: such a point is left out, not stored as garbage.
-                if (!Drawable(p)) continue;
-                start.Value = p.Start;
-                seconds.Value = p.Seconds;
-                value.Value = p.Value;
-                tag.Value = p.Tag;
-                note.Value = p.Note;
-                insert.ExecuteNonQuery();
+                if (stored[old] != p) statements!.Upsert(name, p);
+                old++;
             }
+            else statements!.Upsert(name, p);
         }
-        transaction.Commit();
+        while (old < stored.Count) statements!.Delete(name, stored[old++].Start);
+        stored.Clear();
+        for (var i = 0; i < points.Count; i++)
+            if (Drawable(points[i])) stored.Add(points[i]);
+    }
+
+    private static bool Ordered(IReadOnlyList<SeriesPoint> points)
+    {
+        for (var i = 1; i < points.Count; i++)
+            if (points[i].Start <= points[i - 1].Start) return false;
+        return true;
     }
 
     private static bool Drawable(SeriesPoint p) => double.IsFinite(p.Value) && double.IsFinite(p.Note) && p.Seconds > 0;
 
-    public void Dispose() => connection.Dispose();
+    public void Dispose()
+    {
+        statements?.Dispose();
+        connection.Dispose();
+    }
 }

@@ -18,6 +18,7 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
 
     private static readonly (long Age, int Bucket)[] Tiers = [(3600, 0), (86400, 900), (7 * 86400, 7200)];
     private const long KeepSeconds = 7 * 86400;
+    private const int SeriesRoom = 512;
 
     private readonly Dictionary<string, List<SeriesPoint>> cache = [];
     private readonly MsgSubscriptions subs = new();
@@ -26,6 +27,16 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
     public static string FactorySeries(int factoryId) => "income:factory:" + factoryId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static string WorldSeries(int worldId) => "income:world:" + worldId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // Names built once per id, so a sample makes no strings.
+    private readonly Dictionary<int, string> factoryNames = [];
+    private readonly Dictionary<int, string> worldNames = [];
+
+    private static string Named(Dictionary<int, string> names, int id, Func<int, string> name)
+    {
+        if (!names.TryGetValue(id, out var series)) names[id] = series = name(id);
+        return series;
+    }
 
     /// <summary>Raised after each new sample, so an open chart redraws only then.</summary>
     public int Version { get; private set; }
@@ -85,8 +96,8 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
     private void Record(long start, int seconds, int tag, double note, double factory, double world, double? factoryNote = null)
     {
         var mgr = FactoryMgr.Instance;
-        Append(FactorySeries(mgr.CurFactoryID), new SeriesPoint(start, seconds, factory, tag, factoryNote ?? note), start);
-        Append(WorldSeries(mgr.CurWorldID), new SeriesPoint(start, seconds, world, tag, note), start);
+        Append(Named(factoryNames, mgr.CurFactoryID, FactorySeries), new SeriesPoint(start, seconds, factory, tag, factoryNote ?? note), start);
+        Append(Named(worldNames, mgr.CurWorldID, WorldSeries), new SeriesPoint(start, seconds, world, tag, note), start);
         Append(AllSeries, new SeriesPoint(start, seconds, world, tag, note), start);
         Version++;
     }
@@ -103,7 +114,10 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
     {
         if (!cache.TryGetValue(series, out var points))
         {
-            points = [.. App.Series.Read(series)];
+            // Room for a week's tiers from the start, so a sample never grows the list.
+            var stored = App.Series.Read(series);
+            points = new List<SeriesPoint>(Math.Max(SeriesRoom, stored.Count));
+            points.AddRange(stored);
             cache[series] = points;
         }
         return points;
@@ -112,11 +126,11 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
     /// <summary>Merges neighbours of one kind that fall in the same bucket of their age's tier; drops the oldest.</summary>
     public static void Compact(List<SeriesPoint> points, long now)
     {
-        points.RemoveAll(p => now - p.End >= KeepSeconds);
         var write = 0;
         for (var read = 0; read < points.Count; read++)
         {
             var p = points[read];
+            if (now - p.End >= KeepSeconds) continue;
             if (write > 0 && SameBucket(points[write - 1], p, now)) points[write - 1] = Merge(points[write - 1], p);
             else points[write++] = p;
         }

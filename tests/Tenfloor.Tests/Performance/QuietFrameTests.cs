@@ -1,5 +1,6 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
 
 namespace Tenfloor.Tests.Performance;
 
@@ -35,6 +36,49 @@ public class QuietFrameTests
         Assert.True(quiet > 100, $"only {quiet} quiet frames");
         Assert.Empty(allocating);
         Assert.Empty(game.LogSink.Errors);
+    }
+
+    [Fact]
+    public void The_minute_history_write_into_the_save_file_allocates_nothing()
+    {
+        var path = Path.Combine(TestGame.DataDirectory, "quiet-" + Guid.NewGuid().ToString("N") + ".db");
+        try
+        {
+            var game = new TestHost(boot: false);
+            using var series = new SqliteSeriesStore(path);
+            App.Series = series;
+            game.Boot();
+            game.RunUntilReady();
+            // Two samples first: the series are read once and the statements prepared.
+            game.RunSeconds(2 * IncomeHistory.SampleSeconds + 1);
+
+            // Past an hour, so each sample also merges an aged one into its quarter.
+            var allocating = new List<string>();
+            for (var minute = 0; minute < 75; minute++)
+            {
+                game.Clock.Advance(TimeSpan.FromSeconds(IncomeHistory.SampleSeconds));
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                IncomeHistory.Instance.Update(IncomeHistory.SampleSeconds);
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes != 0) allocating.Add($"minute {minute}: {bytes} B");
+            }
+
+            Assert.Empty(allocating);
+            using var reopened = new SqliteSeriesStore(path);
+            Assert.Contains(reopened.Read(IncomeHistory.AllSeries), p => p.Seconds == 900);
+            Assert.Equal(IncomeHistory.Instance.Points(IncomeHistory.AllSeries, 0), reopened.Read(IncomeHistory.AllSeries));
+            Assert.Empty(game.LogSink.Errors);
+        }
+        finally
+        {
+            App.Series = new MemorySeriesStore();
+            DeleteFiles(path);
+        }
+    }
+
+    private static void DeleteFiles(string path)
+    {
+        foreach (var file in Directory.GetFiles(TestGame.DataDirectory, Path.GetFileName(path) + "*")) File.Delete(file);
     }
 
     /// <summary>Every floor of every factory at its top level, saved and started again, as a player returning to it.</summary>
