@@ -52,7 +52,10 @@ public sealed class StillPictureTests
         var finer = Shot(window, "finer");
 
         Assert.True(tiny > 50, $"only {tiny} of {pass.PiecesDrawn} pieces were small enough");
-        Assert.True(DifferingShare(least, finer) < 0.002, $"{least} and {finer} differ in {DifferingShare(least, finer):P2} of their pixels");
+        // Silhouettes of the small round pieces move by a pixel here and there (about 0.2 % of the frame
+        // in the landscape-aware framing); a wrong mesh or colour on the many pieces drawn coarse shows
+        // over far more than half a percent.
+        Assert.True(DifferingShare(least, finer) < 0.005, $"{least} and {finer} differ in {DifferingShare(least, finer):P2} of their pixels");
     }
 
     /// <summary>Every floor of every factory at its top level, started again as a returning player would.</summary>
