@@ -66,8 +66,8 @@ def read(path):
 
 
 def nuspec(folder):
-    spec = next(f for f in os.listdir(folder) if f.endswith(".nuspec"))
-    root = ElementTree.parse(os.path.join(folder, spec)).getroot()
+    manifest = next(f for f in os.listdir(folder) if f.endswith(".nuspec"))
+    root = ElementTree.parse(os.path.join(folder, manifest)).getroot()
     found = {}
     for element in root.iter():
         tag = element.tag.split("}")[-1]
