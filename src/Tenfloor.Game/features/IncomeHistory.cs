@@ -7,7 +7,8 @@ namespace Tenfloor.Game.Features;
 /// Income over time for the statistics chart: the factory on screen, its world and every world,
 /// sampled once a minute of play and once per return from away. Older samples merge into coarser
 /// ones (15 minutes after an hour, two hours after a day) and go after a week, so each series stays
-/// a few hundred points however long the game is played.
+/// a few hundred points however long the game is played. A return also keeps what finished while
+/// away (<see cref="AwayEvents"/>), for the chart's marks.
 /// </summary>
 public sealed class IncomeHistory : Singleton<IncomeHistory>
 {
@@ -89,6 +90,8 @@ public sealed class IncomeHistory : Singleton<IncomeHistory>
         }
         var seconds = (int)Math.Min(away, int.MaxValue);
         var now = TimeMgr.Instance.GetTimeStamp(true);
+        // What the welcome back lists, kept for the chart's marks.
+        AwayEvents.Keep(AwayEvents.Between(now - Math.Max(away, offline.LastAwaySeconds), now), now);
         Record(now - seconds, seconds, AwayTag, reward, factoryReward / seconds, reward / seconds, factoryReward);
         PlayStats.Instance.AddAway(seconds, Math.Max(seconds, offline.LastAwaySeconds), reward);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Text;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
@@ -7,8 +9,9 @@ namespace Tenfloor.Game.Ui;
 
 /// <summary>
 /// The statistics card: income over the last hour, day or week for the factory on screen, its
-/// world or every world, with the time away shaded, and the lifetime totals. The chart is rebuilt
-/// only when a tab changes or a new sample arrives.
+/// world or every world, with the time away shaded, what finished while away (the welcome back's
+/// list) marked at its time, and the lifetime totals. The chart is rebuilt only when a tab changes
+/// or a new sample arrives.
 /// </summary>
 public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
 {
@@ -21,12 +24,15 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
     private static readonly long[] RangeSeconds = [3600, 86400, 7 * 86400];
     private static readonly string[] FromLabels = ["60m ago", "24h ago", "7 days ago"];
     private static readonly string[] MiddleLabels = ["30m ago", "12h ago", "3½ days ago"];
+    private static readonly (AwayKind Kind, string Name)[] MarkNames =
+        [(AwayKind.FloorBuilt, "Floor built"), (AwayKind.BoostEnded, "Boost ended"), (AwayKind.DailyReady, "Daily reward ready")];
 
     private readonly Button?[] scopeTabs = new Button?[3];
     private readonly Button?[] rangeTabs = new Button?[3];
     private readonly Action[] scopeClicks = new Action[3];
     private readonly Action[] rangeClicks = new Action[3];
     private ChartBar[] bars = [];
+    private readonly List<ChartMark> marks = [];
     private int shownVersion = -1;
 
     public Button? btnClose;
@@ -36,6 +42,7 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
     public Text? txtFrom;
     public Text? txtMiddle;
     public Text? txtEmpty;
+    public Text? txtMarks;
     public Text? txtEarned, txtCollected, txtSpent, txtBest, txtPlayed, txtAway, txtFloors, txtPrestiges, txtAds;
 
     public Scope CurrentScope { get; private set; } = Scope.Factory;
@@ -44,6 +51,17 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
 
     /// <summary>Bars now shown, for the player's eye and the tests'.</summary>
     public ReadOnlySpan<ChartBar> Bars => chart is null ? [] : chart.Bars;
+
+    /// <summary>Marks now shown, in time order, for the player's eye and the tests'.</summary>
+    public ReadOnlySpan<ChartMark> Marks => chart is null ? [] : chart.Marks;
+
+    /// <summary>A mark's colour by what finished: a floor built, a boost ended, the daily reward ready.</summary>
+    public static Color MarkColor(AwayKind kind) => kind switch
+    {
+        AwayKind.FloorBuilt => new Color(176, 84, 58),
+        AwayKind.BoostEnded => new Color(70, 142, 72),
+        _ => new Color(142, 92, 182),
+    };
 
     public override void InitCtrl()
     {
@@ -63,6 +81,7 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
         txtFrom = UiFind.Get<Text>(Transform, card + "txtFrom");
         txtMiddle = UiFind.Get<Text>(Transform, card + "txtMiddle");
         txtEmpty = UiFind.Get<Text>(Transform, card + "txtEmpty");
+        txtMarks = UiFind.Get<Text>(Transform, card + "txtMarks");
         const string totals = "Root/BG/Totals/";
         txtEarned = UiFind.Get<Text>(Transform, totals + "Earned");
         txtCollected = UiFind.Get<Text>(Transform, totals + "Collected");
@@ -139,6 +158,32 @@ public sealed class StatsWindow : BaseWindowWrapper<StatsWindow>
         UiFind.SetText(txtFrom, Lang.Of(FromLabels[(int)CurrentRange]));
         UiFind.SetText(txtMiddle, Lang.Of(MiddleLabels[(int)CurrentRange]));
         UiFind.SetText(txtEmpty, points.Count == 0 ? Lang.Of("Income is sampled every minute of play: come back in a minute.") : "");
+        RefreshMarks(from, span);
+    }
+
+    /// <summary>What finished while away in the span: a floor only on its own factory's and world's charts.</summary>
+    private void RefreshMarks(long from, long span)
+    {
+        marks.Clear();
+        Span<bool> shown = stackalloc bool[4];
+        var mgr = FactoryMgr.Instance;
+        foreach (var e in AwayEvents.Kept(from))
+        {
+            if (e.Kind == AwayKind.FloorBuilt && CurrentScope == Scope.Factory && e.Factory != mgr.CurFactoryID) continue;
+            if (e.Kind == AwayKind.FloorBuilt && CurrentScope == Scope.World && mgr.GetWorldID(e.Factory) != mgr.CurWorldID) continue;
+            marks.Add(new ChartMark((float)((e.At - from) / (double)span), MarkColor(e.Kind), e.Short));
+            shown[(int)e.Kind] = true;
+        }
+        chart?.SetMarks(CollectionsMarshal.AsSpan(marks));
+        var legend = new StringBuilder();
+        foreach (var (kind, key) in MarkNames)
+        {
+            if (!shown[(int)kind]) continue;
+            if (legend.Length > 0) legend.Append(" · ");
+            legend.Append("<color=").Append(MarkColor(kind).ToString()).Append('>').Append(Lang.Of(key)).Append("</color>");
+        }
+        // The kinds on the chart now, each in its marks' colour.
+        UiFind.SetText(txtMarks, legend.ToString());
     }
 
     private void RefreshTotals()
