@@ -20,6 +20,9 @@ public sealed class ExactAmount : Component
     /// <summary>Every digit, grouped in thousands: 12,345,678.</summary>
     public static string Exact(double value) =>
         double.IsFinite(value) ? Math.Round(value).ToString("N0", CultureInfo.InvariantCulture) : value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Too many digits for one line: 1.234568e+59.</summary>
+    public static string Scientific(double value) => value.ToString("0.######e+0", CultureInfo.InvariantCulture);
 }
 
 /// <summary>
@@ -98,11 +101,23 @@ public sealed class ExactAmountTip : Component
         tip.Transform.SetAsLastSibling();
         tip.SetActive(true);
         Write();
+        KeepInsideWindow(rect);
+    }
+
+    /// <summary>An amount near a side edge would centre its tip partly off screen; slide it back in.</summary>
+    private static void KeepInsideWindow(RectTransform rect)
+    {
+        var screen = rect.ScreenRect();
+        if (screen.Width <= 0 || rect.Rect.Width <= 0) return;
+        var past = screen.X < 0 ? -screen.X : Math.Min(0, Screen.Size.X - screen.XMax);
+        rect.AnchoredPosition += new System.Numerics.Vector2(past * rect.Rect.Width / screen.Width, 0);
     }
 
     private void Write()
     {
         shownValue = shown!.Value;
         UiFind.SetText(text, ExactAmount.Exact(shownValue));
+        // Grouped digits wider than the tip even at its smallest size read better as a power of ten.
+        if (text is { RectTransform: { } box } && text.Layout.Width > box.Rect.Width) UiFind.SetText(text, ExactAmount.Scientific(shownValue));
     }
 }

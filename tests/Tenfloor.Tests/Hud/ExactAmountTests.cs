@@ -32,4 +32,27 @@ public sealed class ExactAmountTests
         game.Ui.Frames(2);
         Assert.Null(tip.Shown);
     }
+
+    [Theory]
+    [InlineData(1280, 800, 123_456_789d, "123,456,789")]
+    [InlineData(1280, 800, 1.2345678e59, "1.234568e+59")]
+    [InlineData(540, 960, 1.2345678e59, "1.234568e+59")]
+    public void A_late_game_amount_reads_in_a_tip_inside_the_window(int width, int height, double gold, string expected)
+    {
+        var game = new HudGame();
+        game.Game.Backend.ScreenSize = new System.Numerics.Vector2(width, height);
+        game.Ui.Frames(30);
+        var tip = game.Ui.Find(HudGame.Path("Win_MainWindow")).GetComponent<ExactAmountTip>()!;
+        CurrencyMgr.Instance.AddCoin(gold - CurrencyMgr.Instance.Gold);
+
+        var coin = HudGame.Path(HudGame.Bar + "/BG/Coin");
+        game.Game.Backend.MovePointer(game.Ui.CenterOf(coin));
+        game.Ui.Frames(2);
+
+        Assert.Equal(expected, tip.Shown);
+        var box = game.Ui.Find(coin).GetComponentsInChildren<Text>().Single(t => t.GameObject.Transform.Parent!.GameObject.Name == "ExactTip");
+        Assert.True(box.Layout.Width <= box.RectTransform!.Rect.Width, $"'{box.Value}' is {box.Layout.Width:0} wide in {box.RectTransform.Rect.Width:0}");
+        var shown = box.Transform.Parent!.GameObject.RectTransform!.ScreenRect();
+        Assert.True(shown.X >= 0 && shown.XMax <= width && shown.Y >= 0 && shown.YMax <= height, $"the tip at {shown} leaves the {width}x{height} window");
+    }
 }
