@@ -119,7 +119,7 @@ public sealed class FloorUI : IFloorPanel
         var cost = floor.IsMax() ? -1 : plan.Price;
         // The price, and what is written beside it (how many levels, the tick), each move the text.
         if (shownCost.Differs(txtCost, cost) | shownCostKind.Differs(txtCost, plan.Levels * 2 + (tick ? 1 : 0)))
-            txtCost!.Value = cost < 0 ? Lang.Of("Max") : CostText(plan, tick);
+            WriteCost(cost < 0 ? [Lang.Of("Max")] : CostTexts(plan, tick));
         if (imgBtn is not null) imgBtn.Color = tool.HexToColor(affordable ? COLOR_UNLOCK : COLOR_LOCK);
         RefreshWait(floor, plan);
 
@@ -165,12 +165,23 @@ public sealed class FloorUI : IFloorPanel
         };
     }
 
-    // A tick beside the price says "you can pay" without relying on the button's colour.
-    private static string CostText(UpgradePlan plan, bool tick)
+    // A tick beside the price says "you can pay" without relying on the button's colour; the
+    // level count repeats the HUD toggle, so it goes first when the button is short of room.
+    private static string[] CostTexts(UpgradePlan plan, bool tick)
     {
         var price = ToolMgr.Instance.ACNum(plan.Price, false, 3);
-        if (plan.Levels > 1) price = "×" + plan.Levels.ToString(CultureInfo.InvariantCulture) + " " + price;
-        return tick ? "✓ " + price : price;
+        var withTick = tick ? "✓ " + price : price;
+        return plan.Levels > 1 ? ["×" + plan.Levels.ToString(CultureInfo.InvariantCulture) + " " + withTick, withTick, price] : [withTick, price];
+    }
+
+    /// <summary>The fullest text that fits the button at its smallest readable size.</summary>
+    private void WriteCost(string[] texts)
+    {
+        foreach (var text in texts)
+        {
+            txtCost!.Value = text;
+            if (txtCost.RectTransform is not { } box || txtCost.Layout.Width <= box.Rect.Width) return;
+        }
     }
 
     public void ClearData()

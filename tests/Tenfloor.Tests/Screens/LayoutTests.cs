@@ -57,6 +57,23 @@ public sealed class LayoutTests
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
     }
 
+    [Theory]
+    [InlineData(BuyAmount.Ten)]
+    [InlineData(BuyAmount.Max)]
+    public void A_bulk_price_with_its_tick_fits_its_floor_button(BuyAmount amount)
+    {
+        var (game, window, smallest) = Start(540, 960, 100);
+        BuyAmountChoice.Chosen = amount;
+        DisplayPrefs.Instance.ColourBlindMarks = true;
+        CurrencyMgr.Instance.AddCoin(2.77e6);
+        game.RunFrames(5);
+        var boards = new[] { 1, 2, 3 }.Select(i => ViewGame.FloorView(i).Board()).ToList();
+        Assert.Contains(new[] { 1, 2, 3 }, i => BulkUpgrade.Plan(ViewGame.Floor(i), amount, CurrencyMgr.Instance.Gold).Levels >= 10);
+        Assert.All(boards, b => Assert.Contains(ToolMgr.Instance.ACNum(BulkUpgrade.Plan(b.FloorInfo!, amount, CurrencyMgr.Instance.Gold).Price, false, 3), b.txtCost!.Value, StringComparison.Ordinal));
+        var problems = LayoutCheck.Problems(boards.Select(b => b.Trans.Find("btnUpgrade")!), window, smallest);
+        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
+    }
+
     public static TheoryData<string, int, int, int> DialogWindows()
     {
         var data = new TheoryData<string, int, int, int>();

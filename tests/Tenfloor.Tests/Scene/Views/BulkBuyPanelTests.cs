@@ -39,7 +39,8 @@ public sealed class BulkBuyPanelTests
         game.Ui.Frames(1);
         var ten = BulkUpgrade.Plan(floor, BuyAmount.Ten, CurrencyMgr.Instance.Gold);
         Assert.Equal("Buy ×10", game.Ui.ReadText(toggle));
-        Assert.Equal("×10 " + ToolMgr.Instance.ACNum(ten.Price, false, 3), panel.txtCost!.Value);
+        // The portrait button has no room for "×10" beside the price; the toggle says it.
+        Assert.Equal(ToolMgr.Instance.ACNum(ten.Price, false, 3), panel.txtCost!.Value);
 
         TapPanel(game, Control(panel.Trans, "btnUpgrade"));
         Assert.Equal(11, floor.Level);
