@@ -1,3 +1,4 @@
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Support;
@@ -68,6 +69,22 @@ public sealed class HudGame
     }
 
     /// <summary>Builds the first floor of the current factory so the game has an income.</summary>
+    /// <summary>
+    /// Three floors built, floor 4 on its one-minute build timer and a ×20 boost of five minutes
+    /// running: what the away tests leave behind. Returns the moment both started.
+    /// </summary>
+    public long StartFloorFourAndABoost()
+    {
+        BuildFirstFloor();
+        Factory.FloorDic[2].UpgradeSuccess();
+        Factory.FloorDic[3].UpgradeSuccess();
+        var fourth = Factory.FloorDic[4];
+        CurrencyMgr.Instance.AddCoin(fourth.GetUnlockCost());
+        Assert.False(fourth.TryUnlock(false, false));
+        BoostMgr.Instance.AddBoost(5, use: true, showTip: false);
+        return TimeMgr.Instance.GetTimeStamp(true);
+    }
+
     public FloorInfo BuildFirstFloor()
     {
         var floor = Factory.FloorDic.Values.First();

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Tenfloor.Game.Core;
-using Tenfloor.Game.Economy;
 
 namespace Tenfloor.Tests.Hud;
 
@@ -15,15 +13,7 @@ public sealed class WelcomeBackTests
     public void It_says_the_share_the_cap_where_the_coins_are_and_what_finished_with_its_time()
     {
         var game = new HudGame();
-        game.BuildFirstFloor();
-        var factory = game.Factory;
-        factory.FloorDic[2].UpgradeSuccess();
-        factory.FloorDic[3].UpgradeSuccess();
-        var fourth = factory.FloorDic[4];
-        CurrencyMgr.Instance.AddCoin(fourth.GetUnlockCost());
-        Assert.False(fourth.TryUnlock(false, false));
-        BoostMgr.Instance.AddBoost(5, use: true, showTip: false);
-        var now = TimeMgr.Instance.GetTimeStamp(true);
+        var now = game.StartFloorFourAndABoost();
         game.Game.RunFrames(2);
 
         // The computer sleeps an hour with the game open.

@@ -52,15 +52,7 @@ public sealed class AwayMarksTests : IDisposable
     private (long Built, long Ended, DateTime Left) PlayAndClose()
     {
         var game = Open();
-        game.BuildFirstFloor();
-        var factory = game.Factory;
-        factory.FloorDic[2].UpgradeSuccess();
-        factory.FloorDic[3].UpgradeSuccess();
-        var fourth = factory.FloorDic[4];
-        CurrencyMgr.Instance.AddCoin(fourth.GetUnlockCost());
-        Assert.False(fourth.TryUnlock(false, false));
-        BoostMgr.Instance.AddBoost(5, use: true, showTip: false);
-        var now = TimeMgr.Instance.GetTimeStamp(true);
+        var now = game.StartFloorFourAndABoost();
         game.Game.RunSeconds(5);
         return (now + 60, now + 300, Quit(game));
     }
