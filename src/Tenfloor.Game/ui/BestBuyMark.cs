@@ -110,7 +110,9 @@ public sealed class BestBuyMark
         var adds = share > 0
             ? Lang.Format("Best buy: +{0} % income", Percent(share))
             : Lang.Format("Best buy: +{0}/s", ToolMgr.Instance.ACNum(best.AddedIncome, false, 3));
-        return adds + between + Lang.Format("pays back in {0}", DurationText.Short(best.PaybackSeconds));
+        // A free floor pays for itself at once; "in 0s" reads like a fault.
+        var payback = best.PaybackSeconds <= 0 ? Lang.Of("pays back at once") : Lang.Format("pays back in {0}", DurationText.Short(best.PaybackSeconds));
+        return adds + between + payback;
     }
 
     /// <summary>What the purchase adds as a share of the world's income now; 0 while nothing earns.</summary>

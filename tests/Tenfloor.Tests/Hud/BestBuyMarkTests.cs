@@ -50,6 +50,16 @@ public sealed class BestBuyMarkTests
     }
 
     [Fact]
+    public void A_free_first_floor_pays_back_at_once_not_in_nought_seconds()
+    {
+        var game = new ViewGame();
+        game.RunSeconds(1.1);
+
+        Assert.Equal(BuyKind.NextFloor, Assert.IsType<BuyOption>(Mark.Best).Kind);
+        Assert.EndsWith("pays back at once", Mark.Shown);
+    }
+
+    [Fact]
     public void The_pads_right_stick_press_focuses_the_best_buy_as_N_does()
     {
         var game = ThreeFloors();
