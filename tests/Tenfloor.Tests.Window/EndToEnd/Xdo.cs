@@ -7,26 +7,31 @@ namespace Tenfloor.Tests.EndToEnd;
 /// <summary>Drives a real X window the way a player's mouse and keyboard do, through xdotool.</summary>
 internal sealed class Xdo
 {
+    private readonly PrivateDisplay display;
     private readonly string window;
 
-    private Xdo(string window) => this.window = window;
+    private Xdo(PrivateDisplay display, string window)
+    {
+        this.display = display;
+        this.window = window;
+    }
 
-    public static bool Available => Run(TimeSpan.FromSeconds(5), "version").ok;
+    public static bool Available => RunIn(null, TimeSpan.FromSeconds(5), "version").ok;
 
-    /// <summary>Waits for a window with this title and takes keyboard focus for it.</summary>
-    public static Xdo WaitForWindow(string title, TimeSpan timeout)
+    /// <summary>Waits for a window with this title on the display and takes keyboard focus for it.</summary>
+    public static Xdo WaitForWindow(PrivateDisplay display, string title, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            var (ok, output) = Run(TimeSpan.FromSeconds(5), "search", "--name", title);
+            var (ok, output) = RunIn(display, TimeSpan.FromSeconds(5), "search", "--name", title);
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (ok && id is not null)
             {
-                var xdo = new Xdo(id.Trim());
+                var xdo = new Xdo(display, id.Trim());
                 // Without a window manager keys go to the window under the pointer.
-                Run(TimeSpan.FromSeconds(5), "mousemove", "--window", xdo.window, "8", "8");
-                Run(TimeSpan.FromSeconds(5), "windowfocus", xdo.window);
+                xdo.Run("mousemove", "--window", xdo.window, "8", "8");
+                xdo.Run("windowfocus", xdo.window);
                 return xdo;
             }
             Thread.Sleep(200);
@@ -36,35 +41,40 @@ internal sealed class Xdo
 
     /// <summary>Whether the window's WM_CLASS is this instance and class name, as docks match it to the menu entry.</summary>
     public bool HasClass(string instance, string className) =>
-        Run(TimeSpan.FromSeconds(5), "search", "--classname", "^" + instance + "$").output.Split('\n').Contains(window)
-        && Run(TimeSpan.FromSeconds(5), "search", "--class", "^" + className + "$").output.Split('\n').Contains(window);
+        Run("search", "--classname", "^" + instance + "$").output.Split('\n').Contains(window)
+        && Run("search", "--class", "^" + className + "$").output.Split('\n').Contains(window);
 
     /// <summary>Presses and releases the left button at a point of the window, a few frames apart.</summary>
     public void Click(Vector2 point)
     {
-        Run(TimeSpan.FromSeconds(5), "mousemove", "--window", window, ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
+        Run("mousemove", "--window", window, ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
-        Run(TimeSpan.FromSeconds(5), "mousedown", "1");
+        Run("mousedown", "1");
         Thread.Sleep(150);
-        Run(TimeSpan.FromSeconds(5), "mouseup", "1");
+        Run("mouseup", "1");
         Thread.Sleep(150);
     }
 
     /// <summary>Holds the key for a few frames: a press and release inside one frame is not seen.</summary>
     public void Key(string key)
     {
-        Run(TimeSpan.FromSeconds(5), "keydown", key);
+        Run("keydown", key);
         Thread.Sleep(120);
-        Run(TimeSpan.FromSeconds(5), "keyup", key);
+        Run("keyup", key);
         Thread.Sleep(150);
     }
 
-    private static (bool ok, string output) Run(TimeSpan timeout, params string[] args)
+    private (bool ok, string output) Run(params string[] args) => RunIn(display, TimeSpan.FromSeconds(5), args);
+
+    private static (bool ok, string output) RunIn(PrivateDisplay? display, TimeSpan timeout, params string[] args)
     {
         try
         {
             var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var arg in args) info.ArgumentList.Add(arg);
+            foreach (var (name, value) in display?.Environment ?? new Dictionary<string, string?>())
+                if (value is null) info.Environment.Remove(name);
+                else info.Environment[name] = value;
             using var process = Process.Start(info)!;
             var output = process.StandardOutput.ReadToEnd();
             process.WaitForExit(timeout);
@@ -82,7 +92,7 @@ public sealed class WindowPlayFactAttribute : FactAttribute
 {
     public WindowPlayFactAttribute()
     {
-        if (!GameProcess.HasDisplay) Skip = "needs a display (run under xvfb-run)";
+        if (!PrivateDisplay.Possible) Skip = PrivateDisplay.Missing;
         else if (!Xdo.Available) Skip = "needs xdotool to click in the window";
     }
 }

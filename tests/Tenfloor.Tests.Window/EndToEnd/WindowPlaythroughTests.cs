@@ -12,7 +12,7 @@ namespace Tenfloor.Tests.EndToEnd;
 /// Where to click comes from the same game booted headless beside it and played the same way,
 /// since both lay the same templates out on the same 540×960 screen.
 /// </summary>
-public class WindowPlaythroughTests
+public class WindowPlaythroughTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
 {
     private const string Bottom = "UIRoot/NormalPanel/Win_MainWindow/Root/Bottom/";
     private const string Top = "UIRoot/NormalPanel/Win_MainWindow/Root/Top/";
@@ -32,7 +32,7 @@ public class WindowPlaythroughTests
         using (var game = StartGame())
         {
             // The title bar names the release, as players see it in their task bar.
-            var window = Xdo.WaitForWindow("^Tenfloor " + Regex.Escape(ReleaseVersion.FromBuildSettings()) + "$", Timeout);
+            var window = Xdo.WaitForWindow(display, "^Tenfloor " + Regex.Escape(ReleaseVersion.FromBuildSettings()) + "$", Timeout);
             // The class stays "tenfloor"/"Tenfloor" whatever the version, so the menu entry's StartupWMClass finds it.
             Assert.True(window.HasClass("tenfloor", "Tenfloor"), "the window's WM_CLASS is not tenfloor/Tenfloor");
             WaitForLogLine("RefDataMgr Init End!!!");
@@ -100,7 +100,7 @@ public class WindowPlaythroughTests
 
         using (var again = StartGame())
         {
-            var window = Xdo.WaitForWindow("Tenfloor", Timeout);
+            var window = Xdo.WaitForWindow(display, "Tenfloor", Timeout);
             WaitForLogLine("RefDataMgr Init End!!!", occurrence: 2);
             Thread.Sleep(2000);
             Shot(window, "restarted");
@@ -113,7 +113,7 @@ public class WindowPlaythroughTests
         Assert.True(second.gold >= first.gold, $"gold went from {first.gold} to {second.gold}");
     }
 
-    private RunningGame StartGame() => new(GameProcess.Start("--data-dir", dataDir));
+    private RunningGame StartGame() => new(GameProcess.Start(display.Environment, "--data-dir", dataDir));
 
     /// <summary>The game's process, killed if the test leaves before it quit.</summary>
     private sealed class RunningGame(Process process) : IDisposable

@@ -4,7 +4,7 @@ using Tenfloor.Tests.Robustness;
 namespace Tenfloor.Tests.EndToEnd;
 
 /// <summary>A start-up that fails says why in a window of its own, not only on a console nobody sees.</summary>
-public sealed class StartupMessageTests
+public sealed class StartupMessageTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
 {
     [WindowPlayFact]
     [ExpectsErrors("newer Tenfloor")]
@@ -22,9 +22,9 @@ public sealed class StartupMessageTests
             set.ExecuteNonQuery();
         }
 
-        using var game = GameProcess.Start("--data-dir", folder);
+        using var game = GameProcess.Start(display.Environment, "--data-dir", folder);
         var stderr = game.StandardError.ReadToEndAsync();
-        var window = Xdo.WaitForWindow("Tenfloor", TimeSpan.FromSeconds(30));
+        var window = Xdo.WaitForWindow(display, "Tenfloor", TimeSpan.FromSeconds(30));
         // Still there, waiting for the player.
         Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)));
         window.Key("Return");
