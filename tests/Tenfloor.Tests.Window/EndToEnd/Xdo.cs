@@ -24,7 +24,8 @@ internal sealed class Xdo
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline)
         {
-            var (ok, output) = RunIn(display, TimeSpan.FromSeconds(5), "search", "--name", title);
+            // A window is found the moment it exists; focus and the pointer take only once it is shown.
+            var (ok, output) = RunIn(display, TimeSpan.FromSeconds(5), "search", "--onlyvisible", "--name", title);
             var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
             if (ok && id is not null)
             {
@@ -44,22 +45,28 @@ internal sealed class Xdo
         Run("search", "--classname", "^" + instance + "$").output.Split('\n').Contains(window)
         && Run("search", "--class", "^" + className + "$").output.Split('\n').Contains(window);
 
+    /// <summary>
+    /// How long a button or key stays down: a press and release inside one frame is not seen, and
+    /// the software renderer's frames grow long while the other test assemblies load every core.
+    /// </summary>
+    private static readonly TimeSpan Hold = TimeSpan.FromMilliseconds(300);
+
     /// <summary>Presses and releases the left button at a point of the window, a few frames apart.</summary>
     public void Click(Vector2 point)
     {
         Run("mousemove", "--window", window, ((int)point.X).ToString(CultureInfo.InvariantCulture), ((int)point.Y).ToString(CultureInfo.InvariantCulture));
         Thread.Sleep(150);
         Run("mousedown", "1");
-        Thread.Sleep(150);
+        Thread.Sleep(Hold);
         Run("mouseup", "1");
         Thread.Sleep(150);
     }
 
-    /// <summary>Holds the key for a few frames: a press and release inside one frame is not seen.</summary>
+    /// <summary>Holds the key for a few frames.</summary>
     public void Key(string key)
     {
         Run("keydown", key);
-        Thread.Sleep(120);
+        Thread.Sleep(Hold);
         Run("keyup", key);
         Thread.Sleep(150);
     }
