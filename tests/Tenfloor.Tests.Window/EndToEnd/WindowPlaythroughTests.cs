@@ -35,7 +35,9 @@ public class WindowPlaythroughTests(PrivateDisplay display) : IClassFixture<Priv
             var window = Xdo.WaitForWindow(display, "^Tenfloor " + Regex.Escape(ReleaseVersion.FromBuildSettings()) + "$", Timeout);
             // The class stays "tenfloor"/"Tenfloor" whatever the version, so the menu entry's StartupWMClass finds it.
             Assert.True(window.HasClass("tenfloor", "Tenfloor"), "the window's WM_CLASS is not tenfloor/Tenfloor");
-            WaitForLogLine("RefDataMgr Init End!!!");
+            // Keys count only once the frames run: pressed while the game still loads, a key's press
+            // and release reach it in one frame and neither is seen.
+            WaitForLogLine(GameProgram.FirstFrameLine);
             Pause(1.5, mirror);
             Shot(window, "start");
 
@@ -101,7 +103,7 @@ public class WindowPlaythroughTests(PrivateDisplay display) : IClassFixture<Priv
         using (var again = StartGame())
         {
             var window = Xdo.WaitForWindow(display, "Tenfloor", Timeout);
-            WaitForLogLine("RefDataMgr Init End!!!", occurrence: 2);
+            WaitForLogLine(GameProgram.FirstFrameLine, occurrence: 2);
             Thread.Sleep(2000);
             Shot(window, "restarted");
             Quit(again);
@@ -149,7 +151,7 @@ public class WindowPlaythroughTests(PrivateDisplay display) : IClassFixture<Priv
         window.Key("F12");
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (Count() == before && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        Assert.True(Count() > before, "F12 wrote no screenshot at step " + step);
+        Assert.True(Count() > before, $"F12 wrote no screenshot at step {step}; the game's log ends:\n{LogTail()}");
         Thread.Sleep(200);
         // One press, one picture: the window library's own capture is taken over, not left beside it.
         Assert.Equal(before + 1, Count());
@@ -164,11 +166,13 @@ public class WindowPlaythroughTests(PrivateDisplay display) : IClassFixture<Priv
         var deadline = DateTime.UtcNow + Timeout;
         while (DateTime.UtcNow < deadline)
         {
-            if (File.Exists(log) && ReadShared(log).Count(l => l.EndsWith(text, StringComparison.Ordinal)) >= occurrence) return;
+            if (File.Exists(log) && ReadShared(log).Count(l => l.Contains(text, StringComparison.Ordinal)) >= occurrence) return;
             Thread.Sleep(200);
         }
         throw new TimeoutException("the game never logged " + text);
     }
+
+    private string LogTail() => string.Join("\n", ReadShared(Path.Combine(dataDir, "tenfloor.log")).TakeLast(12));
 
     private static IEnumerable<string> ReadShared(string file)
     {
