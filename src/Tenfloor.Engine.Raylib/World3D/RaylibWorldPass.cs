@@ -5,8 +5,8 @@ using static Raylib_cs.Raylib;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives first, one instanced
-/// call per mesh, then particles and 3D texts as camera-facing quads from one atlas in one call,
+/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives and instanced looks first,
+/// one instanced call per mesh, then particles and 3D texts as camera-facing quads from one atlas in one call,
 /// without writing depth. Runs below the world-space UI canvases. GPU resources are made on the
 /// first frame (the window must exist); batches only grow, so a steady scene allocates nothing.
 /// While the view rests, the still pieces are drawn once into a kept picture and only the moving
@@ -26,6 +26,7 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 
     private readonly MeshBatches opaque = new();
     private readonly MeshBatches translucent = new();
+    private readonly InstanceList instances = new();
     private ViewFrustum frustum;
     private Vector3 eye;
     private Vector3 gaze;
@@ -94,14 +95,14 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             keepsPicture = picture!.Begin((int)size.X, (int)size.Y, RaylibUi.ToRaylib(window!.ClearColor));
             if (keepsPicture)
             {
-                DrawPieces(view, size, camera, split.Still);
+                DrawPieces(view, size, camera, split.Still, withInstances: false);
                 picture!.End();
             }
             else split.Invalidate();
         }
         if (keepsPicture) picture!.Draw();
 
-        DrawPieces(view, size, camera, keepsPicture ? split.Moving : world.Renderers, endMode: false);
+        DrawPieces(view, size, camera, keepsPicture ? split.Moving : world.Renderers, withInstances: true, endMode: false);
         // Particles, then texts over them: one atlas, one call.
         AddParticles(right, ParticleEffectSystem.Current.Effects);
         var texts = world.Texts;
@@ -112,14 +113,14 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     }
 
     /// <summary>Draws lit pieces in the camera's view; leaves the 3D mode open when told, for the billboards after them.</summary>
-    private void DrawPieces(Camera3D view, System.Numerics.Vector2 size, Camera camera, IReadOnlyList<MeshRenderer> renderers, bool endMode = true)
+    private void DrawPieces(Camera3D view, System.Numerics.Vector2 size, Camera camera, IReadOnlyList<MeshRenderer> renderers, bool withInstances, bool endMode = true)
     {
         BeginMode3D(view);
         // Raylib's own near plane (0.01) leaves too little depth precision for a camera 40 units
         // away; the camera's own near and far planes keep flat details from flickering.
         var aspect = size.Y > 0 ? size.X / size.Y : 1;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far));
-        Collect(renderers);
+        Collect(renderers, withInstances);
         Rlgl.DrawRenderBatchActive();
         shader!.Begin();
         opaque.Draw(meshes!);
@@ -135,30 +136,56 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     /// Sorts the visible pieces into batches by mesh: opaque ones are drawn first with depth
     /// writes, see-through ones (shadows, glass) after, over them.
     /// </summary>
-    private void Collect(IReadOnlyList<MeshRenderer> renderers)
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, bool withInstances)
     {
         opaque.Clear();
         translucent.Clear();
-        Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Color.A == 0) continue;
-            var toWorld = r.Transform.LocalToWorld;
-            var center = Vector3.Transform(r.Offset, toWorld);
-            var scale = LargestScale(toWorld);
-            if (!frustum.Sees(center, BoundingRadius(r) * scale)) continue;
-            // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
-            var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
-            var pixels = roundness * pixelsPerUnitAtOne / MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
-            var detail = pixels < TinyBelowPixels ? Detail.Tiny : pixels < CoarseBelowPixels ? Detail.Coarse : Detail.Fine;
-            if (detail == Detail.Tiny) TinyPiecesDrawn++;
-            var batches = r.Color.A < 255 ? translucent : opaque;
-            var count = PrimitiveLayout.Pieces(r, pieces);
-            PiecesDrawn += count;
-            for (var p = 0; p < count; p++)
-                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, detail), pieces[p].Local * toWorld, r.Color);
+            Add(r, r.Transform.LocalToWorld);
         }
+        if (withInstances) CollectInstances(World3D.Current.Instances);
+    }
+
+    /// <summary>Each instanced look once per instance the camera can see, every piece at its place in the look.</summary>
+    private void CollectInstances(IReadOnlyList<MeshInstances> batches)
+    {
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            batch.Write(instances);
+            if (instances.Count == 0) continue;
+            var look = batch.Look!;
+            var toWorld = batch.Transform.LocalToWorld;
+            var scale = LargestScale(toWorld);
+            foreach (ref readonly var instance in instances.Items)
+            {
+                var world = instance * toWorld;
+                if (!frustum.Sees(world.Translation, look.BoundingRadius * scale * LargestScale(instance))) continue;
+                var pieces = look.Pieces;
+                for (var p = 0; p < pieces.Count; p++) Add(pieces[p].Renderer, pieces[p].ToLook * world);
+            }
+        }
+    }
+
+    private void Add(MeshRenderer r, in Matrix4x4 toWorld)
+    {
+        if (r.Color.A == 0) return;
+        var center = Vector3.Transform(r.Offset, toWorld);
+        var scale = LargestScale(toWorld);
+        if (!frustum.Sees(center, BoundingRadius(r) * scale)) return;
+        // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
+        var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
+        var pixels = roundness * pixelsPerUnitAtOne / MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
+        var detail = pixels < TinyBelowPixels ? Detail.Tiny : pixels < CoarseBelowPixels ? Detail.Coarse : Detail.Fine;
+        if (detail == Detail.Tiny) TinyPiecesDrawn++;
+        var batches = r.Color.A < 255 ? translucent : opaque;
+        Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
+        var count = PrimitiveLayout.Pieces(r, pieces);
+        PiecesDrawn += count;
+        for (var p = 0; p < count; p++)
+            batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, detail), pieces[p].Local * toWorld, r.Color);
     }
 
     /// <summary>A sphere around the piece in its own space, generous rather than tight.</summary>

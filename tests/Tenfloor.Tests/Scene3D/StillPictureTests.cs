@@ -3,6 +3,7 @@ using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Tests.Scene3D;
 
@@ -56,6 +57,48 @@ public sealed class StillPictureTests
         // in the landscape-aware framing); a wrong mesh or colour on the many pieces drawn coarse shows
         // over far more than half a percent.
         Assert.True(DifferingShare(least, finer) < 0.005, $"{least} and {finer} differ in {DifferingShare(least, finer):P2} of their pixels");
+    }
+
+    [WindowFact]
+    public void Products_drawn_as_batches_from_the_belts_look_like_one_scene_object_per_product()
+    {
+        TestGame.Reset();
+        using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
+        var host = FullFactory(window);
+        var pass = host.Passes.OfType<RaylibWorldPass>().Single();
+        pass.KeepsStillPicture = false;
+        var transforms = new InstanceList();
+        int InView() => World3D.Current.Instances.Sum(batch =>
+        {
+            batch.Write(transforms);
+            return transforms.Count;
+        });
+        // Frames run on the wall clock here: play until the belts in view are busy.
+        for (var i = 0; i < 3000 && InView() < 40; i++) host.Frame();
+        window.Render(host.Passes, host.ClearColor);
+        var batched = Shot(window, "batched");
+
+        // The same frame with every product drawn the old way: its look as a scene object of its own.
+        var made = 0;
+        foreach (var floor in FactoryViewMgr.Instance.currentFactoryView!.floorViewDic.Values)
+        {
+            var batch = floor.ProductBatch;
+            batch.Write(transforms);
+            var look = $"Product/{floor.FloorInfo!.RefFloor.ProductType}_{floor.FloorInfo.GetProductID()}";
+            foreach (var instance in transforms.Items)
+            {
+                var product = Templates.Instantiate(LocalAssetMgr.Instance.Load_Template(look)!, batch.Transform)!;
+                product.Transform.LocalPosition = instance.Translation;
+                product.Transform.LocalScale = new System.Numerics.Vector3(new System.Numerics.Vector3(instance.M11, instance.M12, instance.M13).Length());
+                made++;
+            }
+            batch.Enabled = false;
+        }
+        window.Render(host.Passes, host.ClearColor);
+        var objects = Shot(window, "objects");
+
+        Assert.True(made >= 40, $"only {made} products in view");
+        Assert.True(DifferingShare(batched, objects) < 0.002, $"{batched} and {objects} differ in {DifferingShare(batched, objects):P2} of their pixels");
     }
 
     /// <summary>Every floor of every factory at its top level, started again as a returning player would.</summary>
