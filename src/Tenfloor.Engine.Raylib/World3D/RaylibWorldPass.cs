@@ -11,7 +11,8 @@ namespace Tenfloor.Engine.Raylib;
 /// first frame (the window must exist); batches only grow, so a steady scene allocates nothing.
 /// While the view rests, the still pieces are drawn once into a kept picture and only the moving
 /// ones every frame (<see cref="StillScene"/>); with multisampled edges the picture would lose
-/// them, so there everything is drawn every frame.
+/// them, so there everything is drawn every frame. Round pieces small on screen, or beyond the
+/// camera's focus (the floors past the ones the player looks at), are drawn at a coarser level.
 /// </summary>
 public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 {
@@ -31,12 +32,16 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     private Vector3 eye;
     private Vector3 gaze;
     private float pixelsPerUnitAtOne;
+    private float focusDistance;
 
     /// <summary>Below this radius on screen, in pixels, a round piece's coarse mesh looks the same.</summary>
     private const float CoarseBelowPixels = 16;
 
     /// <summary>Below this, its least mesh: a bevel or a few facets over two or three pixels (0 in tests, to compare).</summary>
     internal float TinyBelowPixels { get; set; } = 3;
+
+    /// <summary>Off, pieces beyond the camera's focus keep their fine mesh: the tests compare the two.</summary>
+    internal bool CoarseBeyondFocus { get; set; } = true;
 
     public int Order => PassOrder;
 
@@ -51,6 +56,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 
     /// <summary>Of those, the ones drawn with their least mesh.</summary>
     internal int TinyPiecesDrawn { get; private set; }
+
+    /// <summary>Of those, the ones drawn coarse only because they lie beyond the camera's focus.</summary>
+    internal int FarPiecesDrawn { get; private set; }
 
     /// <summary>Adds the world pass to a host whose backend is the Raylib window.</summary>
     public static RaylibWorldPass Install(GameHost host)
@@ -83,12 +91,14 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(graphics.ScreenSize));
         eye = camera.Position;
         gaze = forward;
+        focusDistance = CoarseBeyondFocus ? camera.FocusDistance : float.PositiveInfinity;
         pixelsPerUnitAtOne = graphics.ScreenSize.Y / 2 / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var size = graphics.ScreenSize;
         var window = graphics as RaylibBackend;
         split.Update(world.Renderers, StillScene.ViewOf(camera, size, light));
         PiecesDrawn = 0;
         TinyPiecesDrawn = 0;
+        FarPiecesDrawn = 0;
         var keepsPicture = KeepsStillPicture && window is { SmoothEdges: false } && !split.ViewMoving;
         if (keepsPicture && split.Redraw)
         {
@@ -177,9 +187,12 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         if (!frustum.Sees(center, BoundingRadius(r) * scale)) return;
         // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
         var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
-        var pixels = roundness * pixelsPerUnitAtOne / MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
-        var detail = pixels < TinyBelowPixels ? Detail.Tiny : pixels < CoarseBelowPixels ? Detail.Coarse : Detail.Fine;
+        var depth = Vector3.Dot(center - eye, gaze);
+        var pixels = roundness * pixelsPerUnitAtOne / MathF.Max(depth, 1e-3f);
+        var far = depth > focusDistance;
+        var detail = pixels < TinyBelowPixels ? Detail.Tiny : pixels < CoarseBelowPixels || far ? Detail.Coarse : Detail.Fine;
         if (detail == Detail.Tiny) TinyPiecesDrawn++;
+        else if (far && pixels >= CoarseBelowPixels) FarPiecesDrawn++;
         var batches = r.Color.A < 255 ? translucent : opaque;
         Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
         var count = PrimitiveLayout.Pieces(r, pieces);

@@ -60,6 +60,27 @@ public sealed class StillPictureTests
     }
 
     [WindowFact]
+    public void Floors_beyond_the_focus_drawn_coarse_look_the_same()
+    {
+        TestGame.Reset();
+        using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
+        var host = FullFactory(window);
+        var pass = host.Passes.OfType<RaylibWorldPass>().Single();
+        pass.KeepsStillPicture = false;
+        host.Frame();
+        var coarse = Shot(window, "coarse");
+        var far = pass.FarPiecesDrawn;
+
+        pass.CoarseBeyondFocus = false;
+        window.Render(host.Passes, host.ClearColor);
+        var fine = Shot(window, "fine");
+
+        Assert.True(far > 30, $"only {far} of {pass.PiecesDrawn} pieces lay beyond the focus");
+        Assert.Equal(0, pass.FarPiecesDrawn);
+        Assert.True(DifferingShare(coarse, fine) < 0.005, $"{coarse} and {fine} differ in {DifferingShare(coarse, fine):P2} of their pixels");
+    }
+
+    [WindowFact]
     public void Products_drawn_as_batches_from_the_belts_look_like_one_scene_object_per_product()
     {
         TestGame.Reset();
