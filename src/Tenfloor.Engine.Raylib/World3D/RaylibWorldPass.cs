@@ -166,13 +166,17 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             var batch = batches[b];
             batch.Write(instances);
             if (instances.Count == 0) continue;
-            var look = batch.Look!;
+            var looks = batch.Looks;
             var toWorld = batch.Transform.LocalToWorld;
             var scale = LargestScale(toWorld);
-            foreach (ref readonly var instance in instances.Items)
+            var items = instances.Items;
+            var lookOf = instances.Looks;
+            for (var i = 0; i < items.Length; i++)
             {
-                var world = instance * toWorld;
-                if (!frustum.Sees(world.Translation, look.BoundingRadius * scale * LargestScale(instance))) continue;
+                if ((uint)lookOf[i] >= (uint)looks.Count) continue;
+                var look = looks[lookOf[i]];
+                var world = items[i] * toWorld;
+                if (!frustum.Sees(world.Translation, look.BoundingRadius * scale * LargestScale(items[i]))) continue;
                 var pieces = look.Pieces;
                 for (var p = 0; p < pieces.Count; p++) Add(pieces[p].Renderer, pieces[p].ToLook * world);
             }

@@ -82,10 +82,10 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     /// </summary>
     public bool RecordsInstances { get; set; }
 
-    /// <summary>The instanced looks of the last recorded frame and the transforms each handed over.</summary>
-    public IReadOnlyList<(MeshInstances Batch, Matrix4x4[] Transforms)> RecordedInstances => recorded;
+    /// <summary>The instanced looks of the last recorded frame, the transforms each handed over and the look of each.</summary>
+    public IReadOnlyList<(MeshInstances Batch, Matrix4x4[] Transforms, int[] Looks)> RecordedInstances => recorded;
 
-    private readonly List<(MeshInstances Batch, Matrix4x4[] Transforms)> recorded = [];
+    private readonly List<(MeshInstances Batch, Matrix4x4[] Transforms, int[] Looks)> recorded = [];
     private readonly InstanceList recording = new();
 
     private void RecordInstances()
@@ -95,7 +95,7 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
         for (var i = 0; i < batches.Count; i++)
         {
             batches[i].Write(recording);
-            recorded.Add((batches[i], recording.Items.ToArray()));
+            recorded.Add((batches[i], recording.Items.ToArray(), recording.Looks.ToArray()));
         }
     }
 

@@ -4,10 +4,11 @@ using Tenfloor.Engine.SceneGraph;
 namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>
-/// One look drawn many times: the renderer asks <see cref="Source"/> for this frame's instance
-/// transforms (in this object's space) only when it draws, so nothing is spent on them while
-/// no one looks. The pieces of the look are drawn at each instance as they sit in the look.
-/// Instances are always moving: they never join the kept still picture.
+/// A few looks drawn many times: the renderer asks <see cref="Source"/> for this frame's
+/// instances (a transform in this object's space and which of <see cref="Looks"/> to draw) only
+/// when it draws, so nothing is spent on them while no one looks. The pieces of the look are
+/// drawn at each instance as they sit in the look. Instances are always moving: they never join
+/// the kept still picture.
 /// </summary>
 public sealed class MeshInstances : Component, ISlotted
 {
@@ -15,7 +16,7 @@ public sealed class MeshInstances : Component, ISlotted
 
     int ISlotted.Slot { get => worldSlot; set => worldSlot = value; }
 
-    public InstanceLook? Look { get; set; }
+    public IReadOnlyList<InstanceLook> Looks { get; set; } = [];
 
     public IInstanceSource? Source { get; set; }
 
@@ -23,7 +24,7 @@ public sealed class MeshInstances : Component, ISlotted
     public void Write(InstanceList into)
     {
         into.Clear();
-        if (Look is null || Source is null) return;
+        if (Looks.Count == 0 || Source is null) return;
         Source.WriteInstances(into);
     }
 
@@ -38,20 +39,30 @@ public interface IInstanceSource
     void WriteInstances(InstanceList into);
 }
 
-/// <summary>A frame's instance transforms; it only grows, so a steady batch allocates nothing.</summary>
+/// <summary>A frame's instances; it only grows, so a steady batch allocates nothing.</summary>
 public sealed class InstanceList
 {
     private Matrix4x4[] items = new Matrix4x4[64];
+    private int[] looks = new int[64];
 
     public int Count { get; private set; }
 
+    /// <summary>Where each instance stands.</summary>
     public ReadOnlySpan<Matrix4x4> Items => items.AsSpan(0, Count);
+
+    /// <summary>Which of the batch's looks each instance draws.</summary>
+    public ReadOnlySpan<int> Looks => looks.AsSpan(0, Count);
 
     public void Clear() => Count = 0;
 
-    public void Add(in Matrix4x4 transform)
+    public void Add(in Matrix4x4 transform, int look = 0)
     {
-        if (Count == items.Length) Array.Resize(ref items, Count * 2);
+        if (Count == items.Length)
+        {
+            Array.Resize(ref items, Count * 2);
+            Array.Resize(ref looks, Count * 2);
+        }
+        looks[Count] = look;
         items[Count++] = transform;
     }
 }

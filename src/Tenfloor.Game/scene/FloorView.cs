@@ -239,12 +239,12 @@ public class FloorView
         productIdOfLook = productId;
         if (lookObject is null)
         {
-            productBatch.Look = null;
+            productBatch.Looks = [];
             return;
         }
         lookObject.SetActive(false);
         lookObject.Transform.LocalScale = Vector3.One;
-        productBatch.Look = InstanceLook.Of(lookObject);
+        productBatch.Looks = [InstanceLook.Of(lookObject)];
     }
 
     /// <summary>The floor's income label and the worker's and display product's animations; the belt costs nothing here.</summary>

@@ -81,21 +81,26 @@ public sealed class StillPictureTests
     }
 
     [WindowFact]
-    public void Products_drawn_as_batches_from_the_belts_look_like_one_scene_object_per_product()
+    public void Products_drawn_as_batches_from_the_belts_and_boxes_look_like_one_scene_object_per_product()
     {
         TestGame.Reset();
         using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
         var host = FullFactory(window);
         var pass = host.Passes.OfType<RaylibWorldPass>().Single();
         pass.KeepsStillPicture = false;
+        // The foot of the tower, where the lanes end and the boxes and the truck stand.
+        var steer = CameraViewMgr.Instance;
+        steer.targetPos = steer.lastPos = steer.defaultPos;
+        steer.velocity = System.Numerics.Vector3.Zero;
+        Camera.Main!.Transform.Position = steer.defaultPos;
         var transforms = new InstanceList();
         int InView() => World3D.Current.Instances.Sum(batch =>
         {
             batch.Write(transforms);
             return transforms.Count;
         });
-        // Frames run on the wall clock here: play until the belts in view are busy.
-        for (var i = 0; i < 3000 && InView() < 40; i++) host.Frame();
+        // Frames run on the wall clock here: play until the belts in view are busy and a box is on the truck.
+        for (var i = 0; i < 3000 && (InView() < 40 || WoodMgr.Instance.woodViewslist.Count == 0); i++) host.Frame();
         window.Render(host.Passes, host.ClearColor);
         var batched = Shot(window, "batched");
 
@@ -115,10 +120,24 @@ public sealed class StillPictureTests
             }
             batch.Enabled = false;
         }
+        // And the boxes' pieces as the template's own objects, in the look of the world.
+        var pieces = 0;
+        foreach (var box in WoodMgr.Instance.woodViewslist.Append(WoodMgr.Instance.curWoodView!))
+        {
+            box.PieceBatch!.Write(transforms);
+            for (var i = 0; i < transforms.Count; i++)
+            {
+                box.Woodslist[i].GameObject.SetActive(true);
+                foreach (var look in box.Woodslist[i].Children) look.GameObject.SetActive(look.Name == "Look_1");
+                pieces++;
+            }
+            box.PieceBatch.Enabled = false;
+        }
         window.Render(host.Passes, host.ClearColor);
         var objects = Shot(window, "objects");
 
         Assert.True(made >= 40, $"only {made} products in view");
+        Assert.True(pieces >= 12, $"only {pieces} pieces in the boxes");
         Assert.True(DifferingShare(batched, objects) < 0.002, $"{batched} and {objects} differ in {DifferingShare(batched, objects):P2} of their pixels");
     }
 

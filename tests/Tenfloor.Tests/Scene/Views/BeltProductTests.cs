@@ -44,8 +44,8 @@ public sealed class BeltProductTests
         var game = Recording(new SavedGame().Built(1, 1));
         var floor = ViewGame.Floor(1);
         var view = ViewGame.FloorView(1);
-        Assert.NotNull(view.ProductBatch.Look);
-        Assert.NotEmpty(view.ProductBatch.Look!.Pieces);
+        Assert.Single(view.ProductBatch.Looks);
+        Assert.NotEmpty(view.ProductBatch.Looks[0].Pieces);
 
         game.RunUntil(() => floor.ProductInfoList.Count == 1 && Drawn(game, view).Length == 1, 10, "a product on the belt");
         var info = floor.ProductInfoList[0];

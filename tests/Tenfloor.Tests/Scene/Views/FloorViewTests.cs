@@ -34,7 +34,7 @@ public sealed class FloorViewTests
         var game = new ViewGame(new SavedGame().Built(1, 1, 2));
         var view = ViewGame.FloorView(1);
         game.RunUntil(() => ViewGame.Floor(1).ProductInfoList.Count > 0, 20, "a product on the belt");
-        var firstLook = view.ProductBatch.Look;
+        var firstLook = view.ProductBatch.Looks[0];
 
         view.ClearData();
         view.SetData(ViewGame.Floor(3), FactoryViewMgr.FLOOR_HEIGHT);
@@ -43,9 +43,9 @@ public sealed class FloorViewTests
         Assert.Equal("PRWood_3(Clone)", view.showWoodA!.Name);
         Assert.Equal("Character_3(Clone)", view.animal!.Name);
         // The belt's batch takes the look of the new floor's product.
-        Assert.NotSame(firstLook, view.ProductBatch.Look);
+        Assert.NotSame(firstLook, view.ProductBatch.Looks[0]);
         var template = ObjectPool.Instance.Get("Product", "Wood_3", false)!;
-        Assert.Equal(template.GetComponentsInChildren<MeshRenderer>().Select(r => (r.Shape, r.Color)), view.ProductBatch.Look!.Pieces.Select(p => (p.Renderer.Shape, p.Renderer.Color)));
+        Assert.Equal(template.GetComponentsInChildren<MeshRenderer>().Select(r => (r.Shape, r.Color)), view.ProductBatch.Looks[0].Pieces.Select(p => (p.Renderer.Shape, p.Renderer.Color)));
         Assert.Equal(new Vector3(-0.3f, 0, 10), view.Trans.LocalPosition);
     }
 
