@@ -189,7 +189,7 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
 
     private void OnCheckUnlockTimeChange(object[] objs) => currentFactoryView?.FactoryUI?.RefreshUnlock();
 
-    private void OnProductInfoChange(ProductInfoChange change) => currentFactoryView?.GetFloorViewWithID(change.FloorID)?.RefreshNewProductViews();
+    private void OnProductInfoChange(ProductInfoChange change) => currentFactoryView?.GetFloorViewWithID(change.FloorID)?.Belt.ProductsChanged();
 
     private void OnSpeedBoostOpen(object[] objs) => currentFactoryView?.RefreshSpeed();
 

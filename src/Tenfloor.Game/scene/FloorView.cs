@@ -223,9 +223,6 @@ public class FloorView
         for (var i = 1; i <= stepModelList.Count; i++) stepModelList[i - 1].GameObject.SetActive(i == step);
     }
 
-    /// <summary>A product came or went: the belt decides whether a new one is shown.</summary>
-    public void RefreshNewProductViews() => Belt.ProductsChanged();
-
     /// <summary>
     /// The belt's products look like the floor's product: its template is made once, kept switched
     /// off, and lends its pieces to the batch; a floor of another product takes another look.
