@@ -61,30 +61,21 @@ public sealed class WoodView : IInstanceSource
         for (var i = 0; i < shown && i < Woodslist.Count; i++) into.Add(Woodslist[i].LocalMatrix, i);
     }
 
-    /// <summary>Finds the pieces and hides them; poses the lid open (first frame of its closing) and keeps it still.</summary>
+    /// <summary>Finds the pieces' places; poses the lid open (first frame of its closing) and keeps it still.</summary>
     public void SetWoods()
     {
         Woodslist.Clear();
         curWoodslist.Clear();
         shown = 0;
-        foreach (var child in ToolMgr.Instance.FindAllChild(Trans))
+        // A box is made every twelve products or so: look where the template keeps them, not through all of it.
+        if (Trans.Find("Body/Pieces") is { } pieces)
         {
-            if (child.Name == "wood")
-            {
-                Woodslist.Add(child);
-                child.GameObject.SetActive(false);
-            }
-            else if (child.Name == "CardboardBoxRoot")
-            {
-                packAnimator = child.GameObject.GetComponent<Animator>();
-                if (packAnimator is not null) packAnimator.Enabled = false;
-            }
-        }
-        if (Woodslist.Count > 0 && Woodslist[0].Parent is { } pieces)
-        {
+            foreach (var child in pieces.Children)
+                if (child.Name == "wood") Woodslist.Add(child);
             pieceBatch = pieces.GameObject.GetComponent<MeshInstances>() ?? pieces.GameObject.AddComponent<MeshInstances>();
             pieceBatch.Source = this;
         }
+        packAnimator = Trans.Find("Body/CardboardBoxRoot")?.GameObject.GetComponent<Animator>();
         if (packAnimator is null) return;
         packAnimator.Enabled = true;
         packAnimator.Play(PACK_STATE, 0);
