@@ -80,7 +80,6 @@ public sealed class BeltProducts : IInstanceSource
         conveyorEnd = new Vector3(LastLine.X + column, target.Y, target.Z);
         lineEnd = LastLine with { X = LastLine.X + column };
         floorInfo.SecondLegOnScreen = secondLegTime;
-        Decide(0);
     }
 
     public void Unbind()
@@ -91,13 +90,12 @@ public sealed class BeltProducts : IInstanceSource
     }
 
     /// <summary>
-    /// A product came or went: new products join at the end of the list, so only the run of
-    /// undecided products at the end needs a look.
+    /// New products join at the end of the list, so only the run of undecided products at the end
+    /// needs a look; asked when drawn, so a frame no one sees decides nothing.
     /// </summary>
-    public void ProductsChanged()
+    private void DecideNew()
     {
-        if (floor is null) return;
-        var list = floor.ProductInfoList;
+        var list = floor!.ProductInfoList;
         var first = list.Count;
         while (first > 0 && list[first - 1].Showing == BeltShowing.Undecided) first--;
         Decide(first);
@@ -126,6 +124,7 @@ public sealed class BeltProducts : IInstanceSource
     public void WriteInstances(InstanceList into)
     {
         if (floor is null) return;
+        DecideNew();
         var (lowest, highest) = PathInView(CameraWindow.OfMainCamera());
         if (lowest > highest) return;
         var list = floor.ProductInfoList;

@@ -68,7 +68,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.UnlockAllView, OnUnlockAllView);
         subs.Add(SendType.RefreshFloorView, OnRefreshUI);
         subs.Add(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
-        subs.On<ProductInfoChange>(OnProductInfoChange);
         subs.Add(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
         subs.Add(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
         subs.Add(SendType.NextFactory, OnNextFactory);
@@ -188,8 +187,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     }
 
     private void OnCheckUnlockTimeChange(object[] objs) => currentFactoryView?.FactoryUI?.RefreshUnlock();
-
-    private void OnProductInfoChange(ProductInfoChange change) => currentFactoryView?.GetFloorViewWithID(change.FloorID)?.Belt.ProductsChanged();
 
     private void OnSpeedBoostOpen(object[] objs) => currentFactoryView?.RefreshSpeed();
 

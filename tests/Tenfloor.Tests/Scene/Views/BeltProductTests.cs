@@ -259,8 +259,11 @@ public sealed class BeltProductTests
         var view = ViewGame.FloorView(1);
         var asked = new CountingSource(view.Belt);
         view.ProductBatch.Source = asked;
-        game.RunSeconds(10);
+        game.RunSeconds(30);
         Assert.Equal(0, asked.Calls);
+        // Not even whether a product is shown is decided: every product made since start is untouched.
+        Assert.NotEmpty(view.FloorInfo!.ProductInfoList);
+        Assert.All(view.FloorInfo.ProductInfoList, p => Assert.Equal(BeltShowing.Undecided, p.Showing));
 
         // A renderer asks once a frame, and the belt answers with what is on it.
         game.Game.Backend.RecordsInstances = true;
