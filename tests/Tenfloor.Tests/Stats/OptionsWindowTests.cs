@@ -4,6 +4,7 @@ using Tenfloor.Game.Features;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
 using Tenfloor.Tests.SceneViews;
+using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.Stats;
 
@@ -83,12 +84,33 @@ public sealed class OptionsWindowTests
         game.Tap(larger);
         game.Tap(larger);
         Assert.Equal("150 %", game.Text(Rows + "Scale/txtScale"));
-        Assert.Equal(1.5f, CanvasScaler.UserScale);
+        Assert.Equal(1.5f, DisplayPrefs.Instance.UiScale);
         Assert.True(game.Ui.Get<Button>(HudGame.Path(larger)).IsInteractable());
 
         for (var i = 0; i < 3; i++) game.Tap(Rows + "Scale/btnSmaller");
         Assert.Equal("75 %", game.Text(Rows + "Scale/txtScale"));
         Assert.Equal(0.75f, App.Prefs.GetFloat(DisplayPrefs.UI_SCALE_KEY, 0));
+    }
+
+    [Fact]
+    public void A_size_the_window_cannot_hold_is_shown_smaller_and_says_so()
+    {
+        var game = OpenOptions();
+        game.Game.Backend.ScreenSize = new System.Numerics.Vector2(1920, 1080);
+        game.Game.RunSeconds(0.5);
+        Assert.Equal("Interface size", game.Text(Rows + "Scale/Label"));
+
+        for (var i = 0; i < 4; i++) game.Tap(Rows + "Scale/btnLarger");
+        game.Game.RunSeconds(0.5);
+
+        Assert.Equal("200 %", game.Text(Rows + "Scale/txtScale"));
+        var shown = CanvasScaler.UserScale;
+        Assert.InRange(shown, 1.05f, 1.95f);
+        Assert.Equal($"Interface size ({shown * 100:0} % fits this window)", game.Text(Rows + "Scale/Label"));
+        // The dialog itself is drawn at the size that fits, so it stays whole.
+        var problems = LayoutCheck.Problems([WindowMgr.Instance.GetWindow(nameof(OptionsWindow))!.Transform], new Vector2Size(1920, 1080), 13);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal(2f, App.Prefs.GetFloat(DisplayPrefs.UI_SCALE_KEY, 0));
     }
 
     [Theory]
