@@ -27,8 +27,8 @@ public sealed class HudLayout : Component
     private const float WideFrom = 1.7f;
     private const float PillWidth = 400, NarrowPillWidth = 330;
     private const float PortraitBarHeight = 150;
-    /// <summary>UI pixels of width from which the two wallet pills stand side by side beside the tower.</summary>
-    private const float WalletInOneRowFrom = 1700;
+    /// <summary>The share of the window's width the tower keeps beside a wallet in one row; short of it the pills stack.</summary>
+    private const float TowerBesideOneRowWallet = 0.35f;
     /// <summary>The running timers' column: two rows of 112 with their spacing, however many run now.</summary>
     private static readonly Vector2 TimersSize = new(124, 248);
     /// <summary>The managers' and tips' columns, side by side in the room the managers' column keeps.</summary>
@@ -39,7 +39,7 @@ public sealed class HudLayout : Component
     /// <summary>Steps the interface size comes down by until the HUD fits.</summary>
     private const float FitStep = 0.05f;
     /// <summary>The shares of the window's width and height the tower keeps between the HUD's columns and between its rows, at the least.</summary>
-    private const float LeastTowerWidth = 0.15f, LeastTowerHeight = 0.45f;
+    private const float LeastTowerWidth = 0.25f, LeastTowerHeight = 0.45f;
 
     /// <summary>Every block of controls placed by the last arrangement, in canvas units; they must lie inside it and apart.</summary>
     private readonly List<RectF> blocks = [];
@@ -200,8 +200,10 @@ public sealed class HudLayout : Component
         var close = TopBarChild(topBar, "btnClose");
         var wallet = new List<Room> { Pill(topBar, "BG/Coin", PillWidth), Pill(topBar, "BG/Diamond", PillWidth), new(close) };
         // Side by side only where the tower keeps the middle: a wide window with room to spare.
-        var oneRow = wide && w >= WalletInOneRowFrom;
-        var walletLimit = oneRow ? 2 * (PillWidth + PillIconOverhang) + Width(close) + 2 * Gap : PillWidth + PillIconOverhang + Width(close) + Gap;
+        var rightLimit = wide ? 316 + 176 + Gap : 2 * 176 + Gap;
+        var oneRowWidth = 2 * (PillWidth + PillIconOverhang) + Width(close) + 2 * Gap;
+        var oneRow = wide && w - 2 * Edge - oneRowWidth - rightLimit >= TowerBesideOneRowWallet * w;
+        var walletLimit = oneRow ? oneRowWidth : PillWidth + PillIconOverhang + Width(close) + Gap;
         var walletRect = Flow(wallet, new Vector2(Edge, h - Edge), fromRight: false, fromTop: true, rows: true, walletLimit);
         PlaceRect(TopBarChild(topBar, "BG"), new RectF(walletRect.X - 10, walletRect.Y - 10, walletRect.Width + 20, walletRect.Height + 20));
         PlacePills(topBar, wallet);
@@ -233,7 +235,6 @@ public sealed class HudLayout : Component
         var next = Control("Root/Bottom/btnNext");
         var portal = Control("Root/Bottom/btnPortal");
         var arrowSize = new Vector2(MathF.Max(Width(next), Width(portal)), MathF.Max(Height(next), Height(portal)));
-        var rightLimit = wide ? 316 + 176 + Gap : 2 * 176 + Gap;
         var rightBottom = Flow([Slot("Root/Bottom/btnCollect"), Slot("Root/Bottom/btnUpgrade"), Slot("Root/Bottom/btnAchievement"),
             new Room(next, arrowSize)], new Vector2(w - Edge, Edge), fromRight: true, fromTop: false, rows: true, rightLimit);
         Place(portal, Left(next), Bottom(next));
