@@ -182,6 +182,10 @@ public sealed class HudLayout : Component
         blocks.Add(bottom);
         blocks.Add(new RectF(Edge, rowY, w - 2 * Edge, rowTop - rowY));
 
+        var bar = Control("Root/Bottom/Bar");
+        UiFind.SetActive(bar, true);
+        PlaceRect(bar, new RectF(0, 0, w, rowTop + Gap / 2));
+
         var columnTop = barBottom - Gap;
         var columnRoom = columnTop - rowTop - Gap;
         var right = Flow([Slot("Root/Top/btnMultiple"), Slot("Root/Top/btnSpin"), Slot("Root/Top/btnSign"), Slot("Root/Top/btnSetting"),
@@ -197,6 +201,7 @@ public sealed class HudLayout : Component
     {
         var (w, h) = (canvas.X, canvas.Y);
         var wide = Shape == HudShape.Wide;
+        UiFind.SetActive(Control("Root/Bottom/Bar"), false);
         var close = TopBarChild(topBar, "btnClose");
         var wallet = new List<Room> { Pill(topBar, "BG/Coin", PillWidth), Pill(topBar, "BG/Diamond", PillWidth), new(close) };
         // Side by side only where the tower keeps the middle: a wide window with room to spare.
