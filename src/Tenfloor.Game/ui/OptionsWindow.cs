@@ -182,12 +182,13 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         var scale = DisplayPrefs.Instance.UiScale;
         scaleShown = DisplayPrefs.Instance.ShownUiScale;
         UiFind.SetText(txtScale, Percent(scale));
-        UiFind.SetText(txtScaleLabel, scaleShown < scale - 0.001f ? Lang.Format(ScaleFitsLabel, Percent(scaleShown)) : Lang.Of(ScaleLabel));
+        UiFind.SetText(txtScaleLabel, scaleShown < scale - 0.001f ? Lang.Format(ScaleFitsLabel, Percent(scaleShown, "")) : Lang.Of(ScaleLabel));
         if (btnSmaller is not null) btnSmaller.Interactable = scale > DisplayPrefs.MinUiScale;
         if (btnLarger is not null) btnLarger.Interactable = scale < DisplayPrefs.MaxUiScale;
     }
 
-    private static string Percent(float scale) => (scale * 100).ToString("0", CultureInfo.InvariantCulture) + " %";
+    // Inside the label the sign keeps to its number, so a line never breaks between them.
+    private static string Percent(float scale, string space = " ") => (scale * 100).ToString("0", CultureInfo.InvariantCulture) + space + "%";
 
     // The floors' prices are written again at once; the running counters follow at their next change.
     private static void RefreshAmounts() => FactoryViewMgr.Instance.RefreshUI();

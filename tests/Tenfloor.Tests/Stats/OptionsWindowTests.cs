@@ -106,7 +106,7 @@ public sealed class OptionsWindowTests
         Assert.Equal("200 %", game.Text(Rows + "Scale/txtScale"));
         var shown = CanvasScaler.UserScale;
         Assert.InRange(shown, 1.05f, 1.95f);
-        Assert.Equal($"Interface size ({shown * 100:0} % fits this window)", game.Text(Rows + "Scale/Label"));
+        Assert.Equal($"Interface size ({shown * 100:0}% fits this window)", game.Text(Rows + "Scale/Label"));
         // The dialog itself is drawn at the size that fits, so it stays whole.
         var problems = LayoutCheck.Problems([WindowMgr.Instance.GetWindow(nameof(OptionsWindow))!.Transform], new Vector2Size(1920, 1080), 13);
         Assert.True(problems.Count == 0, string.Join("\n", problems));
