@@ -304,6 +304,9 @@ public class FloorView
         FX_FireTornado?.Play();
     }
 
+    /// <summary>How high a floating income's top reaches over its start: its rise and two lines of text.</summary>
+    private static readonly Vector3 EarnRise = new(0, 2.7f, 0);
+
     /// <summary>Floating "+income" over the floor; one at a time, summing what lands while it is up.</summary>
     public void ShowEarn(double gain)
     {
@@ -313,9 +316,11 @@ public class FloorView
             earnProxyList[^1].AddGain(gain);
             return;
         }
+        var anchor = earnPoint?.Position ?? Trans.Position;
+        // A text that would rise under the HUD's top rows is not started; the card shows the income anyway.
+        if (CameraViewMgr.Instance.UnderTheTopRows(anchor + EarnRise)) return;
         var go = ObjectPool.Instance.Get("Particle", "coinCount", false);
         if (go is null) return;
-        var anchor = earnPoint?.Position ?? Trans.Position;
         go.Transform.Position = anchor + new Vector3(App.Random.Range(-0.25f, 0.25f), 0, 0);
         var proxy = go.GetComponent<FxEarnProxy>() ?? go.AddComponent<FxEarnProxy>();
         proxy.SetData(gain, this);

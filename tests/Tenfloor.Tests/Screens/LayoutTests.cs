@@ -29,21 +29,75 @@ public sealed class LayoutTests
     private static readonly (int width, int height, int percent)[] DialogSizes =
         [(540, 960, 100), (540, 960, 150), (800, 600, 100), (1280, 800, 100), (1280, 800, 150), (1920, 1080, 100), (2560, 1440, 150)];
 
-    public static TheoryData<int, int, int> Windows => new()
+    private static readonly (int width, int height)[] MainScreenSizes =
+        [(540, 960), (800, 600), (1280, 800), (1366, 768), (1920, 1080), (2560, 1440), (3840, 2160)];
+
+    public static TheoryData<int, int, int> Windows()
     {
-        { 540, 960, 100 }, { 540, 960, 75 }, { 800, 600, 100 }, { 1280, 800, 100 }, { 1366, 768, 125 },
-        { 1920, 1080, 100 }, { 2560, 1440, 100 }, { 3840, 2160, 100 },
-    };
+        var data = new TheoryData<int, int, int> { { 540, 960, 75 } };
+        foreach (var (w, h) in MainScreenSizes)
+            foreach (var percent in (int[])[100, 125, 150, 175, 200]) data.Add(w, h, percent);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
     public void The_main_screen_keeps_its_controls_inside_apart_and_readable(int width, int height, int percent)
     {
         var (game, window, smallest) = Start(width, height, percent);
-        var hud = new[] { nameof(MainWindow), nameof(TopDataWindow) }.Select(n => WindowMgr.Instance.GetWindow(n)!.Transform);
-        var problems = LayoutCheck.Problems(hud, window, smallest);
+        var problems = MainScreenProblems(window, smallest);
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
         GC.KeepAlive(game);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void A_late_factory_keeps_the_hud_clear_of_its_floors(int width, int height)
+    {
+        // Every floor of every factory at its top level, as a long game leaves them.
+        var game = new ViewGame();
+        foreach (var factory in FactoryMgr.Instance.FactoryDic.Values)
+            foreach (var floor in factory.FloorDic.Values) floor.Level = FactoryInfo.MAX_FLOOR_LEVEL;
+        CurrencyMgr.Instance.AddCoin(9.9e15);
+        game.Game.Backend.ScreenSize = new Vector2(width, height);
+        game.RunFrames(30);
+        // Scrolled down to the lowest floor, where the bottom rows are nearest the cards; then the bottom rows change.
+        game.Game.Backend.ScrollWheel(-30);
+        game.RunSeconds(3);
+        Send.SendMsg(SendType.OpenBoost);
+        Send.SendMsg(SendType.OpenAutoCollect);
+        game.RunSeconds(3);
+        var problems = MainScreenProblems(new Vector2Size(width, height), 13f);
+        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
+    }
+
+    /// <summary>
+    /// The HUD's rules, and no HUD control over a floor's card where the card shows: in portrait
+    /// between the bars (a tall tower scrolls on under them), beside the tower anywhere in the window.
+    /// </summary>
+    private static List<string> MainScreenProblems(Vector2Size window, float smallest)
+    {
+        var hud = new[] { nameof(MainWindow), nameof(TopDataWindow) }.Select(n => WindowMgr.Instance.GetWindow(n)!.Transform).ToList();
+        var problems = LayoutCheck.Problems(hud, window, smallest);
+        var margins = HudLayout.Current!.Margins;
+        var shown = margins.SidesReachTheBottom
+            ? new RectF(0, 0, window.Width, window.Height)
+            : new RectF(0, margins.Top, window.Width, window.Height - margins.Top - margins.Bottom);
+        var cards = ViewGame.Current.floorViewDic.Values.Where(f => f.ItemGO.ActiveInHierarchy)
+            .Select(f => (floor: f.FloorInfo!.GetFloorID(), rect: ((RectTransform)f.Board().Trans).ScreenRect()))
+            .Select(c => (c.floor, rect: margins.SidesReachTheBottom ? c.rect.Intersect(shown) : c.rect))
+            .Where(c => c.rect.Width > 1 && c.rect.Height > 1 && (margins.SidesReachTheBottom || (c.rect.Y >= shown.Y && c.rect.YMax <= shown.YMax))).ToList();
+        foreach (var control in hud.SelectMany(r => r.GameObject.GetComponentsInChildren<Selectable>()).Where(s => s.IsActiveAndEnabled && s.RectTransform is not null))
+        {
+            var rect = control.RectTransform!.ScreenRect();
+            if (rect.Width >= window.Width - 1 && rect.Height >= window.Height - 1) continue;
+            foreach (var (floor, card) in cards)
+                if (rect.Intersect(card) is { Width: > 1, Height: > 1 })
+                    problems.Add($"{control.Transform.Path} at {rect} covers the card of floor {floor} at {card}");
+        }
+        return problems;
     }
 
     [Theory]

@@ -125,6 +125,35 @@ public sealed class BeltProductTests
         Assert.Empty(game.Game.LogSink.Errors);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    public void No_income_text_rises_under_the_top_rows(int width, int height)
+    {
+        var game = new ViewGame(new SavedGame().Built(1, [.. Enumerable.Range(1, 6)]));
+        game.Game.Backend.ScreenSize = new Vector2(width, height);
+        game.RunSeconds(2);
+        // Scrolled one floor down from the top: the top floor's texts would rise into the wallet's bar.
+        game.Game.Backend.ScrollWheel(-1);
+        game.RunSeconds(2);
+        var barBottom = CameraViewMgr.Instance.Hud!.Margins.Top;
+        var tops = new Dictionary<int, float>();
+        for (var i = 0; i < 300; i++)
+        {
+            game.RunFrames(1);
+            foreach (var floor in ViewGame.Current.floorViewDic.Values)
+                foreach (var text in floor.earnProxyList)
+                {
+                    var top = game.Camera.WorldToScreenPoint(text.txtEarn!.Transform.Position + new Vector3(0, 0.9f, 0)).Y;
+                    var id = floor.FloorInfo!.GetFloorID();
+                    tops[id] = MathF.Min(tops.GetValueOrDefault(id, float.MaxValue), top);
+                }
+        }
+        Assert.True(tops.Count >= 3, $"incomes floated over {tops.Count} floors");
+        Assert.All(tops, t => Assert.True(t.Value >= barBottom, $"floor {t.Key}'s income rose to {t.Value:0} px, under the bar ending at {barBottom:0}"));
+        Assert.DoesNotContain(6, tops.Keys);
+    }
+
     [Fact]
     public void AnIncomeTextShowsTheBoostOnASecondLineOnlyWhileItMultiplies()
     {
