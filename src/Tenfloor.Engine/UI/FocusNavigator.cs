@@ -22,13 +22,15 @@ public static class UiFocus
 /// Focus among the controls under one scope (a dialog): Tab and Shift+Tab walk them in reading
 /// order, arrows and the D-pad go to the nearest one that way, Enter, Space or A press the focused
 /// one. Entering a scope focuses its default control. A control in a scroll view is scrolled into
-/// sight when it takes the focus; a slider takes Left and Right to change its value.
+/// sight when it takes the focus while keys or pad are in use (or at the first press after the
+/// mouse); a slider takes Left and Right to change its value.
 /// </summary>
 public sealed class FocusNavigator
 {
     public const float SliderStep = 0.1f;
 
     private readonly List<Selectable> controls = [];
+    private bool revealed;
 
     public Transform? Scope { get; private set; }
 
@@ -66,6 +68,7 @@ public sealed class FocusNavigator
             if (UiCommands.Down(direction) && (Focused is Slider slider && Nudge(slider, direction) || Move(direction))) UiCommands.Take(direction);
         if (UiCommands.Down(UiCommand.Press) && Press()) UiCommands.Take(UiCommand.Press);
         if (Focused is not null) UiFocus.Current = Focused;
+        Reveal();
     }
 
     private static readonly UiCommand[] Directions = [UiCommand.Up, UiCommand.Down, UiCommand.Left, UiCommand.Right];
@@ -138,7 +141,22 @@ public sealed class FocusNavigator
     {
         Focused = control;
         UiFocus.Current = control;
-        if (control is not null) ScrollView.Reveal(control);
+        revealed = false;
+        Reveal();
+    }
+
+    /// <summary>
+    /// Scrolls the focused control into sight once the ring shows it: a dialog opened with the mouse
+    /// stays at its top, and the first key or pad press brings the focused control into view.
+    /// </summary>
+    private void Reveal()
+    {
+        if (!UiFocus.RingShown) revealed = false;
+        else if (!revealed && Focused is not null)
+        {
+            revealed = true;
+            ScrollView.Reveal(Focused);
+        }
     }
 
     /// <summary>The scope's controls that can take the focus now, in reading order.</summary>
