@@ -86,7 +86,10 @@ public sealed class DialogFit : Component
         var rect = bar.RectTransform!;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(BarWidth, size.Y - 2 * Margin);
-        rect.AnchoredPosition = new Vector2(MathF.Min(right + BarGap + BarWidth / 2, size.X / 2 - BarWidth / 2 - 2), 0);
+        var room = right + BarGap + BarWidth <= size.X / 2 - 2;
+        rect.AnchoredPosition = new Vector2(room ? right + BarGap + BarWidth / 2 : size.X / 2 - BarWidth / 2 - 2, 0);
+        // Squeezed against a dialog as wide as the window, it only shows: the close button there keeps its taps.
+        bar.RaycastTarget = room;
         scroll.VerticalNormalizedPosition = 1;
         if (UiFocus.RingShown && UiFocus.Current is { } focused && focused.Transform.IsChildOf(root!)) ScrollView.Reveal(focused);
     }
