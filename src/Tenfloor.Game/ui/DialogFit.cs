@@ -9,7 +9,8 @@ namespace Tenfloor.Game.Ui;
 /// widened by as much so its dim layer and edge-anchored parts still reach the edges. It shrinks
 /// no further than its smallest text stays readable: a dialog still too tall then scrolls inside
 /// the window (wheel, drag, the bar beside it, or the focus moving to a hidden control), opening
-/// at its top. Too wide is always shrunk: nothing scrolls sideways.
+/// at its top. Too wide is always shrunk: nothing scrolls sideways. A dialog without "Root" has
+/// its panels shrunk together about the middle, and no scrolling.
 /// </summary>
 public sealed class DialogFit : Component
 {
@@ -33,6 +34,9 @@ public sealed class DialogFit : Component
     private Vector2 fittedFor;
     private float applied = 1;
 
+    /// <summary>Where the template put each panel of a dialog without "Root", before any shrinking.</summary>
+    private readonly Dictionary<RectTransform, Vector2> placed = [];
+
     /// <summary>True while the dialog is taller than the window allows and scrolls.</summary>
     public bool Scrolls => scroll is { Enabled: true };
 
@@ -42,14 +46,21 @@ public sealed class DialogFit : Component
 
     protected override void Update()
     {
-        if (root is null || RectTransform is not { } window) return;
+        if (RectTransform is not { } window) return;
         // The window's size as the canvas will be fitted to it: a new interface size is laid out the same frame.
         var size = window.RootCanvas is { } canvas ? canvas.LayoutSizeFor(Screen.Size) : window.Size;
         if (size == fittedFor || size.X <= 0 || size.Y <= 0) return;
         fittedFor = size;
-        var reach = Reach(root, new RectF(-size.X / 2, -size.Y / 2, size.X, size.Y));
+        // Measured as the template placed the panels.
+        foreach (var (panel, at) in placed) panel.AnchoredPosition = at;
+        var reach = Reach(root ?? window, new RectF(-size.X / 2, -size.Y / 2, size.X, size.Y));
         var across = reach.X > 0 ? (size.X / 2 - SideMargin) / reach.X : 1;
         var down = reach.Y > 0 ? (size.Y / 2 - Margin) / reach.Y : 1;
+        if (root is null)
+        {
+            ShrinkPanels(window, MathF.Max(0.1f, MathF.Min(1, MathF.Min(across, down))));
+            return;
+        }
         var scale = MathF.Min(MathF.Min(1, across), MathF.Max(down, ReadableScale(size)));
         var scrolls = scale > down * 1.001f;
         scale = MathF.Max(scale, 0.1f);
@@ -65,6 +76,20 @@ public sealed class DialogFit : Component
         {
             scroll.Enabled = false;
             bar!.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Shrinks the panels of a dialog without "Root" by <paramref name="scale"/>, and their places towards the middle.</summary>
+    private void ShrinkPanels(RectTransform window, float scale)
+    {
+        if (scale == 1 && placed.Count == 0) return;
+        foreach (var child in window.Children)
+        {
+            if (child is not RectTransform panel || !panel.GameObject.ActiveSelf) continue;
+            if (panel.AnchorMin == Vector2.Zero && panel.AnchorMax == Vector2.One) continue;
+            if (!placed.TryGetValue(panel, out var at)) placed[panel] = at = panel.AnchoredPosition;
+            panel.LocalScale = new Vector3(scale, scale, 1);
+            panel.AnchoredPosition = at * scale;
         }
     }
 

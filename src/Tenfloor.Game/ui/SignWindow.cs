@@ -15,9 +15,9 @@ public sealed class SignWindow : BaseWindowWrapper<SignWindow>
 
     public override void InitCtrl()
     {
-        btnClose = UiFind.Get<Button>(Transform, "Root/btnClose");
-        panelDay = UiFind.Child(Transform, "Root/panelDay");
-        dayPrefab = UiFind.Child(Transform, "Root/panelDay/dayPrefab")?.GameObject;
+        btnClose = UiFind.Get<Button>(Transform, "btnClose");
+        panelDay = UiFind.Child(Transform, "panelDay");
+        dayPrefab = UiFind.Child(Transform, "panelDay/dayPrefab")?.GameObject;
         dayPrefab?.SetActive(false);
     }
 

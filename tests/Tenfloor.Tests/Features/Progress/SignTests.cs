@@ -9,7 +9,7 @@ namespace Tenfloor.Tests.Features.Progress;
 
 public sealed class SignTests
 {
-    private const string Panel = FeatureGame.Modal + "Win_SignWindow/Root/panelDay/";
+    private const string Panel = FeatureGame.Modal + "Win_SignWindow/panelDay/";
 
     private readonly FeatureGame game = new();
 
