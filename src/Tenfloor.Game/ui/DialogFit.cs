@@ -32,6 +32,7 @@ public sealed class DialogFit : Component
     private ScrollView? scroll;
     private ScrollBar? bar;
     private Vector2 fittedFor;
+    private bool opening;
     private float applied = 1;
 
     /// <summary>Where the template put each panel of a dialog without "Root", before any shrinking.</summary>
@@ -42,7 +43,11 @@ public sealed class DialogFit : Component
 
     protected override void Awake() => root = Transform.Find("Root") as RectTransform;
 
-    protected override void OnEnable() => fittedFor = Vector2.Zero;
+    protected override void OnEnable()
+    {
+        fittedFor = Vector2.Zero;
+        opening = true;
+    }
 
     protected override void Update()
     {
@@ -51,6 +56,9 @@ public sealed class DialogFit : Component
         var size = window.RootCanvas is { } canvas ? canvas.LayoutSizeFor(Screen.Size) : window.Size;
         if (size == fittedFor || size.X <= 0 || size.Y <= 0) return;
         fittedFor = size;
+        // A refit while open (a new window or interface size) keeps the view where the player had it.
+        var position = Scrolls && !opening ? scroll!.VerticalNormalizedPosition : 1;
+        opening = false;
         // Measured as the template placed the panels.
         foreach (var (panel, at) in placed) panel.AnchoredPosition = at;
         var reach = Reach(root ?? window, new RectF(-size.X / 2, -size.Y / 2, size.X, size.Y));
@@ -71,7 +79,7 @@ public sealed class DialogFit : Component
         var height = scrolls ? 2 * (reach.Y + Margin / scale) : size.Y / scale;
         root.SizeDelta = new Vector2(size.X * (1 / scale - 1), height - size.Y);
         root.AnchoredPosition = Vector2.Zero;
-        if (scrolls) ScrollFrom(reach.X * scale, size);
+        if (scrolls) ScrollFrom(reach.X * scale, size, position);
         else if (scroll is not null)
         {
             scroll.Enabled = false;
@@ -93,8 +101,8 @@ public sealed class DialogFit : Component
         }
     }
 
-    /// <summary>Turns the scrolling on, the bar just right of the panels, and shows the top (or the focused control).</summary>
-    private void ScrollFrom(float right, Vector2 size)
+    /// <summary>Turns the scrolling on, the bar just right of the panels, and shows <paramref name="position"/> (or the focused control).</summary>
+    private void ScrollFrom(float right, Vector2 size, float position)
     {
         if (scroll is null)
         {
@@ -115,7 +123,7 @@ public sealed class DialogFit : Component
         rect.AnchoredPosition = new Vector2(room ? right + BarGap + BarWidth / 2 : size.X / 2 - BarWidth / 2 - 2, 0);
         // Squeezed against a dialog as wide as the window, it only shows: the close button there keeps its taps.
         bar.RaycastTarget = room;
-        scroll.VerticalNormalizedPosition = 1;
+        scroll.VerticalNormalizedPosition = position;
         if (UiFocus.RingShown && UiFocus.Current is { } focused && focused.Transform.IsChildOf(root!)) ScrollView.Reveal(focused);
     }
 

@@ -88,6 +88,27 @@ public sealed class DialogScrollTests
     }
 
     [Fact]
+    public void A_larger_interface_size_chosen_in_a_scrolled_dialog_leaves_the_view_where_the_player_had_it()
+    {
+        Window(800, 600);
+        var dialog = Open(nameof(OptionsWindow));
+        var view = dialog.GetComponentInChildren<ScrollView>()!;
+        var larger = Part(dialog, "Root/BG/Rows/Scale/btnLarger");
+        game.Ui.Wheel(Part(dialog, "Root/BG").Path, -1);
+        game.RunFrames(2);
+        Assert.InRange(view.VerticalNormalizedPosition, 0.5f, 0.99f);
+        Assert.True(InWindow(larger));
+
+        game.Ui.Tap(larger.Path);
+        game.RunFrames(5);
+        Assert.Equal(1.25f, DisplayPrefs.Instance.UiScale, 3);
+        Assert.True(view.VerticalNormalizedPosition < 0.99f, "the dialog went back to its top");
+        Assert.True(InWindow(larger), $"the larger button at {larger.ScreenRect()}");
+        game.Ui.Tap(larger.Path);
+        Assert.Equal(1.5f, DisplayPrefs.Instance.UiScale, 3);
+    }
+
+    [Fact]
     public void The_focus_scrolls_a_hidden_control_into_view_once_keys_are_used_and_a_mouse_player_sees_the_top()
     {
         Window(800, 600);
