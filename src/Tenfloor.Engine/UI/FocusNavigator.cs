@@ -23,7 +23,8 @@ public static class UiFocus
 /// order, arrows and the D-pad go to the nearest one that way, Enter, Space or A press the focused
 /// one. Entering a scope focuses its default control. A control in a scroll view is scrolled into
 /// sight when it takes the focus while keys or pad are in use (or at the first press after the
-/// mouse); a slider takes Left and Right to change its value.
+/// mouse); Up or Down with no control that way scrolls a scrolling scope; a slider takes Left
+/// and Right to change its value.
 /// </summary>
 public sealed class FocusNavigator
 {
@@ -65,7 +66,7 @@ public sealed class FocusNavigator
         if (UiCommands.Take(UiCommand.Next)) Step(1);
         if (UiCommands.Take(UiCommand.Previous)) Step(-1);
         foreach (var direction in Directions)
-            if (UiCommands.Down(direction) && (Focused is Slider slider && Nudge(slider, direction) || Move(direction))) UiCommands.Take(direction);
+            if (UiCommands.Down(direction) && (Focused is Slider slider && Nudge(slider, direction) || Move(direction) || ScrollScope(direction))) UiCommands.Take(direction);
         if (UiCommands.Down(UiCommand.Press) && Press()) UiCommands.Take(UiCommand.Press);
         if (Focused is not null) UiFocus.Current = Focused;
         Reveal();
@@ -128,6 +129,16 @@ public sealed class FocusNavigator
         if (Focused is null || !CanFocus(Focused)) return false;
         UiSystem.Press(Focused);
         return true;
+    }
+
+    /// <summary>
+    /// Up or Down with no control that way moves a scrolling scope (a dialog taller than the
+    /// window) a wheel step, so keys and pad reach text below its last control.
+    /// </summary>
+    private bool ScrollScope(UiCommand direction)
+    {
+        if (direction is not (UiCommand.Up or UiCommand.Down)) return false;
+        return Scope?.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view && view.Scroll(direction == UiCommand.Up ? 1 : -1);
     }
 
     private static bool Nudge(Slider slider, UiCommand direction)

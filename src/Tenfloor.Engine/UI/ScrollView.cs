@@ -181,12 +181,12 @@ public sealed class ScrollView : Component
         return start + size > viewStart + viewSize ? viewStart + viewSize - (start + size) : 0;
     }
 
-    /// <summary>Wheel steps; positive moves towards the top (or the left).</summary>
-    internal void Scroll(float steps)
+    /// <summary>Wheel steps; positive moves towards the top (or the left). False when already at that end.</summary>
+    internal bool Scroll(float steps)
     {
         velocity = Vector2.Zero;
         var move = -steps * WheelStep;
-        MoveContent(Vertical ? new Vector2(0, move) : new Vector2(-move, 0));
+        return MoveContent(Vertical ? new Vector2(0, move) : new Vector2(-move, 0));
     }
 
     /// <summary>Moves the content by a delta (viewport space), clamped; false when it could not move.</summary>

@@ -134,4 +134,27 @@ public sealed class DialogScrollTests
         }, 40, "the focus back on the hire button");
         Assert.True(InWindow(hire), $"the hire button at {hire.ScreenRect()}");
     }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("pad")]
+    public void Down_with_no_control_below_scrolls_the_keys_list_to_its_last_line_and_Up_back(string device)
+    {
+        Window(800, 600);
+        var dialog = Open(nameof(KeysWindow));
+        var last = Part(dialog, "Root/BG/txtUnits");
+        var close = Part(dialog, "Root/BG/btnClose");
+        Assert.False(InWindow(last));
+        void Press(bool down)
+        {
+            if (device == "key") game.Game.Backend.PressKey(down ? Key.Down : Key.Up);
+            else game.Game.Backend.PressPad(down ? PadButton.Down : PadButton.Up);
+            game.RunFrames(2);
+        }
+
+        Bounded.Until(() => InWindow(last), () => Press(down: true), 30, "the last line of the keys list in view");
+        Assert.False(InWindow(close));
+        Bounded.Until(() => InWindow(close), () => Press(down: false), 30, "the close button back in view");
+        Assert.Same(close.GameObject.GetComponent<Selectable>(), UiFocus.Current);
+    }
 }
