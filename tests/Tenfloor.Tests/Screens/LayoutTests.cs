@@ -57,6 +57,18 @@ public sealed class LayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(DialogSizeRows))]
+    public void The_shop_leaves_the_wallet_bar_and_its_close_button_in_reach(int width, int height, int percent)
+    {
+        var (game, _, _) = Start(width, height, percent);
+        WindowMgr.Instance.OpenWindow(nameof(ShopWindow));
+        game.RunFrames(30);
+        game.Ui.Tap(WindowMgr.Instance.GetWindow(nameof(TopDataWindow))!.Transform.Find("Root/up/btnClose")!.Path);
+        game.RunFrames(30);
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(ShopWindow)));
+    }
+
+    [Theory]
     [InlineData(BuyAmount.Ten)]
     [InlineData(BuyAmount.Max)]
     public void A_bulk_price_with_its_tick_fits_its_floor_button(BuyAmount amount)
@@ -71,6 +83,13 @@ public sealed class LayoutTests
         Assert.All(boards, b => Assert.Contains(ToolMgr.Instance.ACNum(BulkUpgrade.Plan(b.FloorInfo!, amount, CurrencyMgr.Instance.Gold).Price, false, 3), b.txtCost!.Value, StringComparison.Ordinal));
         var problems = LayoutCheck.Problems(boards.Select(b => b.Trans.Find("btnUpgrade")!), window, smallest);
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
+    }
+
+    public static TheoryData<int, int, int> DialogSizeRows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h, p) in DialogSizes) data.Add(w, h, p);
+        return data;
     }
 
     public static TheoryData<string, int, int, int> DialogWindows()
