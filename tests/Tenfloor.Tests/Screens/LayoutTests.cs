@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.Features;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.SceneViews;
 using Tenfloor.Tests.Support;
@@ -17,17 +18,15 @@ public sealed class LayoutTests
     private static readonly string[] Dialogs =
     [
         "OfflineWindow", "PauseWindow", "ShopWindow", "MissionWindow", "NewFloorWindow", "NewWorldWindow", "RateWindow",
-        "TipGiftWindow", "TipNewsWindow",
+        "TipGiftWindow", "TipNewsWindow", "SettingWindow", "OptionsWindow", "AchievementWindow", "SpinWindow", "KeysWindow",
+        "StatsWindow", "CEOWindow", "FlyRewardWindow", "SignWindow", "TipGuideWindow", "UpgradeWindow",
     ];
 
-    /// <summary>Dialogs whose text shrinks under 13 px in the smallest landscape window; checked in the others.</summary>
-    private static readonly string[] TallDialogs = ["SettingWindow", "OptionsWindow", "AchievementWindow", "SpinWindow", "KeysWindow"];
-
-    /// <summary>The statistics card: its note goes under 13 px wherever the card shrinks to fit; checked in the portrait window.</summary>
-    private const string StatsDialog = "StatsWindow";
-
     private static readonly (int width, int height, int percent)[] DialogSizes =
-        [(540, 960, 100), (540, 960, 150), (800, 600, 100), (1280, 800, 100), (1280, 800, 150), (1920, 1080, 100), (2560, 1440, 150)];
+    [
+        (540, 960, 100), (540, 960, 150), (540, 960, 200), (800, 600, 100), (1280, 800, 100), (1280, 800, 150), (1280, 800, 200),
+        (1920, 1080, 100), (2560, 1440, 150), (3840, 2160, 100), (3840, 2160, 200),
+    ];
 
     private static readonly (int width, int height)[] MainScreenSizes =
         [(540, 960), (800, 600), (1280, 800), (1366, 768), (1920, 1080), (2560, 1440), (3840, 2160)];
@@ -105,10 +104,22 @@ public sealed class LayoutTests
     public void A_dialog_keeps_its_controls_inside_apart_and_readable(string name, int width, int height, int percent)
     {
         var (game, window, smallest) = Start(width, height, percent);
-        WindowMgr.Instance.OpenWindow(name);
+        Open(name);
         game.RunFrames(30);
         var problems = LayoutCheck.Problems([WindowMgr.Instance.GetWindow(name)!.Transform], window, smallest);
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(DialogSizeRows))]
+    public void The_shop_leaves_the_wallet_bar_and_its_close_button_in_reach(int width, int height, int percent)
+    {
+        var (game, _, _) = Start(width, height, percent);
+        WindowMgr.Instance.OpenWindow(nameof(ShopWindow));
+        game.RunFrames(30);
+        game.Ui.Tap(WindowMgr.Instance.GetWindow(nameof(TopDataWindow))!.Transform.Find("Root/up/btnClose")!.Path);
+        game.RunFrames(30);
+        Assert.False(WindowMgr.Instance.IsOpen(nameof(ShopWindow)));
     }
 
     [Theory]
@@ -128,16 +139,34 @@ public sealed class LayoutTests
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
     }
 
+    public static TheoryData<int, int, int> DialogSizeRows()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h, p) in DialogSizes) data.Add(w, h, p);
+        return data;
+    }
+
     public static TheoryData<string, int, int, int> DialogWindows()
     {
         var data = new TheoryData<string, int, int, int>();
         foreach (var (w, h, p) in DialogSizes)
         {
             foreach (var name in Dialogs) data.Add(name, w, h, p);
-            if ((w, h) != (800, 600)) foreach (var name in TallDialogs) data.Add(name, w, h, p);
-            if ((w, h) == (540, 960) && p == 100) data.Add(StatsDialog, w, h, p);
         }
         return data;
+    }
+
+    /// <summary>Opens a dialog as the game does: the hint and the flying bonus are handed what they show.</summary>
+    private static void Open(string name)
+    {
+        switch (name)
+        {
+            case nameof(TipGuideWindow): TipGuideWindow.Instance!.SetData(TipMgr.Instance.tipGuide.infoList[0]); break;
+            case nameof(FlyRewardWindow):
+                FlyRewardWindow.Instance!.OpenWindow(FlyRewardType.Boost, 0);
+                return;
+        }
+        WindowMgr.Instance.OpenWindow(name);
     }
 
     /// <summary>A factory at work (floors at several levels, the next one building) in a window of the given size.</summary>
