@@ -10,7 +10,8 @@ namespace Tenfloor.Tests.Screens;
 /// <summary>
 /// The main screen and the dialogs, at window sizes from a small landscape window to a 4K screen
 /// and at several interface sizes: every control inside the window and clear of the others, every
-/// text readable and inside its box.
+/// text readable and inside its box. In English, in the test language (40 % longer) at every size,
+/// and in the longest shipped languages in a portrait and a landscape window.
 /// </summary>
 public sealed class LayoutTests
 {
@@ -29,17 +30,29 @@ public sealed class LayoutTests
     private static readonly (int width, int height, int percent)[] DialogSizes =
         [(540, 960, 100), (540, 960, 150), (800, 600, 100), (1280, 800, 100), (1280, 800, 150), (1920, 1080, 100), (2560, 1440, 150)];
 
-    public static TheoryData<int, int, int> Windows => new()
+    private static readonly (int width, int height, int percent)[] MainSizes =
+        [(540, 960, 100), (540, 960, 75), (800, 600, 100), (1280, 800, 100), (1366, 768, 125), (1920, 1080, 100), (2560, 1440, 100), (3840, 2160, 100)];
+
+    /// <summary>German and Russian run longest of the shipped languages; the test language is longer still and checked everywhere.</summary>
+    private static readonly string[] LongLanguages = ["de", "ru"];
+
+    private static bool Checks(string language, int width, int height, int percent) =>
+        language is "en" or "qps" || percent == 100 && (width, height) is (540, 960) or (1280, 800);
+
+    public static TheoryData<string, int, int, int> Windows()
     {
-        { 540, 960, 100 }, { 540, 960, 75 }, { 800, 600, 100 }, { 1280, 800, 100 }, { 1366, 768, 125 },
-        { 1920, 1080, 100 }, { 2560, 1440, 100 }, { 3840, 2160, 100 },
-    };
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var language in (string[])["en", "qps", .. LongLanguages])
+            foreach (var (w, h, p) in MainSizes)
+                if (Checks(language, w, h, p)) data.Add(language, w, h, p);
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_main_screen_keeps_its_controls_inside_apart_and_readable(int width, int height, int percent)
+    public void The_main_screen_keeps_its_controls_inside_apart_and_readable(string language, int width, int height, int percent)
     {
-        var (game, window, smallest) = Start(width, height, percent);
+        var (game, window, smallest) = Start(width, height, percent, language);
         var hud = new[] { nameof(MainWindow), nameof(TopDataWindow) }.Select(n => WindowMgr.Instance.GetWindow(n)!.Transform);
         var problems = LayoutCheck.Problems(hud, window, smallest);
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
@@ -48,9 +61,9 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(DialogWindows))]
-    public void A_dialog_keeps_its_controls_inside_apart_and_readable(string name, int width, int height, int percent)
+    public void A_dialog_keeps_its_controls_inside_apart_and_readable(string language, string name, int width, int height, int percent)
     {
-        var (game, window, smallest) = Start(width, height, percent);
+        var (game, window, smallest) = Start(width, height, percent, language);
         WindowMgr.Instance.OpenWindow(name);
         game.RunFrames(30);
         var problems = LayoutCheck.Problems([WindowMgr.Instance.GetWindow(name)!.Transform], window, smallest);
@@ -74,22 +87,23 @@ public sealed class LayoutTests
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
     }
 
-    public static TheoryData<string, int, int, int> DialogWindows()
+    public static TheoryData<string, string, int, int, int> DialogWindows()
     {
-        var data = new TheoryData<string, int, int, int>();
-        foreach (var (w, h, p) in DialogSizes)
-        {
-            foreach (var name in Dialogs) data.Add(name, w, h, p);
-            if ((w, h) != (800, 600)) foreach (var name in TallDialogs) data.Add(name, w, h, p);
-            if ((w, h) == (540, 960) && p == 100) data.Add(StatsDialog, w, h, p);
-        }
+        var data = new TheoryData<string, string, int, int, int>();
+        foreach (var language in (string[])["en", "qps", .. LongLanguages])
+            foreach (var (w, h, p) in DialogSizes.Where(s => Checks(language, s.width, s.height, s.percent)))
+            {
+                foreach (var name in Dialogs) data.Add(language, name, w, h, p);
+                if ((w, h) != (800, 600)) foreach (var name in TallDialogs) data.Add(language, name, w, h, p);
+                if ((w, h) == (540, 960) && p == 100) data.Add(language, StatsDialog, w, h, p);
+            }
         return data;
     }
 
     /// <summary>A factory at work (floors at several levels, the next one building) in a window of the given size.</summary>
-    private static (ViewGame game, Vector2Size window, float smallest) Start(int width, int height, int percent)
+    private static (ViewGame game, Vector2Size window, float smallest) Start(int width, int height, int percent, string language = "en")
     {
-        var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3).Level(1, 1, 20).Level(1, 2, 12).Level(1, 3, 8).Building(1, 4));
+        var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3).Level(1, 1, 20).Level(1, 2, 12).Level(1, 3, 8).Building(1, 4), language);
         CurrencyMgr.Instance.AddCoin(123_456_789);
         CurrencyMgr.Instance.AddDiamond(1234);
         game.Game.Backend.ScreenSize = new Vector2(width, height);
