@@ -4,8 +4,8 @@ namespace Tenfloor.Engine.Graphics;
 
 /// <summary>
 /// Advance widths of the bundled DejaVu Sans faces (fractions of the font size: code points 32 to 255,
-/// Latin Extended-A and basic Cyrillic), so text in the European languages lays out without a window
-/// almost exactly as it does in one.
+/// Latin Extended-A and basic Cyrillic; Chinese a full em), so text lays out without a window almost
+/// exactly as it does in one.
 /// </summary>
 public sealed class FontMetrics : ITextMeasurer
 {
@@ -103,6 +103,8 @@ public sealed class FontMetrics : ITextMeasurer
                 >= ' ' and < '\u0100' => latin[c - 32],
                 < '\u0180' and >= '\u0100' => extended[c - 0x100],
                 >= '\u0400' and < '\u0460' => cyrillic[c - 0x400],
+                // Chinese characters and their punctuation are a full em wide in every CJK face.
+                >= '\u2E80' and < '\uA000' or >= '\uFF00' and < '\uFF61' => 1f,
                 _ => OtherGlyph,
             };
         return new Vector2(width * size, size);

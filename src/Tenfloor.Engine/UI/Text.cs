@@ -189,16 +189,20 @@ public sealed class Text : Graphic
             layout.Build(Value, RichText, size, Bold, maxWidth, LineSpacing);
         }
         overflows = rect.Width > 0 && rect.Height > 0 && !Holds(rect);
-        if (overflows) Fit(rect, size, readable);
+        if (overflows) Fit(rect, size, readable, pixelsPerUnit > 0 ? 1 / pixelsPerUnit : 0);
     }
 
     // A one-line label only counts its width: its box is often drawn shorter than its font.
     private bool Holds(RectF rect) =>
         layout.Width <= rect.Width + 0.01f && (!Wrap || layout.Height <= rect.Height + 0.01f && !layout.BrokeWord);
 
-    /// <summary>On one line, else on whole-word lines the box is tall enough for, from the given size down to the floor; cut at the floor.</summary>
-    private void Fit(RectF rect, float size, float floor)
+    /// <summary>
+    /// On one line, else on whole-word lines the box is tall enough for, from the given size down to
+    /// the floor; cut at the floor. The last line may stand a window pixel (<paramref name="slack"/>) below the box.
+    /// </summary>
+    private void Fit(RectF rect, float size, float floor, float slack)
     {
+        var height = rect.Height + slack + 0.01f;
         while (true)
         {
             if (!Wrap)
@@ -207,13 +211,13 @@ public sealed class Text : Graphic
                 if (layout.Width <= rect.Width) return;
             }
             layout.Build(Value, RichText, size, Bold, rect.Width, LineSpacing);
-            if (layout.Height <= rect.Height && layout.Width <= rect.Width && !layout.BrokeWord) return;
+            if (layout.Height <= height && layout.Width <= rect.Width && !layout.BrokeWord) return;
             if (size <= floor) break;
             size = MathF.Max(floor, size - MathF.Max(0.5f, size * 0.05f));
         }
         // The last try was on lines at the floor: cut its last line, or the one line where lines do not fit.
-        if (!Wrap && (layout.BrokeWord || rect.Height < size * (1 + LineSpacing)))
+        if (!Wrap && (layout.BrokeWord || height < size * (1 + LineSpacing)))
             layout.Build(Value, RichText, size, Bold, float.PositiveInfinity, LineSpacing);
-        layout.CutToFit(rect.Width, MathF.Max(rect.Height, size));
+        layout.CutToFit(rect.Width, MathF.Max(height, size));
     }
 }

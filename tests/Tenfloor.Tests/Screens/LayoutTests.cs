@@ -11,7 +11,7 @@ namespace Tenfloor.Tests.Screens;
 /// The main screen and the dialogs, at window sizes from a small landscape window to a 4K screen
 /// and at several interface sizes: every control inside the window and clear of the others, every
 /// text readable and inside its box. In English, in the test language (40 % longer) at every size,
-/// and in the longest shipped languages in a portrait and a landscape window.
+/// and in every other shipped language in a portrait and a landscape window.
 /// </summary>
 public sealed class LayoutTests
 {
@@ -33,8 +33,8 @@ public sealed class LayoutTests
     private static readonly (int width, int height, int percent)[] MainSizes =
         [(540, 960, 100), (540, 960, 75), (800, 600, 100), (1280, 800, 100), (1366, 768, 125), (1920, 1080, 100), (2560, 1440, 100), (3840, 2160, 100)];
 
-    /// <summary>German and Russian run longest of the shipped languages; the test language is longer still and checked everywhere.</summary>
-    private static readonly string[] LongLanguages = ["de", "ru"];
+    /// <summary>The other shipped languages, German and Russian the longest; the test language is longer still and checked everywhere.</summary>
+    private static readonly string[] OtherLanguages = ["de", "ru", "fr", "es", "pt", "zh"];
 
     private static bool Checks(string language, int width, int height, int percent) =>
         language is "en" or "qps" || percent == 100 && (width, height) is (540, 960) or (1280, 800);
@@ -42,7 +42,7 @@ public sealed class LayoutTests
     public static TheoryData<string, int, int, int> Windows()
     {
         var data = new TheoryData<string, int, int, int>();
-        foreach (var language in (string[])["en", "qps", .. LongLanguages])
+        foreach (var language in (string[])["en", "qps", .. OtherLanguages])
             foreach (var (w, h, p) in MainSizes)
                 if (Checks(language, w, h, p)) data.Add(language, w, h, p);
         return data;
@@ -90,7 +90,7 @@ public sealed class LayoutTests
     public static TheoryData<string, string, int, int, int> DialogWindows()
     {
         var data = new TheoryData<string, string, int, int, int>();
-        foreach (var language in (string[])["en", "qps", .. LongLanguages])
+        foreach (var language in (string[])["en", "qps", .. OtherLanguages])
             foreach (var (w, h, p) in DialogSizes.Where(s => Checks(language, s.width, s.height, s.percent)))
             {
                 foreach (var name in Dialogs) data.Add(language, name, w, h, p);
