@@ -28,10 +28,11 @@ public static class Startup
             {
                 // Not logged: the log file is the running copy's.
                 Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
+                // The player reads the notice in their language; the console line above stays English.
                 if (!headless)
                 {
                     var (message, detail) = AlreadyRunningNotice(language, DesktopLanguage.Read(), dataDir);
-                    Tell(headless, message, detail);
+                    Tell(headless: false, message, detail, RefLanguage.GetValue(StartupMessage.OkLabel));
                 }
                 return ExitCodes.AlreadyRunning;
             }
@@ -82,13 +83,13 @@ public static class Startup
     }
 
     /// <summary>Shows why the game does not start in a small window, where there is a display for one.</summary>
-    public static void Tell(bool headless, string message, string? detail)
+    public static void Tell(bool headless, string message, string? detail, string okLabel = StartupMessage.OkLabel)
     {
         if (headless || DisplayProbe.Problem() is not null) return;
         try
         {
             using var window = PlaySession.CreateWindow();
-            new StartupMessage(message, detail).Show(window);
+            new StartupMessage(message, detail, okLabel).Show(window);
         }
         catch (DisplayUnavailableException)
         {
