@@ -22,6 +22,9 @@ public sealed class FullTextTip : Component
     /// <summary>What the tip says now, or null while it is hidden.</summary>
     public string? Shown => tip is { ActiveSelf: true } ? text?.Value : null;
 
+    /// <summary>Where the tip stands in the window, or null while it is hidden.</summary>
+    public RectF? ShownAt => tip is { ActiveSelf: true } ? tip.RectTransform!.ScreenRect() : null;
+
     protected override void Start()
     {
         tip = new SceneObject(Tenfloor.Engine.SceneGraph.Scene.Current, "FullTextTip", Transform, rect: true);
@@ -54,6 +57,7 @@ public sealed class FullTextTip : Component
         if (control is { IsActiveAndEnabled: false }) control = null;
         if (control != target) Show(control, CutLabelOf(control));
         else if (cut is not null && (!ReferenceEquals(cut.Value, cutValue) || !cut.IsActiveAndEnabled)) Show(control, CutLabelOf(control));
+        if (tip.ActiveSelf) KeepInsideWindow(tip.RectTransform!);
     }
 
     private Text? CutLabelOf(Selectable? control) =>
@@ -69,20 +73,35 @@ public sealed class FullTextTip : Component
             tip!.SetActive(false);
             return;
         }
-        tip!.Transform.SetParent(control.Transform, worldPositionStays: false);
+        // Last in the control's own layer, so no later control there draws over it.
+        tip!.Transform.SetParent(LayerOf(control.Transform), worldPositionStays: false);
         tip.Layer = control.GameObject.Layer;
         tip.Transform.SetAsLastSibling();
         var rect = tip.RectTransform!;
         rect.SizeDelta = new Vector2(Width, 1000);
         UiFind.SetText(text, label.Value);
         rect.SizeDelta = new Vector2(MathF.Min(Width, text!.Layout.Width + 2 * Padding + 2), text.Layout.Height + Padding + 16);
-        // Below a control in the top half of the window, above one in the bottom half.
-        var below = control.RectTransform is not { } at || at.ScreenRect().Center.Y < Screen.Size.Y / 2;
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, below ? 0 : 1);
-        rect.Pivot = new Vector2(0.5f, below ? 1 : 0);
-        rect.AnchoredPosition = new Vector2(0, below ? -8 : 8);
+        Place(rect, control);
         tip.SetActive(true);
-        KeepInsideWindow(rect);
+    }
+
+    private static Transform LayerOf(Transform control)
+    {
+        for (var t = control.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is not null) return t;
+        return control;
+    }
+
+    /// <summary>Below a control in the top half of the window, above one in the bottom half, centred on it.</summary>
+    private static void Place(RectTransform rect, Selectable control)
+    {
+        if (control.RectTransform is not { } at || rect.Parent is not RectTransform layer) return;
+        var target = at.ScreenRect();
+        var below = target.Center.Y < Screen.Size.Y / 2;
+        if (!layer.ScreenToLocalPoint(new Vector2(target.Center.X, below ? target.YMax + 4 : target.Y - 4), out var point)) return;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.Pivot = new Vector2(0.5f, below ? 1 : 0);
+        rect.AnchoredPosition = point - layer.Rect.Center;
     }
 
     /// <summary>A control near a side edge would centre its tip partly off screen; slide it back in.</summary>

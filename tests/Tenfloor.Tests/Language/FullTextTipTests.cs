@@ -27,8 +27,10 @@ public sealed class FullTextTipTests
         game.RunFrames(2);
         Assert.Equal(RefLanguage.GetValue("Settings"), Tip.Shown);
         Assert.Equal(settings.Value, Tip.Shown);
-        var shown = game.Ui.Find(Top + "btnSetting/FullTextTip").RectTransform!.ScreenRect();
+        var shown = Tip.ShownAt!.Value;
+        var button = game.Ui.Find(Top + "btnSetting").RectTransform!.ScreenRect();
         Assert.True(shown.X >= 0 && shown.XMax <= 540, $"the tip at {shown} leaves the window");
+        Assert.True(shown.Y >= button.YMax - 1 && shown.Y <= button.YMax + 20, $"the tip at {shown} is not just below the button at {button}");
 
         game.Game.Backend.MovePointer(new Vector2(270, 480));
         game.RunFrames(2);
