@@ -11,7 +11,8 @@ namespace Tenfloor.Tests.Screens;
 /// <summary>
 /// The main screen and the dialogs, at window sizes from a small landscape window to a 4K screen
 /// and at several interface sizes: every control inside the window and clear of the others, every
-/// text readable and inside its box.
+/// text readable and inside its box. In English, in the test language (40 % longer) at every size,
+/// and in every other shipped language in a portrait and a landscape window.
 /// </summary>
 public sealed class LayoutTests
 {
@@ -31,19 +32,29 @@ public sealed class LayoutTests
     private static readonly (int width, int height)[] MainScreenSizes =
         [(540, 960), (800, 600), (1280, 800), (1366, 768), (1920, 1080), (2560, 1440), (3840, 2160)];
 
-    public static TheoryData<int, int, int> Windows()
+    /// <summary>The other shipped languages, German and Russian the longest; the test language is longer still and checked everywhere.</summary>
+    private static readonly string[] OtherLanguages = ["de", "ru", "fr", "es", "pt", "zh"];
+
+    private static bool Checks(string language, int width, int height, int percent) =>
+        language is "en" or "qps" || percent == 100 && (width, height) is (540, 960) or (1280, 800);
+
+    public static TheoryData<string, int, int, int> Windows()
     {
-        var data = new TheoryData<int, int, int> { { 540, 960, 75 } };
+        var sizes = new List<(int width, int height, int percent)> { (540, 960, 75) };
         foreach (var (w, h) in MainScreenSizes)
-            foreach (var percent in (int[])[100, 125, 150, 175, 200]) data.Add(w, h, percent);
+            foreach (var percent in (int[])[100, 125, 150, 175, 200]) sizes.Add((w, h, percent));
+        var data = new TheoryData<string, int, int, int>();
+        foreach (var language in (string[])["en", "qps", .. OtherLanguages])
+            foreach (var (w, h, p) in sizes)
+                if (Checks(language, w, h, p)) data.Add(language, w, h, p);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void The_main_screen_keeps_its_controls_inside_apart_and_readable(int width, int height, int percent)
+    public void The_main_screen_keeps_its_controls_inside_apart_and_readable(string language, int width, int height, int percent)
     {
-        var (game, window, smallest) = Start(width, height, percent);
+        var (game, window, smallest) = Start(width, height, percent, language);
         var problems = MainScreenProblems(window, smallest);
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
         GC.KeepAlive(game);
@@ -101,9 +112,9 @@ public sealed class LayoutTests
 
     [Theory]
     [MemberData(nameof(DialogWindows))]
-    public void A_dialog_keeps_its_controls_inside_apart_and_readable(string name, int width, int height, int percent)
+    public void A_dialog_keeps_its_controls_inside_apart_and_readable(string language, string name, int width, int height, int percent)
     {
-        var (game, window, smallest) = Start(width, height, percent);
+        var (game, window, smallest) = Start(width, height, percent, language);
         Open(name);
         game.RunFrames(30);
         var problems = LayoutCheck.Problems([WindowMgr.Instance.GetWindow(name)!.Transform], window, smallest);
@@ -146,13 +157,12 @@ public sealed class LayoutTests
         return data;
     }
 
-    public static TheoryData<string, int, int, int> DialogWindows()
+    public static TheoryData<string, string, int, int, int> DialogWindows()
     {
-        var data = new TheoryData<string, int, int, int>();
-        foreach (var (w, h, p) in DialogSizes)
-        {
-            foreach (var name in Dialogs) data.Add(name, w, h, p);
-        }
+        var data = new TheoryData<string, string, int, int, int>();
+        foreach (var language in (string[])["en", "qps", .. OtherLanguages])
+            foreach (var (w, h, p) in DialogSizes.Where(s => Checks(language, s.width, s.height, s.percent)))
+                foreach (var name in Dialogs) data.Add(language, name, w, h, p);
         return data;
     }
 
@@ -170,9 +180,9 @@ public sealed class LayoutTests
     }
 
     /// <summary>A factory at work (floors at several levels, the next one building) in a window of the given size.</summary>
-    private static (ViewGame game, Vector2Size window, float smallest) Start(int width, int height, int percent)
+    private static (ViewGame game, Vector2Size window, float smallest) Start(int width, int height, int percent, string language = "en")
     {
-        var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3).Level(1, 1, 20).Level(1, 2, 12).Level(1, 3, 8).Building(1, 4));
+        var game = new ViewGame(new SavedGame().Built(1, 1, 2, 3).Level(1, 1, 20).Level(1, 2, 12).Level(1, 3, 8).Building(1, 4), language);
         CurrencyMgr.Instance.AddCoin(123_456_789);
         CurrencyMgr.Instance.AddDiamond(1234);
         game.Game.Backend.ScreenSize = new Vector2(width, height);
