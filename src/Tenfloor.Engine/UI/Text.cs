@@ -74,7 +74,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            if (RectTransform is { } rect) EnsureLayout(rect.Rect, PixelsPerUnit(rect));
+            if (RectTransform is { } rect) EnsureLayout(rect.Rect, float.NaN);
             return layout;
         }
     }
@@ -100,7 +100,7 @@ public sealed class Text : Graphic
         var rect = context.Rect;
         var scale = context.Scale;
         if (scale <= 0) return;
-        EnsureLayout(rect, RectTransform?.RootCanvas?.RenderMode == RenderMode.WorldSpace ? 0 : scale);
+        EnsureLayout(rect, scale);
         if (Shadow.A > 0)
             DrawLines(context, rect, scale, Shadow.WithAlpha(Shadow.Alpha * color.Alpha), new Vector2(ShadowOffset.X, -ShadowOffset.Y) * scale, false);
         if (Outline.A > 0 && OutlineWidth > 0)
@@ -148,23 +148,36 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>Window pixels per reference pixel of a screen-space text; 0 in the 3D scene, where the camera changes it every frame.</summary>
-    private static float PixelsPerUnit(RectTransform rect)
+    /// <summary>
+    /// Window pixels per reference pixel of a screen-space text: as drawn, or measured when not
+    /// drawing (NaN); 0 in the 3D scene, where the camera changes it every frame.
+    /// </summary>
+    private float PixelsPerUnit(float drawnScale)
     {
-        if (rect.RootCanvas is not { RenderMode: RenderMode.ScreenSpace } || rect.Rect.Height <= 0) return 0;
-        return rect.ScreenRect().Height / rect.Rect.Height;
+        if (RectTransform is not { } rect || rect.RootCanvas is not { RenderMode: RenderMode.ScreenSpace }) return 0;
+        if (!float.IsNaN(drawnScale)) return drawnScale;
+        return rect.Rect.Height > 0 ? rect.ScreenRect().Height / rect.Rect.Height : 0;
     }
 
-    private void EnsureLayout(RectF rect, float pixelsPerUnit)
+    /// <summary>The smallest size a fitted text may take; without a known scale the text's own minimum.</summary>
+    private float Floor(float pixelsPerUnit) =>
+        pixelsPerUnit > 0 ? ReadablePixels * MathF.Min(1, CanvasScaler.UserScale) / pixelsPerUnit : MinFontSize;
+
+    private void EnsureLayout(RectF rect, float drawnScale)
     {
         var measurer = TextLayout.Measurer;
-        // The smallest size a fitted text may take; without a known scale the text's own minimum.
-        var floor = pixelsPerUnit > 0 ? ReadablePixels * MathF.Min(1, CanvasScaler.UserScale) / pixelsPerUnit : MinFontSize;
+        var pixelsPerUnit = float.NaN;
         if (ReferenceEquals(laidText, Value) && laidSize == FontSize && laidWidth == rect.Width && laidHeight == rect.Height
             && laidBold == Bold && laidWrap == Wrap && laidRich == RichText && laidFit == BestFit && laidSpacing == LineSpacing
-            && ReferenceEquals(laidMeasurer, measurer) && laidFontVersion == FontSet.Version
-            && (!overflows || MathF.Abs(laidFloor - floor) < 0.01f * floor))
-            return;
+            && ReferenceEquals(laidMeasurer, measurer) && laidFontVersion == FontSet.Version)
+        {
+            // Only a fitted text follows the scale it is drawn at; the others keep their layout without asking.
+            if (!overflows) return;
+            pixelsPerUnit = PixelsPerUnit(drawnScale);
+            if (MathF.Abs(laidFloor - Floor(pixelsPerUnit)) < 0.01f * laidFloor) return;
+        }
+        if (float.IsNaN(pixelsPerUnit)) pixelsPerUnit = PixelsPerUnit(drawnScale);
+        var floor = Floor(pixelsPerUnit);
         laidText = Value;
         laidSize = FontSize;
         laidWidth = rect.Width;
