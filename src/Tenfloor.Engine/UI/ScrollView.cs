@@ -158,11 +158,18 @@ public sealed class ScrollView : Component
         if (!Inertia) velocity = Vector2.Zero;
     }
 
-    /// <summary>Scrolls the views a control sits in just far enough to show it whole (or its top, if taller).</summary>
+    /// <summary>Window pixels kept in sight round a revealed control: the focus ring is drawn outside it.</summary>
+    private const float RevealRoom = 12;
+
+    /// <summary>Scrolls the views a control sits in just far enough to show it whole (or its top, if taller), with its ring.</summary>
     public static void Reveal(Selectable control)
     {
         for (var t = control.Transform.Parent; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view) view.Show(control.RectTransform!.ScreenRect());
+            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view)
+            {
+                var rect = control.RectTransform!.ScreenRect();
+                view.Show(new RectF(rect.X - RevealRoom, rect.Y - RevealRoom, rect.Width + 2 * RevealRoom, rect.Height + 2 * RevealRoom));
+            }
     }
 
     private void Show(RectF target)

@@ -133,6 +133,8 @@ public sealed class DialogScrollTests
             game.RunFrames(2);
         }, 40, "the focus back on the hire button");
         Assert.True(InWindow(hire), $"the hire button at {hire.ScreenRect()}");
+        // With room for the ring drawn round it.
+        Assert.True(hire.ScreenRect().YMax <= Screen.Height - 7, $"the hire button at {hire.ScreenRect()}");
     }
 
     [Theory]
