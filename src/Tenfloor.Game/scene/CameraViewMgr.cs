@@ -226,16 +226,23 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         if (m_camera is null) return;
         var margins = Hud?.Margins ?? ScreenMargins.None;
         var view = FactoryViewMgr.Instance.currentFactoryView;
-        var framing = new TowerFraming(m_camera, TowerFraming.PanelCorners(view), TowerFraming.WorkerCorners(view), margins, FrameMargin);
-        // Twice: the scroll range depends on the view, and the view must suit the whole range.
-        for (var round = 0; round < 2; round++)
+        var framing = new TowerFraming(m_camera, TowerFraming.PanelCorners(view), TowerFraming.WorkerCorners(view), margins, FrameMargin)
         {
-            var fit = framing.Fit(BaseFieldOfView(), defaultPos with { Z = m_camera.Transform.Position.Z }, [lowest, (lowest + highest) / 2, highest]);
+            Glyphs = TowerFraming.BoardGlyphs(view),
+        };
+        var readable = Text.ReadablePixels * MathF.Min(1, CanvasScaler.UserScale);
+        var wanted = BaseFieldOfView();
+        // The scroll range depends on the view, and the view must suit the whole range; a closer
+        // view for the boards' texts shows fewer floors and changes the range again.
+        for (var round = 0; round < 4; round++)
+        {
+            var fit = framing.Fit(wanted, defaultPos with { Z = m_camera.Transform.Position.Z }, [lowest, (lowest + highest) / 2, highest]);
             m_camera.FieldOfView = fit.FieldOfView;
             targetPos.X = lastPos.X = fit.X;
             m_camera.Transform.Position = m_camera.Transform.Position with { X = fit.X };
             lowest = framing.Lowest(defaultPos with { X = fit.X }, perFloorHeight * 3);
             GetHighest();
+            if (round < 3) wanted = MathF.Min(wanted, framing.ReadableFieldOfView(fit.FieldOfView, defaultPos with { X = fit.X }, [lowest, (lowest + highest) / 2, highest], readable));
         }
         targetPos.Z = Math.Clamp(targetPos.Z, lowest, highest);
     }

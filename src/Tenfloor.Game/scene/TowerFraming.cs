@@ -9,6 +9,9 @@ namespace Tenfloor.Game.Scene;
 /// </summary>
 public sealed class TowerFraming(Camera camera, IReadOnlyList<Vector3> corners, IReadOnlyList<Vector3> workers, ScreenMargins margins, float margin)
 {
+    /// <summary>The boards' texts, each as the foot and the top of one glyph in world space; the camera keeps them readable.</summary>
+    public IReadOnlyList<(Vector3 Foot, Vector3 Top)> Glyphs { get; init; } = [];
+
     /// <summary>The field of view never opens wider than this, however narrow the room.</summary>
     private const float WidestFieldOfView = 60;
 
@@ -29,6 +32,54 @@ public sealed class TowerFraming(Camera camera, IReadOnlyList<Vector3> corners, 
                 if (child is RectTransform panel && panel.GameObject.ActiveInHierarchy) AddCorners(panel, corners);
         }
         return corners;
+    }
+
+    /// <summary>One glyph of every shown text on the factory's boards: its foot and its top at the middle of its box, in world space.</summary>
+    public static List<(Vector3 Foot, Vector3 Top)> BoardGlyphs(FactoryView? view)
+    {
+        var glyphs = new List<(Vector3, Vector3)>();
+        if (view?.ItemGO is not { } root) return glyphs;
+        foreach (var canvas in root.GetComponentsInChildren<Canvas>())
+        {
+            if (canvas.RenderMode != RenderMode.WorldSpace || !canvas.IsRoot) continue;
+            foreach (var text in canvas.GameObject.GetComponentsInChildren<Text>())
+            {
+                if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.RectTransform is not { } rect) continue;
+                var middle = rect.Rect.Center;
+                var half = text.Layout.FontSize / 2;
+                var toWorld = rect.LocalToWorld;
+                glyphs.Add((Vector3.Transform(new Vector3(middle.X, middle.Y - half, 0), toWorld), Vector3.Transform(new Vector3(middle.X, middle.Y + half, 0), toWorld)));
+            }
+        }
+        return glyphs;
+    }
+
+    /// <summary>
+    /// The field of view at most <paramref name="fov"/> at which every board glyph that shows in
+    /// the window, anywhere the camera scrolls, is at least <paramref name="pixels"/> high: a
+    /// narrower view enlarges everything on screen by the ratio of the half-angles' tangents.
+    /// </summary>
+    public float ReadableFieldOfView(float fov, Vector3 position, IReadOnlyList<float> heights, float pixels)
+    {
+        if (Glyphs.Count == 0 || Screen.Width <= 0 || Screen.Height <= 0) return fov;
+        var smallest = float.MaxValue;
+        var feet = new Vector3[Glyphs.Count];
+        foreach (var z in heights.Count > 0 ? heights : [position.Z])
+        {
+            var i = 0;
+            Try([.. Glyphs.Select(g => g.Foot)], fov, position with { Z = z }, foot => feet[i++] = foot);
+            i = 0;
+            Try([.. Glyphs.Select(g => g.Top)], fov, position with { Z = z }, top =>
+            {
+                var foot = feet[i++];
+                var middle = (new Vector2(foot.X, foot.Y) + new Vector2(top.X, top.Y)) / 2;
+                if (foot.Z <= 0 || top.Z <= 0 || middle.X < 0 || middle.Y < 0 || middle.X > Screen.Width || middle.Y > Screen.Height) return;
+                smallest = MathF.Min(smallest, Vector2.Distance(new Vector2(foot.X, foot.Y), new Vector2(top.X, top.Y)));
+            });
+        }
+        if (smallest >= pixels || smallest <= 0) return fov;
+        var tan = MathF.Tan(fov * MathF.PI / 360f) * smallest / pixels;
+        return 360f / MathF.PI * MathF.Atan(tan);
     }
 
     /// <summary>Where the factory's workers stand, with room for their bodies, in world space.</summary>
