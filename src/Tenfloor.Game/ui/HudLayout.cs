@@ -40,12 +40,17 @@ public sealed class HudLayout : Component
     private const float FitStep = 0.05f;
     /// <summary>The shares of the window's width and height the tower keeps between the HUD's columns and between its rows, at the least.</summary>
     private const float LeastTowerWidth = 0.25f, LeastTowerHeight = 0.45f;
+    /// <summary>Under this share of the window's width left to the tower beside full-width pills, the pills narrow.</summary>
+    private const float NarrowTowerShare = 0.45f;
 
     /// <summary>Every block of controls placed by the last arrangement, in canvas units; they must lie inside it and apart.</summary>
     private readonly List<RectF> blocks = [];
     private Vector2 laidOutFor;
     private float laidOutScale;
     private bool laidOutNewFloor;
+    private bool laidOutClose;
+    private RectTransform? closeButton;
+    private RectTransform? closeButtonOf;
     private RectTransform? laidOutTopBar;
     private RectTransform? newFloorButton;
     private RectTransform? collectButton;
@@ -86,7 +91,9 @@ public sealed class HudLayout : Component
         UiFind.SetActive(bottomBar, Shape == HudShape.Portrait && collectButton is { GameObject.ActiveSelf: true });
         var topBar = laidOutTopBar is { GameObject.Destroyed: false } ? laidOutTopBar : TopBar();
         var chosen = DisplayPrefs.Instance.UiScale;
-        if (Screen.Size == laidOutFor && chosen == laidOutScale && newFloor == laidOutNewFloor && topBar == laidOutTopBar) return;
+        var closeShown = ShownClose(topBar);
+        if (Screen.Size == laidOutFor && chosen == laidOutScale && newFloor == laidOutNewFloor && topBar == laidOutTopBar && closeShown == laidOutClose) return;
+        laidOutClose = closeShown;
         laidOutFor = Screen.Size;
         laidOutScale = chosen;
         laidOutNewFloor = newFloor;
@@ -206,12 +213,19 @@ public sealed class HudLayout : Component
         var (w, h) = (canvas.X, canvas.Y);
         var wide = Shape == HudShape.Wide;
         var close = TopBarChild(topBar, "btnClose");
-        var wallet = new List<Room> { Pill(topBar, "BG/Coin", PillWidth), Pill(topBar, "BG/Diamond", PillWidth), new(close) };
         // Side by side only where the tower keeps the middle: a wide window with room to spare.
         var rightLimit = wide ? 316 + 176 + Gap : 2 * 176 + Gap;
         var oneRowWidth = 2 * (PillWidth + PillIconOverhang) + Width(close) + 2 * Gap;
         var oneRow = wide && w - 2 * Edge - oneRowWidth - rightLimit >= TowerBesideOneRowWallet * w;
-        var walletLimit = oneRow ? oneRowWidth : PillWidth + PillIconOverhang + Width(close) + Gap;
+        // The borrowed close button takes its room beside the pills only while a window shows it, and
+        // in a short window the stacked pills keep to the width of the buttons under them: the
+        // tower's boards need that room to be read.
+        var towerRoom = w - 2 * Edge - PillWidth - PillIconOverhang - rightLimit - 2 * Gap;
+        var pillWidth = oneRow || towerRoom >= NarrowTowerShare * w ? PillWidth : NarrowPillWidth;
+        var wallet = new List<Room> { Pill(topBar, "BG/Coin", pillWidth), Pill(topBar, "BG/Diamond", pillWidth) };
+        var closeShown = ShownClose(topBar);
+        if (closeShown) wallet.Add(new(close));
+        var walletLimit = oneRow ? oneRowWidth : pillWidth + PillIconOverhang + (closeShown ? Width(close) + Gap : 0);
         var walletRect = Flow(wallet, new Vector2(Edge, h - Edge), fromRight: false, fromTop: true, rows: true, walletLimit);
         PlaceRect(TopBarChild(topBar, "BG"), new RectF(walletRect.X - 10, walletRect.Y - 10, walletRect.Width + 20, walletRect.Height + 20));
         PlacePills(topBar, wallet);
@@ -373,6 +387,17 @@ public sealed class HudLayout : Component
     private static RectTransform? TopBar() => WindowMgr.Instance.GetWindow(nameof(TopDataWindow))?.Transform.Find("Root/up") as RectTransform;
 
     private static RectTransform? TopBarChild(RectTransform? topBar, string path) => topBar?.Find(path) as RectTransform;
+
+    /// <summary>Whether a window has borrowed the wallet bar's close button; asked every frame, so the button is looked up once per bar.</summary>
+    private bool ShownClose(RectTransform? topBar)
+    {
+        if (closeButtonOf != topBar)
+        {
+            closeButtonOf = topBar;
+            closeButton = TopBarChild(topBar, "btnClose");
+        }
+        return closeButton is { GameObject.ActiveSelf: true };
+    }
 
     private static float Width(RectTransform? rect) => rect?.SizeDelta.X ?? 0;
 

@@ -7,7 +7,7 @@ namespace Tenfloor.Tests.Screens;
 /// <summary>
 /// The boards in the 3D scene (a floor's name, level, income and upgrade price, the offer's "New
 /// floor" and "Free", the coin board, the best-buy tag, Reset) read at 13 pixels or more on screen
-/// in every window from a handheld's to a 4K screen: new, at work and late in the game,
+/// in every window from a small landscape one to a 4K screen: new, with its first floor, at work and late,
 /// with the camera at the top of the tower and scrolled down to its foot.
 /// </summary>
 public sealed class BoardTextTests
@@ -17,9 +17,8 @@ public sealed class BoardTextTests
     public static TheoryData<string, int, int> Cases()
     {
         var data = new TheoryData<string, int, int>();
-        // Not yet 800x600: its HUD columns leave the tower a room of 221 pixels, where the boards read at 9 to 12.
-        foreach (var tower in (string[])["new", "working", "late"])
-            foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(540, 960), (1280, 800), (1366, 768), (1920, 1080), (2560, 1440), (3840, 2160)])
+        foreach (var tower in (string[])["new", "first floor", "working", "late"])
+            foreach (var (w, h) in (ReadOnlySpan<(int, int)>)[(540, 960), (800, 600), (1280, 800), (1366, 768), (1920, 1080), (2560, 1440), (3840, 2160)])
                 data.Add(tower, w, h);
         return data;
     }
@@ -44,6 +43,8 @@ public sealed class BoardTextTests
         switch (tower)
         {
             case "new": return new ViewGame();
+            // Its coins still on the pile: the upgrade says "Collect to buy".
+            case "first floor": return new ViewGame(new SavedGame().Built(1, 1));
             case "working":
                 var working = new ViewGame(new SavedGame().Built(1, 1, 2, 3).Level(1, 1, 20).Level(1, 2, 12).Level(1, 3, 8).Building(1, 4));
                 CurrencyMgr.Instance.AddCoin(123_456_789);
