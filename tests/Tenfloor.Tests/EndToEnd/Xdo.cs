@@ -34,6 +34,25 @@ internal sealed class Xdo
         throw new TimeoutException($"no window named {title}");
     }
 
+    /// <summary>The window a process opened, found by the process id the window library marks it with.</summary>
+    public static Xdo OfProcess(int pid, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            var (ok, output) = Run(TimeSpan.FromSeconds(5), "search", "--pid", pid.ToString(CultureInfo.InvariantCulture));
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (ok && id is not null) return new Xdo(id.Trim());
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException($"no window of process {pid}");
+    }
+
+    /// <summary>Takes the window off the screen, as a window manager does when it is minimised; back with <see cref="Map"/>.</summary>
+    public void Unmap() => Run(TimeSpan.FromSeconds(5), "windowunmap", "--sync", window);
+
+    public void Map() => Run(TimeSpan.FromSeconds(5), "windowmap", "--sync", window);
+
     /// <summary>Whether the window's WM_CLASS is this instance and class name, as docks match it to the menu entry.</summary>
     public bool HasClass(string instance, string className) =>
         Run(TimeSpan.FromSeconds(5), "search", "--classname", "^" + instance + "$").output.Split('\n').Contains(window)
