@@ -76,8 +76,10 @@ public class QuietFrameTests
         }
     }
 
-    [Fact]
-    public void Minutes_of_play_on_the_game_s_own_files_allocate_nothing_on_quiet_frames()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Minutes_of_play_on_the_game_s_own_files_allocate_nothing_on_quiet_frames(bool floorBuilt)
     {
         // The window game's stores and sinks: the save file, the history, the log file and the
         // event file, so the once-a-minute play counter writes all four.
@@ -95,13 +97,14 @@ public class QuietFrameTests
         {
             game.Boot();
             game.RunUntilReady();
+            if (floorBuilt) FactoryMgr.Instance.GetCurrentFactory()!.FloorDic.Values.MinBy(f => f.GetFloorID())!.Level = 1;
             var posts = 0L;
             BroadcastCallBack count = _ => posts++;
             foreach (var type in Enum.GetValues<SendType>()) Send.RegisterMsg(type, count);
             game.RunSeconds(2 * IncomeHistory.SampleSeconds + 5);
 
             var allocating = new List<string>();
-            var frames = (int)(4 * IncomeHistory.SampleSeconds / game.Backend.Step);
+            var frames = (int)(10 * IncomeHistory.SampleSeconds / game.Backend.Step);
             for (var frame = 0; frame < frames; frame++)
             {
                 var postsBefore = posts;
@@ -112,8 +115,8 @@ public class QuietFrameTests
             }
 
             Assert.Empty(allocating);
-            Assert.Contains("minutes_thousand:6", File.ReadAllText(Path.Combine(folder, PlatformServices.AnalyticsFileName)));
-            Assert.Contains("Event minutes_thousand:6 sent to", File.ReadAllText(Path.Combine(folder, "game.log")));
+            Assert.Contains("minutes_thousand:12", File.ReadAllText(Path.Combine(folder, PlatformServices.AnalyticsFileName)));
+            Assert.Contains("Event minutes_thousand:12 sent to", File.ReadAllText(Path.Combine(folder, "game.log")));
         }
         finally
         {
