@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tenfloor.Engine.Raylib;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor.Bench;
 
@@ -39,6 +40,13 @@ internal static class WindowMeasure
         table.AtMost($"window frame, late game, {size} (median)", lateMs, "ms", 1000.0 / lateFps);
         table.AtMost($"  same ÷ an empty frame in the same window", lateMs / emptyMs, "x", 3);
 
+        if (width == Sizes[0].width)
+        {
+            var switches = LanguageSwitchMs(host);
+            table.AtMost($"language switch and its first frame, late game, {size} (slowest)", switches.Max(s => s.ms), "ms", 200);
+            table.Note($"{size}: language switches " + string.Join(", ", switches.Select(s => $"{s.code} {s.ms:0} ms")));
+        }
+
         Raylib_cs.Raylib.SetTargetFPS(GameFps);
         var gameCpu = CpuPercent(() => host.Frame());
         var bareCpu = CpuPercent(() => EmptyFrame(window));
@@ -51,6 +59,24 @@ internal static class WindowMeasure
         var earlyEmptyMs = MedianFrameMs(() => EmptyFrame(window));
         table.AtMost($"window frame, one floor, {size} ÷ an empty frame", earlyMs / earlyEmptyMs, "x", 2);
         table.Note($"{size} ({(window.SmoothEdges ? "smooth edges" : "no multisampling")}): window frames late {lateMs:0.00} ms, one floor {earlyMs:0.00} ms, empty {emptyMs:0.00} / {earlyEmptyMs:0.00} ms");
+    }
+
+    /// <summary>
+    /// Switches through every shipped language and back, each timed from the choice to the end of
+    /// the frame that shows it (every label translated, the font atlas rebuilt).
+    /// </summary>
+    private static List<(string code, double ms)> LanguageSwitchMs(GameHost host)
+    {
+        var times = new List<(string, double)>();
+        foreach (var language in ShippedLanguage.All.Skip(1).Append(ShippedLanguage.English))
+        {
+            var start = Stopwatch.GetTimestamp();
+            LanguageChoice.Choose(language);
+            host.Frame();
+            times.Add((language.Code, Stopwatch.GetElapsedTime(start).TotalMilliseconds));
+            for (var i = 0; i < 10; i++) host.Frame();
+        }
+        return times;
     }
 
     /// <summary>A second window in one process is sometimes refused on a loaded X server; it is asked again.</summary>

@@ -30,18 +30,9 @@ internal sealed class RaylibWindowState
         Note();
     }
 
-    /// <summary>
-    /// A first start on a monitor scaled for its density (150 %, 200 %) opens as large in
-    /// centimetres as on a plain one, drawn in the monitor's own pixels, so it stays sharp.
-    /// </summary>
-    private static (int Width, int Height) ScaledToMonitor((int Width, int Height) size)
-    {
-        // macOS measures windows in points, already scaled for the display.
-        if (OperatingSystem.IsMacOS()) return size;
-        var scale = GetWindowScaleDPI().X;
-        if (!float.IsFinite(scale) || scale <= 1) return size;
-        return ((int)(size.Width * scale), (int)(size.Height * scale));
-    }
+    /// <summary>A first start's size at the monitor's scale; macOS measures windows in points, already scaled for the display.</summary>
+    private static (int Width, int Height) ScaledToMonitor((int Width, int Height) size) =>
+        OperatingSystem.IsMacOS() ? size : WindowPlacement.AtMonitorScale(size, GetWindowScaleDPI().X);
 
     /// <summary>Once the window shows: maximised or full screen again, as it was left (a size asked for is a plain window).</summary>
     public static void RestoreMode(WindowPlacement? saved, bool sizeAsked)

@@ -16,7 +16,7 @@ public sealed class GameProgram(GameOptions options)
         Log.AddSink(new ConsoleLogSink(options.Headless ? LogLevel.Info : options.BenchmarkSeconds is not null ? LogLevel.Error : LogLevel.Warning));
         // Export and import run from a console and open no window, not even to say why they stop.
         var windowless = options.Headless || options.ExportSave is not null || options.ImportSave is not null;
-        var code = Startup.InFolder(dataDir, windowless, () => RunInFolder(dataDir));
+        var code = Startup.InFolder(dataDir, windowless, options.Language, () => RunInFolder(dataDir));
         if (options.Fresh) RemoveFreshFolder(dataDir);
         return code;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tenfloor.Engine.Raylib;
+using Tenfloor.Game.RefData;
 
 namespace Tenfloor;
 
@@ -11,8 +12,11 @@ public static class Startup
 {
     private const string CouldNotBeRead = "Your saved game could not be read and was kept aside.";
 
-    /// <summary>Runs <paramref name="inFolder"/> holding the folder's lock, with the log file open.</summary>
-    public static int InFolder(string dataDir, bool headless, Func<int> inFolder)
+    public const string AlreadyRunning = "Tenfloor is already running on this saved game.";
+    public const string CloseTheOther = "Close the other window first.";
+
+    /// <summary>Runs <paramref name="inFolder"/> holding the folder's lock, with the log file open; a notice to the player is in <paramref name="language"/> when given.</summary>
+    public static int InFolder(string dataDir, bool headless, string? language, Func<int> inFolder)
     {
         // The lock comes before the log file: a second copy leaves the folder exactly as it found it.
         DataFolderLock? folderLock;
@@ -24,7 +28,12 @@ public static class Startup
             {
                 // Not logged: the log file is the running copy's.
                 Console.Error.WriteLine($"Tenfloor is already running on {dataDir}; close it first.");
-                Tell(headless, "Tenfloor is already running on this saved game.", "Close the other window first. " + dataDir);
+                // The player reads the notice in their language; the console line above stays English.
+                if (!headless)
+                {
+                    var (message, detail) = AlreadyRunningNotice(language, DesktopLanguage.Read(), dataDir);
+                    Tell(headless: false, message, detail, RefLanguage.GetValue(StartupMessage.OkLabel));
+                }
                 return ExitCodes.AlreadyRunning;
             }
             fileLog = new FileLogSink(Path.Combine(dataDir, "tenfloor.log"));
@@ -54,6 +63,13 @@ public static class Startup
         }
     }
 
+    /// <summary>What a second copy's window says, in the language given for this start, else the desktop's.</summary>
+    public static (string Message, string Detail) AlreadyRunningNotice(string? language, string? desktop, string dataDir)
+    {
+        LanguageChoice.StartWithoutGame(language, desktop);
+        return (RefLanguage.GetValue(AlreadyRunning), RefLanguage.GetValue(CloseTheOther) + " " + dataDir);
+    }
+
     /// <summary>Opens the save, setting a damaged one aside; null and an exit code when it cannot be used (said in the log, and in a window unless headless).</summary>
     public static SqliteSaveStore? OpenSave(string savePath, string dataDir, bool headless, out SaveNotice? notice, out int exitCode)
     {
@@ -67,13 +83,13 @@ public static class Startup
     }
 
     /// <summary>Shows why the game does not start in a small window, where there is a display for one.</summary>
-    public static void Tell(bool headless, string message, string? detail)
+    public static void Tell(bool headless, string message, string? detail, string okLabel = StartupMessage.OkLabel)
     {
         if (headless || DisplayProbe.Problem() is not null) return;
         try
         {
             using var window = PlaySession.CreateWindow();
-            new StartupMessage(message, detail).Show(window);
+            new StartupMessage(message, detail, okLabel).Show(window);
         }
         catch (DisplayUnavailableException)
         {

@@ -6,7 +6,7 @@ namespace Tenfloor;
 /// Why the game will not start, in a small window of its own with an OK button: a game started
 /// from a desktop menu has no console to read. The same line is on the console and in the log.
 /// </summary>
-public sealed class StartupMessage(string message, string? detail) : IRenderPass
+public sealed class StartupMessage(string message, string? detail, string okLabel = StartupMessage.OkLabel) : IRenderPass
 {
     public const string OkLabel = "OK";
     /// <summary>Nobody at the screen: the window goes by itself after this long.</summary>
@@ -69,7 +69,7 @@ public sealed class StartupMessage(string message, string? detail) : IRenderPass
             }
         var ok = OkButton(size);
         ui.DrawRoundedRect(ok, 12, Button);
-        DrawCentred(ui, OkLabel, ok.Y + ok.Height / 2, size.X, FontSize, Color.White, bold: true);
+        DrawCentred(ui, okLabel, ok.Y + ok.Height / 2, size.X, FontSize, Color.White, bold: true);
     }
 
     /// <summary>The text in lines that fit <paramref name="width"/>, broken at spaces (a path may break at its slashes).</summary>

@@ -2,11 +2,13 @@ using System.Globalization;
 using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 
 // Opens the game on a copy of SAVE in a window of WIDTHxHEIGHT at interface size PERCENT, and
 // writes OUT/NAME.png of the main screen and of every dialog named after it ("main" for the HUD).
-// Usage: LayoutShots SAVE.db OUT WIDTHxHEIGHT PERCENT [start] main ShopWindow SettingWindow ...
+// Usage: LayoutShots SAVE.db OUT WIDTHxHEIGHT PERCENT [start] [lang:CODE] main ShopWindow SettingWindow ...
+// With lang:CODE the game plays that language and the pictures' names end in -CODE.
 if (args.Length < 5)
 {
     Console.Error.WriteLine("usage: LayoutShots SAVE.db OUT WIDTHxHEIGHT PERCENT main|WINDOW...");
@@ -22,6 +24,8 @@ File.Copy(args[0], Path.Combine(folder, "save.db"));
 using var store = new SqliteSaveStore(Path.Combine(folder, "save.db"));
 App.Prefs = store;
 App.DataDirectory = folder;
+var language = args.Skip(4).FirstOrDefault(a => a.StartsWith("lang:", StringComparison.Ordinal))?["lang:".Length..];
+LanguageChoice.ForThisStart = language;
 using var window = new RaylibBackend(width, height, "Tenfloor layout shots", smoothEdges: false);
 var host = GameBoot.Start(window);
 for (var i = 0; i < 2000 && !GameBoot.Ready; i++) host.Frame();
@@ -34,11 +38,11 @@ if (args.Skip(4).Contains("start"))
 foreach (var open in WindowMgr.Instance.openList.ToList())
     if (open is not (nameof(MainWindow) or nameof(TopDataWindow))) WindowMgr.Instance.CloseWindow(open);
 Run(60);
-foreach (var name in args.Skip(4).Where(n => n != "start"))
+foreach (var name in args.Skip(4).Where(n => n != "start" && !n.StartsWith("lang:", StringComparison.Ordinal)))
 {
     if (name != "main") WindowMgr.Instance.OpenWindow(name);
     Run(60);
-    var file = Path.Combine(output, $"{(name == "main" ? "main" : name.Replace("Window", "").ToLowerInvariant())}-{width}x{height}{(percent == 100 ? "" : "-" + percent)}.png");
+    var file = Path.Combine(output, $"{(name == "main" ? "main" : name.Replace("Window", "").ToLowerInvariant())}-{width}x{height}{(percent == 100 ? "" : "-" + percent)}{(language is null ? "" : "-" + language)}.png");
     Console.WriteLine(window.SaveScreenshot(file) ? "wrote " + file : "no picture for " + name);
     if (name != "main") WindowMgr.Instance.CloseWindow(name);
     Run(30);

@@ -5,13 +5,14 @@ using static Raylib_cs.Raylib;
 namespace Tenfloor.Engine.Raylib;
 
 /// <summary>
-/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives first, one instanced
-/// call per mesh, then particles and 3D texts as camera-facing quads from one atlas in one call,
+/// Draws the 3D world seen by <see cref="Camera.Main"/>: lit primitives and instanced looks first,
+/// one instanced call per mesh, then particles and 3D texts as camera-facing quads from one atlas in one call,
 /// without writing depth. Runs below the world-space UI canvases. GPU resources are made on the
 /// first frame (the window must exist); batches only grow, so a steady scene allocates nothing.
 /// While the view rests, the still pieces are drawn once into a kept picture and only the moving
 /// ones every frame (<see cref="StillScene"/>); with multisampled edges the picture would lose
-/// them, so there everything is drawn every frame.
+/// them, so there everything is drawn every frame. Round pieces small on screen, or beyond the
+/// camera's focus (the floors past the ones the player looks at), are drawn at a coarser level.
 /// </summary>
 public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 {
@@ -26,16 +27,21 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 
     private readonly MeshBatches opaque = new();
     private readonly MeshBatches translucent = new();
+    private readonly InstanceList instances = new();
     private ViewFrustum frustum;
     private Vector3 eye;
     private Vector3 gaze;
     private float pixelsPerUnitAtOne;
+    private float focusDistance;
 
     /// <summary>Below this radius on screen, in pixels, a round piece's coarse mesh looks the same.</summary>
     private const float CoarseBelowPixels = 16;
 
     /// <summary>Below this, its least mesh: a bevel or a few facets over two or three pixels (0 in tests, to compare).</summary>
     internal float TinyBelowPixels { get; set; } = 3;
+
+    /// <summary>Off, pieces beyond the camera's focus keep their fine mesh: the tests compare the two.</summary>
+    internal bool CoarseBeyondFocus { get; set; } = true;
 
     public int Order => PassOrder;
 
@@ -50,6 +56,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 
     /// <summary>Of those, the ones drawn with their least mesh.</summary>
     internal int TinyPiecesDrawn { get; private set; }
+
+    /// <summary>Of those, the ones drawn coarse only because they lie beyond the camera's focus.</summary>
+    internal int FarPiecesDrawn { get; private set; }
 
     /// <summary>Adds the world pass to a host whose backend is the Raylib window.</summary>
     public static RaylibWorldPass Install(GameHost host)
@@ -82,26 +91,28 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         frustum.Set(camera.ViewMatrix * camera.ProjectionMatrix(graphics.ScreenSize));
         eye = camera.Position;
         gaze = forward;
+        focusDistance = CoarseBeyondFocus ? camera.FocusDistance : float.PositiveInfinity;
         pixelsPerUnitAtOne = graphics.ScreenSize.Y / 2 / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         var size = graphics.ScreenSize;
         var window = graphics as RaylibBackend;
         split.Update(world.Renderers, StillScene.ViewOf(camera, size, light));
         PiecesDrawn = 0;
         TinyPiecesDrawn = 0;
+        FarPiecesDrawn = 0;
         var keepsPicture = KeepsStillPicture && window is { SmoothEdges: false } && !split.ViewMoving;
         if (keepsPicture && split.Redraw)
         {
             keepsPicture = picture!.Begin((int)size.X, (int)size.Y, RaylibUi.ToRaylib(window!.ClearColor));
             if (keepsPicture)
             {
-                DrawPieces(view, size, camera, split.Still);
+                DrawPieces(view, size, camera, split.Still, withInstances: false);
                 picture!.End();
             }
             else split.Invalidate();
         }
         if (keepsPicture) picture!.Draw();
 
-        DrawPieces(view, size, camera, keepsPicture ? split.Moving : world.Renderers, endMode: false);
+        DrawPieces(view, size, camera, keepsPicture ? split.Moving : world.Renderers, withInstances: true, endMode: false);
         // Particles, then texts over them: one atlas, one call.
         AddParticles(right, ParticleEffectSystem.Current.Effects);
         var texts = world.Texts;
@@ -112,14 +123,14 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     }
 
     /// <summary>Draws lit pieces in the camera's view; leaves the 3D mode open when told, for the billboards after them.</summary>
-    private void DrawPieces(Camera3D view, System.Numerics.Vector2 size, Camera camera, IReadOnlyList<MeshRenderer> renderers, bool endMode = true)
+    private void DrawPieces(Camera3D view, System.Numerics.Vector2 size, Camera camera, IReadOnlyList<MeshRenderer> renderers, bool withInstances, bool endMode = true)
     {
         BeginMode3D(view);
         // Raylib's own near plane (0.01) leaves too little depth precision for a camera 40 units
         // away; the camera's own near and far planes keep flat details from flickering.
         var aspect = size.Y > 0 ? size.X / size.Y : 1;
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * MathF.PI / 180f, aspect, camera.Near, camera.Far));
-        Collect(renderers);
+        Collect(renderers, withInstances);
         Rlgl.DrawRenderBatchActive();
         shader!.Begin();
         opaque.Draw(meshes!);
@@ -135,30 +146,63 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
     /// Sorts the visible pieces into batches by mesh: opaque ones are drawn first with depth
     /// writes, see-through ones (shadows, glass) after, over them.
     /// </summary>
-    private void Collect(IReadOnlyList<MeshRenderer> renderers)
+    private void Collect(IReadOnlyList<MeshRenderer> renderers, bool withInstances)
     {
         opaque.Clear();
         translucent.Clear();
-        Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Color.A == 0) continue;
-            var toWorld = r.Transform.LocalToWorld;
-            var center = Vector3.Transform(r.Offset, toWorld);
-            var scale = LargestScale(toWorld);
-            if (!frustum.Sees(center, BoundingRadius(r) * scale)) continue;
-            // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
-            var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
-            var pixels = roundness * pixelsPerUnitAtOne / MathF.Max(Vector3.Dot(center - eye, gaze), 1e-3f);
-            var detail = pixels < TinyBelowPixels ? Detail.Tiny : pixels < CoarseBelowPixels ? Detail.Coarse : Detail.Fine;
-            if (detail == Detail.Tiny) TinyPiecesDrawn++;
-            var batches = r.Color.A < 255 ? translucent : opaque;
-            var count = PrimitiveLayout.Pieces(r, pieces);
-            PiecesDrawn += count;
-            for (var p = 0; p < count; p++)
-                batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, detail), pieces[p].Local * toWorld, r.Color);
+            Add(r, r.Transform.LocalToWorld);
         }
+        if (withInstances) CollectInstances(World3D.Current.Instances);
+    }
+
+    /// <summary>Each instanced look once per instance the camera can see, every piece at its place in the look.</summary>
+    private void CollectInstances(IReadOnlyList<MeshInstances> batches)
+    {
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            batch.Write(instances);
+            if (instances.Count == 0) continue;
+            var looks = batch.Looks;
+            var toWorld = batch.Transform.LocalToWorld;
+            var scale = LargestScale(toWorld);
+            var items = instances.Items;
+            var lookOf = instances.Looks;
+            for (var i = 0; i < items.Length; i++)
+            {
+                if ((uint)lookOf[i] >= (uint)looks.Count) continue;
+                var look = looks[lookOf[i]];
+                var world = items[i] * toWorld;
+                if (!frustum.Sees(world.Translation, look.BoundingRadius * scale * LargestScale(items[i]))) continue;
+                var pieces = look.Pieces;
+                for (var p = 0; p < pieces.Count; p++) Add(pieces[p].Renderer, pieces[p].ToLook * world);
+            }
+        }
+    }
+
+    private void Add(MeshRenderer r, in Matrix4x4 toWorld)
+    {
+        if (r.Color.A == 0) return;
+        var center = Vector3.Transform(r.Offset, toWorld);
+        var scale = LargestScale(toWorld);
+        if (!frustum.Sees(center, BoundingRadius(r) * scale)) return;
+        // How big the rounding is on screen: a rounded box's corners, or the whole round piece.
+        var roundness = (r.Shape == PrimitiveShape.RoundedBox ? PrimitiveLayout.CornerRadius(r.Size, r.Radius) : BoundingRadius(r)) * scale;
+        var depth = Vector3.Dot(center - eye, gaze);
+        var pixels = roundness * pixelsPerUnitAtOne / MathF.Max(depth, 1e-3f);
+        var far = depth > focusDistance;
+        var detail = pixels < TinyBelowPixels ? Detail.Tiny : pixels < CoarseBelowPixels || far ? Detail.Coarse : Detail.Fine;
+        if (detail == Detail.Tiny) TinyPiecesDrawn++;
+        else if (far && pixels >= CoarseBelowPixels) FarPiecesDrawn++;
+        var batches = r.Color.A < 255 ? translucent : opaque;
+        Span<PrimitivePiece> pieces = stackalloc PrimitivePiece[PrimitiveLayout.MaxPieces];
+        var count = PrimitiveLayout.Pieces(r, pieces);
+        PiecesDrawn += count;
+        for (var p = 0; p < count; p++)
+            batches.Add(meshes!.IndexOf(pieces[p].Mesh, r, detail), pieces[p].Local * toWorld, r.Color);
     }
 
     /// <summary>A sphere around the piece in its own space, generous rather than tight.</summary>

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Tenfloor.Engine.Graphics;
 
 /// <summary>
-/// Advance widths of the bundled DejaVu Sans faces (fractions of the font size, code points 32 to 255),
-/// so text lays out without a window almost exactly as it does in one.
+/// Advance widths of the bundled DejaVu Sans faces (fractions of the font size: code points 32 to 255,
+/// Latin Extended-A and basic Cyrillic; Chinese a full em), so text lays out without a window almost
+/// exactly as it does in one.
 /// </summary>
 public sealed class FontMetrics : ITextMeasurer
 {
@@ -48,12 +49,64 @@ public sealed class FontMetrics : ITextMeasurer
         0.687f, 0.712f, 0.687f, 0.687f, 0.687f, 0.687f, 0.687f, 0.838f, 0.687f, 0.712f, 0.712f, 0.712f, 0.712f, 0.652f, 0.716f, 0.652f,
     ];
 
+    private static readonly float[] RegularLatinExtended =
+    [
+        0.684f, 0.613f, 0.684f, 0.613f, 0.684f, 0.613f, 0.698f, 0.550f, 0.698f, 0.550f, 0.698f, 0.550f, 0.698f, 0.550f, 0.770f, 0.635f,
+        0.775f, 0.635f, 0.632f, 0.615f, 0.632f, 0.615f, 0.632f, 0.615f, 0.632f, 0.615f, 0.632f, 0.615f, 0.775f, 0.635f, 0.775f, 0.635f,
+        0.775f, 0.635f, 0.775f, 0.635f, 0.752f, 0.634f, 0.916f, 0.695f, 0.295f, 0.278f, 0.295f, 0.278f, 0.295f, 0.278f, 0.295f, 0.278f,
+        0.295f, 0.278f, 0.590f, 0.556f, 0.295f, 0.278f, 0.656f, 0.579f, 0.579f, 0.557f, 0.278f, 0.557f, 0.278f, 0.557f, 0.375f, 0.557f,
+        0.342f, 0.562f, 0.284f, 0.748f, 0.634f, 0.748f, 0.634f, 0.748f, 0.634f, 0.813f, 0.748f, 0.634f, 0.787f, 0.612f, 0.787f, 0.612f,
+        0.787f, 0.612f, 1.070f, 1.023f, 0.695f, 0.411f, 0.695f, 0.411f, 0.695f, 0.411f, 0.635f, 0.521f, 0.635f, 0.521f, 0.635f, 0.521f,
+        0.635f, 0.521f, 0.611f, 0.392f, 0.611f, 0.392f, 0.611f, 0.392f, 0.732f, 0.634f, 0.732f, 0.634f, 0.732f, 0.634f, 0.732f, 0.634f,
+        0.732f, 0.634f, 0.732f, 0.634f, 0.989f, 0.818f, 0.611f, 0.592f, 0.611f, 0.685f, 0.525f, 0.685f, 0.525f, 0.685f, 0.525f, 0.352f,
+    ];
+
+    private static readonly float[] BoldLatinExtended =
+    [
+        0.774f, 0.675f, 0.774f, 0.675f, 0.774f, 0.675f, 0.734f, 0.593f, 0.734f, 0.593f, 0.734f, 0.593f, 0.734f, 0.593f, 0.830f, 0.716f,
+        0.838f, 0.716f, 0.683f, 0.678f, 0.683f, 0.678f, 0.683f, 0.678f, 0.683f, 0.678f, 0.683f, 0.678f, 0.821f, 0.716f, 0.821f, 0.716f,
+        0.821f, 0.716f, 0.821f, 0.716f, 0.837f, 0.712f, 0.974f, 0.790f, 0.372f, 0.343f, 0.372f, 0.343f, 0.372f, 0.343f, 0.372f, 0.343f,
+        0.372f, 0.343f, 0.744f, 0.686f, 0.372f, 0.343f, 0.775f, 0.665f, 0.665f, 0.637f, 0.343f, 0.637f, 0.343f, 0.637f, 0.479f, 0.637f,
+        0.557f, 0.642f, 0.371f, 0.837f, 0.712f, 0.837f, 0.712f, 0.837f, 0.712f, 0.983f, 0.837f, 0.712f, 0.850f, 0.687f, 0.850f, 0.687f,
+        0.850f, 0.687f, 1.167f, 1.094f, 0.770f, 0.493f, 0.770f, 0.493f, 0.770f, 0.493f, 0.720f, 0.595f, 0.720f, 0.595f, 0.720f, 0.595f,
+        0.720f, 0.595f, 0.682f, 0.478f, 0.682f, 0.478f, 0.682f, 0.478f, 0.812f, 0.712f, 0.812f, 0.712f, 0.812f, 0.712f, 0.812f, 0.712f,
+        0.812f, 0.712f, 0.812f, 0.712f, 1.103f, 0.924f, 0.724f, 0.652f, 0.724f, 0.725f, 0.582f, 0.725f, 0.582f, 0.725f, 0.582f, 0.435f,
+    ];
+
+    private static readonly float[] RegularCyrillic =
+    [
+        0.632f, 0.632f, 0.786f, 0.610f, 0.698f, 0.635f, 0.295f, 0.295f, 0.295f, 1.094f, 1.045f, 0.786f, 0.710f, 0.748f, 0.609f, 0.752f,
+        0.684f, 0.686f, 0.686f, 0.610f, 0.781f, 0.632f, 1.077f, 0.641f, 0.748f, 0.748f, 0.710f, 0.752f, 0.863f, 0.752f, 0.787f, 0.752f,
+        0.603f, 0.698f, 0.611f, 0.609f, 0.861f, 0.685f, 0.776f, 0.686f, 1.069f, 1.094f, 0.833f, 0.882f, 0.686f, 0.698f, 1.080f, 0.695f,
+        0.613f, 0.617f, 0.589f, 0.525f, 0.691f, 0.615f, 0.901f, 0.532f, 0.650f, 0.650f, 0.604f, 0.639f, 0.754f, 0.654f, 0.612f, 0.654f,
+        0.635f, 0.550f, 0.583f, 0.592f, 0.855f, 0.592f, 0.681f, 0.591f, 0.915f, 0.942f, 0.707f, 0.790f, 0.589f, 0.549f, 0.842f, 0.602f,
+        0.615f, 0.615f, 0.625f, 0.525f, 0.549f, 0.521f, 0.278f, 0.278f, 0.278f, 0.902f, 0.898f, 0.652f, 0.604f, 0.650f, 0.592f, 0.654f,
+    ];
+
+    private static readonly float[] BoldCyrillic =
+    [
+        0.683f, 0.683f, 0.878f, 0.637f, 0.734f, 0.720f, 0.372f, 0.372f, 0.372f, 1.154f, 1.130f, 0.878f, 0.817f, 0.837f, 0.771f, 0.837f,
+        0.774f, 0.762f, 0.762f, 0.637f, 0.891f, 0.683f, 1.224f, 0.710f, 0.837f, 0.837f, 0.817f, 0.831f, 0.995f, 0.837f, 0.850f, 0.837f,
+        0.733f, 0.734f, 0.682f, 0.771f, 0.992f, 0.771f, 0.928f, 0.808f, 1.235f, 1.326f, 0.939f, 1.036f, 0.762f, 0.734f, 1.174f, 0.770f,
+        0.675f, 0.698f, 0.633f, 0.522f, 0.808f, 0.678f, 0.995f, 0.581f, 0.701f, 0.701f, 0.679f, 0.732f, 0.817f, 0.691f, 0.687f, 0.691f,
+        0.716f, 0.593f, 0.580f, 0.652f, 0.992f, 0.645f, 0.741f, 0.687f, 1.062f, 1.105f, 0.751f, 0.904f, 0.632f, 0.593f, 0.972f, 0.642f,
+        0.678f, 0.678f, 0.714f, 0.522f, 0.593f, 0.595f, 0.343f, 0.343f, 0.343f, 0.991f, 0.956f, 0.734f, 0.679f, 0.701f, 0.652f, 0.691f,
+    ];
+
     public Vector2 MeasureText(ReadOnlySpan<char> text, float size, bool bold = false)
     {
-        var table = bold ? Bold : Regular;
+        var (latin, extended, cyrillic) = bold ? (Bold, BoldLatinExtended, BoldCyrillic) : (Regular, RegularLatinExtended, RegularCyrillic);
         var width = 0f;
         foreach (var c in text)
-            width += c >= 32 && c < 256 ? table[c - 32] : OtherGlyph;
+            width += c switch
+            {
+                >= ' ' and < '\u0100' => latin[c - 32],
+                < '\u0180' and >= '\u0100' => extended[c - 0x100],
+                >= '\u0400' and < '\u0460' => cyrillic[c - 0x400],
+                // Chinese characters and their punctuation are a full em wide in every CJK face.
+                >= '\u2E80' and < '\uA000' or >= '\uFF00' and < '\uFF61' => 1f,
+                _ => OtherGlyph,
+            };
         return new Vector2(width * size, size);
     }
 }

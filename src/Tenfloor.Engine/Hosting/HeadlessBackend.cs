@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tenfloor.Engine.Core;
 using Tenfloor.Engine.Graphics;
+using Tenfloor.Engine.Scene3D;
 using Tenfloor.Engine.SceneGraph;
 
 namespace Tenfloor.Engine.Hosting;
@@ -71,7 +72,31 @@ public sealed class HeadlessBackend(float step = 1f / 60f) : IBackend, IGraphics
     {
         if (RunPasses)
             for (var i = 0; i < passes.Count; i++) passes[i].Render(this);
+        if (RecordsInstances) RecordInstances();
         FramesRendered++;
+    }
+
+    /// <summary>
+    /// Asks every instanced look for its transforms each frame, as a window's renderer does, and
+    /// keeps what they gave; off by default, so a headless frame spends nothing on instances.
+    /// </summary>
+    public bool RecordsInstances { get; set; }
+
+    /// <summary>The instanced looks of the last recorded frame, the transforms each handed over and the look of each.</summary>
+    public IReadOnlyList<(MeshInstances Batch, Matrix4x4[] Transforms, int[] Looks)> RecordedInstances => recorded;
+
+    private readonly List<(MeshInstances Batch, Matrix4x4[] Transforms, int[] Looks)> recorded = [];
+    private readonly InstanceList recording = new();
+
+    private void RecordInstances()
+    {
+        recorded.Clear();
+        var batches = World3D.Current.Instances;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            batches[i].Write(recording);
+            recorded.Add((batches[i], recording.Items.ToArray(), recording.Looks.ToArray()));
+        }
     }
 
     /// <summary>Seconds the host asked to rest for, in all.</summary>

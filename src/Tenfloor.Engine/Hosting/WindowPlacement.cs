@@ -39,6 +39,15 @@ public sealed record WindowPlacement(int Width, int Height, int X, int Y, int Mo
     }
 
     /// <summary>
+    /// The size of a first start's window on a monitor scaled for its density (150 %, 200 %): as
+    /// large in centimetres as on a plain one, counted in the monitor's own pixels, so it draws
+    /// sharp and the interface, which follows the window's size, comes out at the monitor's scale.
+    /// A scale of 1 or less, or none measured, keeps the size.
+    /// </summary>
+    public static (int Width, int Height) AtMonitorScale((int Width, int Height) size, float monitorScale) =>
+        !float.IsFinite(monitorScale) || monitorScale <= 1 ? size : ((int)(size.Width * monitorScale), (int)(size.Height * monitorScale));
+
+    /// <summary>
     /// The window's rectangle on a desktop of monitors: the saved one where its monitor is still
     /// there and the window's top-left on it, else centred on the first (primary) monitor; always
     /// shrunk, keeping its shape, to fit its monitor.

@@ -31,6 +31,12 @@ public sealed class Camera : Component
 
     public float Far { get; set; } = 1000;
 
+    /// <summary>
+    /// How far along the view the player's attention lies: round pieces beyond it are drawn at
+    /// their coarse level, where finer steps cost vertices no one looks at. None by default.
+    /// </summary>
+    public float FocusDistance { get; set; } = float.PositiveInfinity;
+
     protected override void OnEnable() => enabled.Add(this);
 
     protected override void OnDisable() => enabled.Remove(this);

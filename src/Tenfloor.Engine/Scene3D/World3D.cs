@@ -3,7 +3,7 @@ using Tenfloor.Engine.SceneGraph;
 namespace Tenfloor.Engine.Scene3D;
 
 /// <summary>
-/// What the 3D renderer draws this frame: the scene's enabled mesh renderers, 3D texts and lights.
+/// What the 3D renderer draws this frame: the scene's enabled mesh renderers, instanced looks, 3D texts and lights.
 /// Switching a renderer on or off is constant time (the last one takes the freed place), so the
 /// order of renderers and texts is not the order they were enabled; lights keep theirs, since the
 /// first one lights the scene. Particles come from <see cref="ParticleEffectSystem"/>.
@@ -12,6 +12,7 @@ public sealed class World3D : IFrameSystem
 {
     private readonly SlotList<MeshRenderer> renderers = new();
     private readonly SlotList<TextMesh> texts = new();
+    private readonly SlotList<MeshInstances> instances = new();
     private readonly List<DirectionalLight> lights = [];
 
     public int Order => 400;
@@ -22,6 +23,9 @@ public sealed class World3D : IFrameSystem
 
     public IReadOnlyList<TextMesh> Texts => texts;
 
+    /// <summary>Looks drawn many times, their transforms asked for only when drawn.</summary>
+    public IReadOnlyList<MeshInstances> Instances => instances;
+
     /// <summary>The first enabled light, or none (the renderer then uses a default).</summary>
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
 
@@ -30,6 +34,10 @@ public sealed class World3D : IFrameSystem
     internal void Remove(MeshRenderer r) => renderers.Remove(r);
 
     internal void Add(TextMesh t) => texts.Add(t);
+
+    internal void Add(MeshInstances m) => instances.Add(m);
+
+    internal void Remove(MeshInstances m) => instances.Remove(m);
 
     internal void Remove(TextMesh t) => texts.Remove(t);
 

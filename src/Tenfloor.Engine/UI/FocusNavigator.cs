@@ -22,13 +22,16 @@ public static class UiFocus
 /// Focus among the controls under one scope (a dialog): Tab and Shift+Tab walk them in reading
 /// order, arrows and the D-pad go to the nearest one that way, Enter, Space or A press the focused
 /// one. Entering a scope focuses its default control. A control in a scroll view is scrolled into
-/// sight when it takes the focus; a slider takes Left and Right to change its value.
+/// sight when it takes the focus while keys or pad are in use (or at the first press after the
+/// mouse); Up or Down with no control that way scrolls a scrolling scope; a slider takes Left
+/// and Right to change its value.
 /// </summary>
 public sealed class FocusNavigator
 {
     public const float SliderStep = 0.1f;
 
     private readonly List<Selectable> controls = [];
+    private bool revealed;
 
     public Transform? Scope { get; private set; }
 
@@ -63,9 +66,10 @@ public sealed class FocusNavigator
         if (UiCommands.Take(UiCommand.Next)) Step(1);
         if (UiCommands.Take(UiCommand.Previous)) Step(-1);
         foreach (var direction in Directions)
-            if (UiCommands.Down(direction) && (Focused is Slider slider && Nudge(slider, direction) || Move(direction))) UiCommands.Take(direction);
+            if (UiCommands.Down(direction) && (Focused is Slider slider && Nudge(slider, direction) || Move(direction) || ScrollScope(direction))) UiCommands.Take(direction);
         if (UiCommands.Down(UiCommand.Press) && Press()) UiCommands.Take(UiCommand.Press);
         if (Focused is not null) UiFocus.Current = Focused;
+        Reveal();
     }
 
     private static readonly UiCommand[] Directions = [UiCommand.Up, UiCommand.Down, UiCommand.Left, UiCommand.Right];
@@ -127,6 +131,16 @@ public sealed class FocusNavigator
         return true;
     }
 
+    /// <summary>
+    /// Up or Down with no control that way moves a scrolling scope (a dialog taller than the
+    /// window) a wheel step, so keys and pad reach text below its last control.
+    /// </summary>
+    private bool ScrollScope(UiCommand direction)
+    {
+        if (direction is not (UiCommand.Up or UiCommand.Down)) return false;
+        return Scope?.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view && view.Scroll(direction == UiCommand.Up ? 1 : -1);
+    }
+
     private static bool Nudge(Slider slider, UiCommand direction)
     {
         if (direction is not (UiCommand.Left or UiCommand.Right)) return false;
@@ -138,7 +152,22 @@ public sealed class FocusNavigator
     {
         Focused = control;
         UiFocus.Current = control;
-        if (control is not null) ScrollView.Reveal(control);
+        revealed = false;
+        Reveal();
+    }
+
+    /// <summary>
+    /// Scrolls the focused control into sight once the ring shows it: a dialog opened with the mouse
+    /// stays at its top, and the first key or pad press brings the focused control into view.
+    /// </summary>
+    private void Reveal()
+    {
+        if (!UiFocus.RingShown) revealed = false;
+        else if (!revealed && Focused is not null)
+        {
+            revealed = true;
+            ScrollView.Reveal(Focused);
+        }
     }
 
     /// <summary>The scope's controls that can take the focus now, in reading order.</summary>

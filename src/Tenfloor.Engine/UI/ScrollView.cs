@@ -46,7 +46,9 @@ public sealed class ScrollView : Component
         {
             if (Content is null) return RectF.Zero;
             var rect = Content.Rect;
-            var toViewport = Content.LocalToWorld * (Matrix4x4.Invert(ViewportRect.LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity);
+            // From the local matrices between the two: a viewport scaled to nothing (a dialog opening) has no inverse.
+            var toViewport = Matrix4x4.Identity;
+            for (Transform? t = Content; t is not null && t != ViewportRect; t = t.Parent) toViewport *= t.LocalMatrix;
             var a = Vector3.Transform(new Vector3(rect.X, rect.Y, 0), toViewport);
             var b = Vector3.Transform(new Vector3(rect.XMax, rect.YMax, 0), toViewport);
             return RectF.FromMinMax(new Vector2(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new Vector2(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
@@ -95,7 +97,24 @@ public sealed class ScrollView : Component
         }
     }
 
+    /// <summary>The share of the content's height in sight: 1 when all of it shows.</summary>
+    public float VerticalShare
+    {
+        get
+        {
+            var content = ContentBounds.Height;
+            return content <= 0 ? 1 : MathF.Min(1, ViewportRect.Rect.Height / content);
+        }
+    }
+
     public void StopMovement() => velocity = Vector2.Zero;
+
+    /// <summary>Moves one view's height (less a little, so a row cut at the edge shows again); positive towards the top.</summary>
+    internal void PageBy(int pages)
+    {
+        velocity = Vector2.Zero;
+        MoveContent(new Vector2(0, -pages * ViewportRect.Rect.Height * 0.9f));
+    }
 
     protected override void Awake()
     {
@@ -139,11 +158,18 @@ public sealed class ScrollView : Component
         if (!Inertia) velocity = Vector2.Zero;
     }
 
-    /// <summary>Scrolls the views a control sits in just far enough to show it whole (or its top, if taller).</summary>
-    internal static void Reveal(Selectable control)
+    /// <summary>Window pixels kept in sight round a revealed control: the focus ring is drawn outside it.</summary>
+    private const float RevealRoom = 12;
+
+    /// <summary>Scrolls the views a control sits in just far enough to show it whole (or its top, if taller), with its ring.</summary>
+    public static void Reveal(Selectable control)
     {
         for (var t = control.Transform.Parent; t is not null; t = t.Parent)
-            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view) view.Show(control.RectTransform!.ScreenRect());
+            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } view)
+            {
+                var rect = control.RectTransform!.ScreenRect();
+                view.Show(new RectF(rect.X - RevealRoom, rect.Y - RevealRoom, rect.Width + 2 * RevealRoom, rect.Height + 2 * RevealRoom));
+            }
     }
 
     private void Show(RectF target)
@@ -162,12 +188,12 @@ public sealed class ScrollView : Component
         return start + size > viewStart + viewSize ? viewStart + viewSize - (start + size) : 0;
     }
 
-    /// <summary>Wheel steps; positive moves towards the top (or the left).</summary>
-    internal void Scroll(float steps)
+    /// <summary>Wheel steps; positive moves towards the top (or the left). False when already at that end.</summary>
+    internal bool Scroll(float steps)
     {
         velocity = Vector2.Zero;
         var move = -steps * WheelStep;
-        MoveContent(Vertical ? new Vector2(0, move) : new Vector2(-move, 0));
+        return MoveContent(Vertical ? new Vector2(0, move) : new Vector2(-move, 0));
     }
 
     /// <summary>Moves the content by a delta (viewport space), clamped; false when it could not move.</summary>

@@ -10,14 +10,18 @@ public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleC
 /// <summary>
 /// A label in the bundled TTF font (regular or bold), aligned in its rectangle at one of nine
 /// places, wrapped at the rectangle's width and, with best fit, shrunk until it fits the box.
-/// Rich text colours runs with &lt;color=#RRGGBB&gt;…&lt;/color&gt;. Sizes are reference pixels.
+/// A text its box cannot hold at its own sizes (a longer language, a larger interface) is fitted:
+/// onto a second line where the box is tall enough, else smaller down to the readable height,
+/// else cut short with an ellipsis. Rich text colours runs with &lt;color=#RRGGBB&gt;…&lt;/color&gt;.
+/// Sizes are reference pixels.
 /// </summary>
 public sealed class Text : Graphic
 {
     private readonly TextLayout layout = new();
     private string value = "";
     private string? laidText;
-    private float laidSize, laidWidth, laidHeight, laidSpacing;
+    private float laidSize, laidWidth, laidHeight, laidSpacing, laidFloor;
+    private bool overflows;
     private bool laidBold, laidWrap, laidRich, laidFit;
     private ITextMeasurer? laidMeasurer;
     private int laidFontVersion;
@@ -62,15 +66,31 @@ public sealed class Text : Graphic
 
     public float OutlineWidth { get; set; } = 2;
 
+    /// <summary>Window pixels high under which no text is fitted, at interface size 100 %; a smaller interface size lowers it with the rest.</summary>
+    public const float ReadablePixels = 13;
+
     /// <summary>The lines as they fit the current rectangle.</summary>
     public TextLayout Layout
     {
         get
         {
-            if (RectTransform is { } rect) EnsureLayout(rect.Rect);
+            if (RectTransform is { } rect) EnsureLayout(rect.Rect, float.NaN);
             return layout;
         }
     }
+
+    /// <summary>True when the box cannot hold the text at its own sizes, so it was wrapped, shrunk further or cut.</summary>
+    public bool Overflows
+    {
+        get
+        {
+            _ = Layout;
+            return overflows;
+        }
+    }
+
+    /// <summary>True when the text is cut short with an ellipsis: the whole of it is <see cref="Value"/>.</summary>
+    public bool IsCut => Layout.Cut;
 
     public override void Draw(in UiDrawContext context)
     {
@@ -78,9 +98,9 @@ public sealed class Text : Graphic
         var color = Tinted(Color, context);
         if (color.A == 0) return;
         var rect = context.Rect;
-        EnsureLayout(rect);
         var scale = context.Scale;
         if (scale <= 0) return;
+        EnsureLayout(rect, scale);
         if (Shadow.A > 0)
             DrawLines(context, rect, scale, Shadow.WithAlpha(Shadow.Alpha * color.Alpha), new Vector2(ShadowOffset.X, -ShadowOffset.Y) * scale, false);
         if (Outline.A > 0 && OutlineWidth > 0)
@@ -128,13 +148,36 @@ public sealed class Text : Graphic
         }
     }
 
-    private void EnsureLayout(RectF rect)
+    /// <summary>
+    /// Window pixels per reference pixel of a screen-space text: as drawn, or measured when not
+    /// drawing (NaN); 0 in the 3D scene, where the camera changes it every frame.
+    /// </summary>
+    private float PixelsPerUnit(float drawnScale)
+    {
+        if (RectTransform is not { } rect || rect.RootCanvas is not { RenderMode: RenderMode.ScreenSpace }) return 0;
+        if (!float.IsNaN(drawnScale)) return drawnScale;
+        return rect.Rect.Height > 0 ? rect.ScreenRect().Height / rect.Rect.Height : 0;
+    }
+
+    /// <summary>The smallest size a fitted text may take; without a known scale the text's own minimum.</summary>
+    private float Floor(float pixelsPerUnit) =>
+        pixelsPerUnit > 0 ? ReadablePixels * MathF.Min(1, CanvasScaler.UserScale) / pixelsPerUnit : MinFontSize;
+
+    private void EnsureLayout(RectF rect, float drawnScale)
     {
         var measurer = TextLayout.Measurer;
+        var pixelsPerUnit = float.NaN;
         if (ReferenceEquals(laidText, Value) && laidSize == FontSize && laidWidth == rect.Width && laidHeight == rect.Height
             && laidBold == Bold && laidWrap == Wrap && laidRich == RichText && laidFit == BestFit && laidSpacing == LineSpacing
             && ReferenceEquals(laidMeasurer, measurer) && laidFontVersion == FontSet.Version)
-            return;
+        {
+            // Only a fitted text follows the scale it is drawn at; the others keep their layout without asking.
+            if (!overflows) return;
+            pixelsPerUnit = PixelsPerUnit(drawnScale);
+            if (MathF.Abs(laidFloor - Floor(pixelsPerUnit)) < 0.01f * laidFloor) return;
+        }
+        if (float.IsNaN(pixelsPerUnit)) pixelsPerUnit = PixelsPerUnit(drawnScale);
+        var floor = Floor(pixelsPerUnit);
         laidText = Value;
         laidSize = FontSize;
         laidWidth = rect.Width;
@@ -146,14 +189,48 @@ public sealed class Text : Graphic
         laidSpacing = LineSpacing;
         laidMeasurer = measurer;
         laidFontVersion = FontSet.Version;
+        laidFloor = floor;
 
         var maxWidth = Wrap ? rect.Width : float.PositiveInfinity;
         var size = FontSize;
+        var readable = MathF.Min(FontSize, floor);
+        var smallest = MathF.Max(MinFontSize, readable);
         layout.Build(Value, RichText, size, Bold, maxWidth, LineSpacing);
-        while (BestFit && size > MinFontSize && (layout.Height > rect.Height || layout.Width > rect.Width))
+        while (BestFit && size > smallest && (layout.Height > rect.Height || layout.Width > rect.Width))
         {
-            size = MathF.Max(MinFontSize, size - MathF.Max(1, size * 0.05f));
+            size = MathF.Max(smallest, size - MathF.Max(1, size * 0.05f));
             layout.Build(Value, RichText, size, Bold, maxWidth, LineSpacing);
         }
+        overflows = rect.Width > 0 && rect.Height > 0 && !Holds(rect);
+        if (overflows) Fit(rect, size, readable, pixelsPerUnit > 0 ? 1 / pixelsPerUnit : 0);
+    }
+
+    // A one-line label only counts its width: its box is often drawn shorter than its font.
+    private bool Holds(RectF rect) =>
+        layout.Width <= rect.Width + 0.01f && (!Wrap || layout.Height <= rect.Height + 0.01f && !layout.BrokeWord);
+
+    /// <summary>
+    /// On one line, else on whole-word lines the box is tall enough for, from the given size down to
+    /// the floor; cut at the floor. The last line may stand a window pixel (<paramref name="slack"/>) below the box.
+    /// </summary>
+    private void Fit(RectF rect, float size, float floor, float slack)
+    {
+        var height = rect.Height + slack + 0.01f;
+        while (true)
+        {
+            if (!Wrap)
+            {
+                layout.Build(Value, RichText, size, Bold, float.PositiveInfinity, LineSpacing);
+                if (layout.Width <= rect.Width) return;
+            }
+            layout.Build(Value, RichText, size, Bold, rect.Width, LineSpacing);
+            if (layout.Height <= height && layout.Width <= rect.Width && !layout.BrokeWord) return;
+            if (size <= floor) break;
+            size = MathF.Max(floor, size - MathF.Max(0.5f, size * 0.05f));
+        }
+        // The last try was on lines at the floor: cut its last line, or the one line where lines do not fit.
+        if (!Wrap && (layout.BrokeWord || height < size * (1 + LineSpacing)))
+            layout.Build(Value, RichText, size, Bold, float.PositiveInfinity, LineSpacing);
+        layout.CutToFit(rect.Width, MathF.Max(height, size));
     }
 }

@@ -21,6 +21,9 @@ public sealed class TextLayout
     private readonly List<TextSegment> segments = [];
     private readonly List<int> lineSegmentStart = [];
     private readonly List<ColorRun> runs = [];
+    private bool bold;
+
+    private const string Ellipsis = "…";
 
     static TextLayout() => StaticReset.Register(() => measurer = FontMetrics.Instance);
 
@@ -41,6 +44,12 @@ public sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
+    /// <summary>True when a word wider than the box was broken between its letters.</summary>
+    public bool BrokeWord { get; private set; }
+
+    /// <summary>True when the text was cut short and ends in an ellipsis.</summary>
+    public bool Cut { get; private set; }
+
     /// <summary>Height of the block: the line pitch between lines, one font size for the last.</summary>
     public float Height => lines.Count == 0 ? 0 : (lines.Count - 1) * LineHeight + FontSize;
 
@@ -59,11 +68,11 @@ public sealed class TextLayout
         Shown = rich ? RichText.Parse(text, runs) : text;
         if (!rich) runs.Clear();
         FontSize = fontSize;
+        this.bold = bold;
         LineHeight = fontSize * lineSpacing;
         lines.Clear();
-        segments.Clear();
-        lineSegmentStart.Clear();
-        Width = 0;
+        BrokeWord = false;
+        Cut = false;
 
         var paragraphStart = 0;
         while (paragraphStart <= Shown.Length)
@@ -73,10 +82,38 @@ public sealed class TextLayout
             BreakParagraph(paragraphStart, end, fontSize, bold, maxWidth);
             paragraphStart = end + 1;
         }
+        CutSegments();
+    }
+
+    /// <summary>
+    /// Keeps the first lines that fit the height and ends the last one kept with an ellipsis
+    /// inside the width; the colour runs hold for what is left.
+    /// </summary>
+    public void CutToFit(float maxWidth, float maxHeight)
+    {
+        var keep = Math.Clamp((int)MathF.Floor((maxHeight - FontSize) / LineHeight) + 1, 1, lines.Count);
+        if (keep == lines.Count && Width <= maxWidth) return;
+        var last = lines[keep - 1];
+        var room = maxWidth - Measure(Ellipsis, FontSize, bold);
+        var length = last.Length;
+        while (length > 0 && Measure(Shown.AsSpan(last.Start, length), FontSize, bold) > room) length--;
+        while (length > 0 && Shown[last.Start + length - 1] == ' ') length--;
+        Shown = string.Concat(Shown.AsSpan(0, last.Start + length), Ellipsis);
+        lines.RemoveRange(keep - 1, lines.Count - keep + 1);
+        lines.Add(new TextLine(last.Start, length + Ellipsis.Length, Measure(Shown.AsSpan(last.Start, length + Ellipsis.Length), FontSize, bold)));
+        Cut = true;
+        CutSegments();
+    }
+
+    private void CutSegments()
+    {
+        segments.Clear();
+        lineSegmentStart.Clear();
+        Width = 0;
         foreach (var line in lines)
         {
             lineSegmentStart.Add(segments.Count);
-            Cut(line, fontSize, bold);
+            CutLine(line, FontSize, bold);
             Width = MathF.Max(Width, line.Width);
         }
     }
@@ -106,6 +143,7 @@ public sealed class TextLayout
                 cut = lineStart + 1;
                 while (cut < end && Measure(text[lineStart..(cut + 1)], size, bold) <= maxWidth) cut++;
                 next = cut;
+                BrokeWord = true;
             }
             AddLine(lineStart, cut, size, bold);
             while (next < end && text[next] == ' ') next++;
@@ -120,7 +158,7 @@ public sealed class TextLayout
         lines.Add(new TextLine(start, end - start, Measure(Shown.AsSpan(start, end - start), size, bold)));
     }
 
-    private void Cut(TextLine line, float size, bool bold)
+    private void CutLine(TextLine line, float size, bool bold)
     {
         var text = Shown.AsSpan();
         var position = line.Start;

@@ -37,6 +37,8 @@ public sealed class UiSystem : IFrameSystem
     private Selectable? pressed;
     private ScrollView? dragCandidate;
     private ScrollView? dragging;
+    private ScrollBar? barPressed;
+    private ScrollBar? barDragging;
     private bool pressCancelled;
     private Vector2 pressPosition;
     private Vector2 lastPointer;
@@ -147,14 +149,20 @@ public sealed class UiSystem : IFrameSystem
             pressCancelled = false;
             pressPosition = position;
             dragCandidate = scrollUnder;
+            barPressed = target is ScrollBar { HasRoom: true } bar ? bar : null;
             if (pressed is not null) pressed.IsPressed = pickInteractable && pressed.IsInteractable();
         }
         else if (Input.PointerHeld)
         {
-            if (dragging is null && !pressCancelled && Vector2.Distance(position, pressPosition) > DragThreshold)
+            if (dragging is null && barDragging is null && !pressCancelled && Vector2.Distance(position, pressPosition) > DragThreshold)
             {
                 pressCancelled = true;
-                if (dragCandidate is { IsActiveAndEnabled: true })
+                if (barPressed is not null)
+                {
+                    barDragging = barPressed;
+                    barDragging.DragThumb(pressPosition, position);
+                }
+                else if (dragCandidate is { IsActiveAndEnabled: true })
                 {
                     dragging = dragCandidate;
                     dragging.BeginDrag();
@@ -163,6 +171,8 @@ public sealed class UiSystem : IFrameSystem
             }
             else if (dragging is not null && position != lastPointer)
                 dragging.Drag(lastPointer, position);
+            else if (barDragging is not null && position != lastPointer)
+                barDragging.DragThumb(lastPointer, position);
             if (pressed is not null) pressed.IsPressed = !pressCancelled && control == pressed && pickInteractable && pressed.IsInteractable();
         }
         else if (Input.PointerUp)
@@ -170,12 +180,13 @@ public sealed class UiSystem : IFrameSystem
             dragging?.EndDrag();
             var click = pressed is not null && !pressCancelled && control == pressed && pickInteractable && pressed.IsInteractable();
             var clicked = pressed;
+            if (barPressed is not null && !pressCancelled) barPressed.Page(position);
             ReleasePress();
             SetHovered(control);
             if (click) Press(clicked!);
         }
 
-        if (Input.Wheel != 0 && dragging is null && scrollUnder is { IsActiveAndEnabled: true }) scrollUnder.Scroll(Input.Wheel);
+        if (Input.Wheel != 0 && dragging is null && barDragging is null && scrollUnder is { IsActiveAndEnabled: true }) scrollUnder.Scroll(Input.Wheel);
         lastPointer = position;
     }
 
@@ -192,6 +203,8 @@ public sealed class UiSystem : IFrameSystem
         pressed = null;
         dragging = null;
         dragCandidate = null;
+        barPressed = null;
+        barDragging = null;
         pressCancelled = false;
     }
 

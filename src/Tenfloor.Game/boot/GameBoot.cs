@@ -12,6 +12,8 @@ public static class GameBoot
         Tenfloor.Engine.SceneGraph.Scene.Current = scene;
         var host = new GameHost(backend, scene) { ClearColor = new Color(206, 228, 240) };
         UiSystem.Install(host);
+        // The simulated ad speaks the player's language too.
+        Tenfloor.Engine.Services.AdOverlay.Translate = Tenfloor.Game.RefData.RefLanguage.GetValue;
         var root = Templates.Instantiate(FirstScene)
             ?? throw new InvalidOperationException($"The first scene '{FirstScene}' could not be built; see the log.");
         // The scene template's children are the scene's root objects.

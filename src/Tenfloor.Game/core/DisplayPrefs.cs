@@ -45,15 +45,22 @@ public sealed class DisplayPrefs : Singleton<DisplayPrefs>
         }
     }
 
-    /// <summary>Size of every window and button, 75 % to 200 %.</summary>
+    /// <summary>Size of every window and button, 75 % to 200 %, as the player chose it.</summary>
     public float UiScale
     {
         get => uiScale.Value;
         set
         {
             uiScale.Value = value;
-            CanvasScaler.UserScale = uiScale.Value;
+            ShownUiScale = uiScale.Value;
         }
+    }
+
+    /// <summary>The size the window draws at: the chosen one, or less where the HUD lays itself out smaller to fit the window.</summary>
+    public float ShownUiScale
+    {
+        get => CanvasScaler.UserScale;
+        set => CanvasScaler.UserScale = value;
     }
 
     /// <summary>No floating numbers, shakes or flashes.</summary>

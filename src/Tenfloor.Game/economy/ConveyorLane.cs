@@ -7,7 +7,7 @@ namespace Tenfloor.Game.Economy;
 /// The timers of one floor's products in flight, kept side by side in the order of the floor's
 /// product list so a frame steps them as a batch. A block of products none of which ends a leg
 /// this frame is stepped in a few vector adds; only a block holding a product that pays, leaves
-/// or was marked by its view, and the product after one that leaves (the per-product loop never
+/// or was marked done by hand, and the product after one that leaves (the per-product loop never
 /// moves it that frame), runs the per-product step.
 /// </summary>
 internal sealed class ConveyorLane
@@ -19,7 +19,7 @@ internal sealed class ConveyorLane
     private float[] secondLeg;      // scaled seconds on the second leg (curTimeSecond)
     private float[] onSecondLeg;    // 1 once the first leg is paid, else 0: the second leg's share of a step
     // First-leg time at which a product needs its own step: its move time while unpaid, never once
-    // paid, and at once when its view has ended the second leg or the slot is empty.
+    // paid, and at once when its second leg was marked done or the slot is empty.
     private float[] stepAlone;
     private int head;               // slots [head, tail) hold the list in order; a product that left leaves a hole
     private int tail;
@@ -61,7 +61,7 @@ internal sealed class ConveyorLane
         if (head == tail && !stepping) head = tail = 0;
     }
 
-    /// <summary>The product's legs changed by hand or by its view: how the batch must treat it now.</summary>
+    /// <summary>The product's legs changed by hand: how the batch must treat it now.</summary>
     public void Refresh(int slot, ProductInfo product)
     {
         onSecondLeg[slot] = product.isProgressFirst ? 1f : 0f;
@@ -72,7 +72,7 @@ internal sealed class ConveyorLane
 
     /// <summary>
     /// One frame of the belt: exactly what stepping every product of the list in turn does.
-    /// secondLegLimit is where the model itself ends a second leg no view ended.
+    /// secondLegLimit is where a second leg ends.
     /// </summary>
     public void Step(float conveyorMul, float step, float secondLegLimit)
     {
@@ -126,22 +126,6 @@ internal sealed class ConveyorLane
             seconds.StoreUnsafe(ref second, at);
         }
         return i;
-    }
-
-    /// <summary>
-    /// How far from the head of the list a product with at least this much second-leg time may
-    /// stand: one past the last such slot, counted from the head (empty slots included), 0 when none.
-    /// </summary>
-    public int ReachOfSecondLeg(float seconds)
-    {
-        var threshold = new Vector<float>(seconds);
-        var last = -1;
-        var i = head;
-        for (; i + Block <= tail; i += Block)
-            if (Vector.GreaterThanOrEqualAny(new Vector<float>(secondLeg, i), threshold)) last = i + Block - 1;
-        for (; i < tail; i++)
-            if (secondLeg[i] >= seconds) last = i;
-        return last < 0 ? 0 : last - head + 1;
     }
 
     /// <summary>Closes up the holes before the head, and grows when the list fills more than half.</summary>

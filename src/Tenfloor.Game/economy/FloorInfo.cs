@@ -475,8 +475,17 @@ public sealed class FloorInfo
     private void MoveProducts(float conveyor)
     {
         if (ProductInfoList.Count == 0) return;
-        lane.Step(conveyor, Time.DeltaTime * conveyor, ProductInfo.SecondLegLimit(FactoryInfo.IsCurrntChooseFactory()));
+        lane.Step(conveyor, Time.DeltaTime * conveyor, SecondLegLimit());
     }
+
+    /// <summary>
+    /// Scaled seconds a product of this floor takes from the conveyor's end to the line while its
+    /// factory is on screen: the floor's view sets it from the lane it draws.
+    /// </summary>
+    public float SecondLegOnScreen { get; set; } = ProductInfo.MAX_SECOND_LEG_TIME;
+
+    /// <summary>Where a second leg ends: along the lane drawn on screen, or after the fixed time off it.</summary>
+    public float SecondLegLimit() => FactoryInfo.IsCurrntChooseFactory() ? SecondLegOnScreen : ProductInfo.SECOND_LEG_TIME;
 
     /// <summary>
     /// The cycle timer: runs the action once targetTime has accumulated (the surplus of that frame
@@ -506,13 +515,6 @@ public sealed class FloorInfo
         AddProductInfo(product);
         Msg.Post(new AddAchievement(AchievementType.Product, RefFloor.ProductID, 1));
     }
-
-    /// <summary>
-    /// The products whose second-leg time has reached the given seconds are all among this many
-    /// at the head of <see cref="ProductInfoList"/> (0 when there is none), so a view that ends
-    /// second legs need look no further, whether or not it draws them.
-    /// </summary>
-    public int ProductsToSecondLeg(float seconds) => lane.ReachOfSecondLeg(seconds);
 
     public void AddProductInfo(ProductInfo p)
     {

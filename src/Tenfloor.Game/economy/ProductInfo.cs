@@ -5,7 +5,8 @@ namespace Tenfloor.Game.Economy;
 
 /// <summary>
 /// One product on a conveyor, a pooled record. The first leg is timed here and pays the floor's
-/// income at its end; the second leg is ended by the product's view, or here when nobody can see it.
+/// income at its end; the second leg ends here too, where the floor's view draws its line on
+/// screen (<see cref="FloorInfo.SecondLegOnScreen"/>) or after <see cref="SECOND_LEG_TIME"/> off it.
 /// </summary>
 public sealed class ProductInfo(string sid)
 {
@@ -19,15 +20,12 @@ public sealed class ProductInfo(string sid)
     public const float SECOND_LEG_TIME = 3.0f;
 
     /// <summary>
-    /// On screen the view ends the second leg; should no view ever do so (a run without views), the
-    /// product still leaves after this long, so records cannot pile up. It must outlast the longest
-    /// lane a floor view draws (the top floor's, about 54 units at one unit per second), or products
-    /// of upper floors would vanish halfway down their lane.
+    /// On screen a floor's view tells its floor how long its lane takes; with no view to tell (a run
+    /// without views) the product still leaves after this long, so records cannot pile up. It must
+    /// outlast the longest lane a floor view draws (the top floor's, about 54 units at one unit per
+    /// second), or products of upper floors would vanish halfway down their lane.
     /// </summary>
     public const float MAX_SECOND_LEG_TIME = 60.0f;
-
-    /// <summary>No second leg ends sooner, on screen or off; until then a frame need not ask which.</summary>
-    private const float MIN_SECOND_LEG_TIME = SECOND_LEG_TIME < MAX_SECOND_LEG_TIME ? SECOND_LEG_TIME : MAX_SECOND_LEG_TIME;
 
     // Scaled seconds on either leg while the record is off every belt; on a belt they live in its lane.
     // The first-leg time is kept when the product leaves, so Progress keeps its last value.
@@ -70,7 +68,7 @@ public sealed class ProductInfo(string sid)
         }
     }
 
-    /// <summary>Set by the view when the second leg is done.</summary>
+    /// <summary>The second leg is done: the record leaves on its next step.</summary>
     public bool isProgressSecond
     {
         get => progressSecond;
@@ -81,8 +79,11 @@ public sealed class ProductInfo(string sid)
         }
     }
 
-    /// <summary>On the second leg, until the view finishes it.</summary>
+    /// <summary>On the second leg, until it is done.</summary>
     public bool isGoToLastLine;
+
+    /// <summary>Whether the belt's view shows this product; a fresh record is undecided until the view sees it.</summary>
+    public BeltShowing Showing { get; set; }
 
     /// <summary>First-leg duration of this product.</summary>
     internal float MoveTime => productMoveTime;
@@ -100,6 +101,7 @@ public sealed class ProductInfo(string sid)
         progressFirst = false;
         progressSecond = false;
         isGoToLastLine = false;
+        Showing = BeltShowing.Undecided;
         productMoveTime = floorInfo.ProductMoveTime;
         lane?.Refresh(laneSlot, this);
         State = ItemState.InUse;
@@ -123,7 +125,7 @@ public sealed class ProductInfo(string sid)
         if (isProgressFirst)
         {
             curTimeSecond += step;
-            if (!isProgressSecond && (curTimeSecond < MIN_SECOND_LEG_TIME || !IsSecondLegOver(FloorInfo.FactoryInfo.IsCurrntChooseFactory()))) return;
+            if (!isProgressSecond && curTimeSecond < FloorInfo.SecondLegLimit()) return;
         }
         else if (!isProgressSecond)
         {
@@ -199,9 +201,12 @@ public sealed class ProductInfo(string sid)
         }
         ClearData();
     }
+}
 
-    private bool IsSecondLegOver(bool onScreen) => isProgressFirst && curTimeSecond >= SecondLegLimit(onScreen);
-
-    /// <summary>Where the model itself ends a second leg: a view could end it on screen, none can off it.</summary>
-    internal static float SecondLegLimit(bool onScreen) => onScreen ? MAX_SECOND_LEG_TIME : SECOND_LEG_TIME;
+/// <summary>What the belt's view made of a product: a product made too close behind the last one shown rides unseen.</summary>
+public enum BeltShowing
+{
+    Undecided,
+    Shown,
+    Unseen,
 }

@@ -33,6 +33,18 @@ public static class LanguageChoice
             ?? ShippedLanguage.English);
     }
 
+    /// <summary>
+    /// The language for a notice shown before the game runs (another copy holds the save): the one
+    /// given for this start, else the desktop's. Loads only the language table.
+    /// </summary>
+    public static void StartWithoutGame(string? forThisStart, string? desktop)
+    {
+        ForThisStart = forThisStart;
+        Desktop = desktop;
+        if (RefLanguage.cacheMap.Count == 0) RefDataMgr.Instance.LoadGeneric(RefLanguage.cacheMap);
+        Start();
+    }
+
     /// <summary>The player's choice: kept for the next starts and shown at once.</summary>
     public static void Choose(ShippedLanguage language)
     {

@@ -166,6 +166,14 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
         highest = high;
     }
 
+    /// <summary>Whether a world point shows above the HUD's lowest top row (or off the top of the window).</summary>
+    public bool UnderTheTopRows(Vector3 point)
+    {
+        if (m_camera is null) return false;
+        var screen = m_camera.WorldToScreenPoint(point);
+        return screen.Z > 0 && screen.Y < (Hud?.Margins ?? ScreenMargins.None).Top;
+    }
+
     /// <summary>The interface over the scene; without one nothing covers the window.</summary>
     public ICameraHud? Hud { get; set; }
 

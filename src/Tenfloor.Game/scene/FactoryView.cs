@@ -149,9 +149,8 @@ public sealed class FactoryView
 
     public void Update()
     {
-        var window = CameraWindow.OfMainCamera();
         foreach (var view in floorViewDic.Values)
-            if (view.State == ItemState.InUse) view.Update(window);
+            if (view.State == ItemState.InUse) view.Update();
         FactoryCollectUI?.RefreshIncome();
         if (FactoryInfo is not null) Construction?.Update(FactoryInfo);
     }

@@ -68,8 +68,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         subs.Add(SendType.UnlockAllView, OnUnlockAllView);
         subs.Add(SendType.RefreshFloorView, OnRefreshUI);
         subs.Add(SendType.CheckUnlockTimeChange, OnCheckUnlockTimeChange);
-        subs.On<ProductInfoChange>(OnProductInfoChange);
-        subs.On<ProductMoveComplete>(OnProductMoveComplete);
         subs.Add(SendType.SpeedBoostOpen, OnSpeedBoostOpen);
         subs.Add(SendType.UnlockFloorSuccess, OnUnlockFloorSuccess);
         subs.Add(SendType.NextFactory, OnNextFactory);
@@ -154,16 +152,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
         foreach (var (name, portal) in portalDic) portal.GameObject.SetActive(name == nameKey);
     }
 
-    public void MoveComplete(int FloorID, string ProductSID, ProductInfo productInfo)
-    {
-        if (currentFactoryView is null)
-        {
-            Log.Error("current Factory View is null!");
-            return;
-        }
-        currentFactoryView.GetFloorViewWithID(FloorID)?.ProductComplete(productInfo);
-    }
-
     public void RefreshUI() => currentFactoryView?.RefreshUI();
 
     private void LeavePortal()
@@ -199,10 +187,6 @@ public sealed class FactoryViewMgr : Singleton<FactoryViewMgr>
     }
 
     private void OnCheckUnlockTimeChange(object[] objs) => currentFactoryView?.FactoryUI?.RefreshUnlock();
-
-    private void OnProductInfoChange(ProductInfoChange change) => currentFactoryView?.GetFloorViewWithID(change.FloorID)?.RefreshNewProductViews();
-
-    private void OnProductMoveComplete(ProductMoveComplete moved) => MoveComplete(moved.FloorID, moved.SID, moved.Product);
 
     private void OnSpeedBoostOpen(object[] objs) => currentFactoryView?.RefreshSpeed();
 

@@ -7,8 +7,9 @@ namespace Tenfloor.Game.Scene;
 
 /// <summary>
 /// One built floor in the scene: its worker, its display product that breaks and regrows with
-/// the work animation, the products on its conveyor, its floating income texts and its panel.
-/// Bound to one floor kind for life and reused for floors of that kind.
+/// the work animation, the products on its conveyor (one batch drawn from the belt's state), its
+/// floating income texts and its panel. Bound to one floor kind for life and reused for floors of
+/// that kind.
 /// </summary>
 public class FloorView
 {
@@ -25,20 +26,14 @@ public class FloorView
 
     private static readonly Vector3 RegrowPosition = new(0, -0.17f, 0);
 
-    /// <summary>Conveyor seconds between two products shown on one floor: about one product length on the feeder.</summary>
-    public const float MinShownGap = 0.9f;
-
-    private ProductView? lastShownProduct;
-
     private readonly BroadcastCallBack onPlayChaAni;
     private readonly BroadcastCallBack onPlayWoodAni;
     private readonly Action endRoll;
     private string showWoodName = "";
     private string showWoodAName = "";
-    private int productIdOfWaitList;
-    // Product views drawn on the belt last frame, and those drawn this frame: a view that drops out is parked.
-    private List<ProductView> placed = [];
-    private List<ProductView> placedNow = [];
+    private int productIdOfLook;
+    private SceneObject? lookObject;
+    private readonly MeshInstances productBatch;
     /// <summary>What this floor's worker calls itself on a swing: its template carries the product id.</summary>
     private string workerId = "";
 
@@ -60,6 +55,9 @@ public class FloorView
         ShowWoodRollPoint = SceneFind.Child(Trans, "ShowWoodRollPoint");
         ShowUseWoodPoint = SceneFind.Child(Trans, "ShowUseWoodPoint");
         productsTR = SceneFind.Child(Trans, "Products") ?? Trans;
+        Belt = new BeltProducts(productsTR, startPoint, targetPoint);
+        productBatch = productsTR.GameObject.AddComponent<MeshInstances>();
+        productBatch.Source = Belt;
         earnPoint = SceneFind.Child(Trans, "coinCount");
         animEarn = earnPoint?.GameObject.GetComponent<Animator>();
         FX_FireTornado = SceneFind.Get<ParticleEffect>(Trans, "FX_FireTornado");
@@ -124,11 +122,11 @@ public class FloorView
     /// <summary>The floating income text of this floor's payouts.</summary>
     public EarnText EarnText { get; } = new();
 
-    public Dictionary<ProductInfo, ProductView> productDic { get; } = [];
+    /// <summary>The products on this floor's belt, drawn as one batch.</summary>
+    public BeltProducts Belt { get; }
 
-    public List<ProductView> productUseList { get; } = [];
-
-    public List<ProductView> productWaitList { get; } = [];
+    /// <summary>The batch the renderer draws the belt's products with; its look is the floor's product.</summary>
+    public MeshInstances ProductBatch => productBatch;
 
     /// <summary>Position of the floor in its factory, 1 to 10.</summary>
     public int floorID { get; private set; }
@@ -140,7 +138,7 @@ public class FloorView
         FloorInfo = floorInfo;
         floorID = floorInfo.GetFloorID();
         workerId = floorInfo.GetProductID().ToString(CultureInfo.InvariantCulture);
-        ReleaseOtherProducts(floorInfo.GetProductID());
+        TakeProductLook(floorInfo);
         floorUI?.SetData(this);
         CreateAnimal();
         earnPoint?.GameObject.SetActive(false);
@@ -153,7 +151,7 @@ public class FloorView
         State = ItemState.InUse;
         if (showWoodAnimAnimal is not null) showWoodAnimAnimal.Enabled = true;
         ItemGO.SetActive(true);
-        RefreshProductView();
+        Belt.Bind(floorInfo);
     }
 
     /// <summary>The panel and the animation speed settle once the worker's animator is rebuilt.</summary>
@@ -225,163 +223,32 @@ public class FloorView
         for (var i = 1; i <= stepModelList.Count; i++) stepModelList[i - 1].GameObject.SetActive(i == step);
     }
 
-    /// <summary>Gives a view to every product in flight that has none yet.</summary>
-    public void RefreshProductView()
-    {
-        if (FloorInfo is null) return;
-        GiveViews(0);
-    }
-
     /// <summary>
-    /// A product came or went: new products join at the end of the list, so only the run of
-    /// products at the end without a view needs one.
+    /// The belt's products look like the floor's product: its template is made once, kept switched
+    /// off, and lends its pieces to the batch; a floor of another product takes another look.
     /// </summary>
-    public void RefreshNewProductViews()
+    private void TakeProductLook(FloorInfo floor)
     {
-        if (FloorInfo is null) return;
-        var products = FloorInfo.ProductInfoList;
-        var first = products.Count;
-        while (first > 0 && !productDic.ContainsKey(products[first - 1])) first--;
-        GiveViews(first);
-    }
-
-    private void GiveViews(int from)
-    {
-        var products = FloorInfo!.ProductInfoList;
-        for (var i = from; i < products.Count; i++)
+        var productId = floor.GetProductID();
+        if (lookObject is not null && productId == productIdOfLook) return;
+        if (lookObject is not null) ObjectPool.Instance.Recycle(lookObject, true);
+        lookObject = ObjectPool.Instance.Get("Product", string.Format(CultureInfo.InvariantCulture, "{0}_{1}", floor.RefFloor.ProductType, productId), false);
+        productIdOfLook = productId;
+        if (lookObject is null)
         {
-            var product = products[i];
-            if (product.State != ItemState.InUse || productDic.ContainsKey(product)) continue;
-            var view = TakeProductView(product.ProductType);
-            if (view is null) continue;
-            productUseList.Add(view);
-            productDic[product] = view;
-            view.SetData(product, startPoint, targetPoint);
-            // Drawn at its start for now; the next frame places or parks it with the others.
-            view.PlacedFrame = -1;
-            placed.Add(view);
-            SpaceOut(view);
-        }
-    }
-
-    /// <summary>
-    /// A fast floor makes products quicker than its short feeder can show them apart; a product
-    /// made too soon after the last one shown rides unseen (it still pays and reaches the box), so
-    /// the ones on screen leave the floor spaced out.
-    /// </summary>
-    private void SpaceOut(ProductView view)
-    {
-        if (lastShownProduct != view && lastShownProduct is { ProductInfo: { } last } && last.Progress * ProductInfo.PRODUCT_MOVE_TIME < MinShownGap)
-        {
-            view.ItemGO.SetActive(false);
+            productBatch.Looks = [];
             return;
         }
-        lastShownProduct = view;
+        lookObject.SetActive(false);
+        lookObject.Transform.LocalScale = Vector3.One;
+        productBatch.Looks = [InstanceLook.Of(lookObject)];
     }
 
-    private ProductView? TakeProductView(ProductType type)
+    /// <summary>The floor's income label and the worker's and display product's animations; the belt costs nothing here.</summary>
+    public void Update()
     {
-        if (productWaitList.Count > 0)
-        {
-            var free = productWaitList[0];
-            productWaitList.RemoveAt(0);
-            return free;
-        }
-        var floor = FloorInfo!;
-        var go = ObjectPool.Instance.Get("Product", string.Format(CultureInfo.InvariantCulture, "{0}_{1}", type, floor.GetProductID()), productsTR, false);
-        return go is null ? null : new ProductView(go, type);
-    }
-
-    /// <summary>
-    /// Free product views keep the look of the floor they were made for; when this view now shows
-    /// another product, they go back to the pool for the floors that make theirs.
-    /// </summary>
-    private void ReleaseOtherProducts(int productId)
-    {
-        if (productId == productIdOfWaitList) return;
-        foreach (var view in productWaitList) ObjectPool.Instance.Recycle(view.ItemGO, true);
-        productWaitList.Clear();
-        productIdOfWaitList = productId;
-    }
-
-    /// <summary>The model retired a product: its view goes back on the free list.</summary>
-    public void ProductComplete(ProductInfo productInfo)
-    {
-        if (!productDic.TryGetValue(productInfo, out var view)) return;
-        view.Complete();
-        if (!productWaitList.Contains(view)) productWaitList.Add(view);
-        productUseList.Remove(view);
-        productDic.Remove(productInfo);
-    }
-
-    /// <summary>
-    /// Ends the second legs that are over, seen or not, then draws only the products the camera
-    /// can see; the rest cost nothing until they come into view.
-    /// </summary>
-    public void Update(in CameraWindow window)
-    {
-        EndSecondLegs();
-        PlaceProductsInView(window);
         floorUI?.RefreshIncome();
         Show();
-    }
-
-    private void EndSecondLegs()
-    {
-        if (FloorInfo is null) return;
-        var reach = Math.Min(FloorInfo.ProductsToSecondLeg(ProductView.SecondLegTime(targetPoint)), productUseList.Count);
-        for (var i = 0; i < reach; i++) productUseList[i].EndSecondLegIfDone();
-    }
-
-    private void PlaceProductsInView(in CameraWindow window)
-    {
-        var frame = Time.FrameCount;
-        var (lowest, highest) = PathInView(window);
-        if (lowest <= highest)
-        {
-            // The list runs from the products furthest along to the newest.
-            var space = new ParentSpace(productsTR);
-            var end = FirstBelow(lowest, orAt: false);
-            for (var i = FirstBelow(highest, orAt: true); i < end; i++)
-            {
-                var view = productUseList[i];
-                view.Place(space);
-                view.PlacedFrame = frame;
-                placedNow.Add(view);
-            }
-        }
-        foreach (var view in placed)
-            if (view.PlacedFrame != frame && view.State == ItemState.InUse) view.Park();
-        (placed, placedNow) = (placedNow, placed);
-        placedNow.Clear();
-    }
-
-    /// <summary>The stretch of the products' path the camera sees: 0 to 1 on the conveyor, 1 to 2 on the way to the line.</summary>
-    private (float Lowest, float Highest) PathInView(in CameraWindow window)
-    {
-        var (lineFrom, lineTo) = ProductView.SecondLegPath(targetPoint);
-        var (conveyorFrom, conveyorTo) = window.Clip(startPoint?.Position ?? lineFrom, lineFrom);
-        var (secondFrom, secondTo) = window.Clip(lineFrom, lineTo);
-        var conveyorSeen = conveyorFrom <= conveyorTo;
-        var secondSeen = secondFrom <= secondTo;
-        var lowest = conveyorSeen ? conveyorFrom : secondSeen ? 1 + secondFrom : float.MaxValue;
-        var highest = secondSeen ? 1 + secondTo : conveyorSeen ? conveyorTo : float.MinValue;
-        return (lowest, highest);
-    }
-
-    /// <summary>The first product view whose path position is below the bound (or at it).</summary>
-    private int FirstBelow(float bound, bool orAt)
-    {
-        var low = 0;
-        var high = productUseList.Count;
-        while (low < high)
-        {
-            var mid = (low + high) >>> 1;
-            var position = productUseList[mid].PathPosition();
-            if (position < bound || (orAt && position == bound)) high = mid;
-            else low = mid + 1;
-        }
-        return low;
     }
 
     /// <summary>Ends the work and break animations once they have played through.</summary>
@@ -437,6 +304,9 @@ public class FloorView
         FX_FireTornado?.Play();
     }
 
+    /// <summary>How high a floating income's top reaches over its start: its rise and two lines of text.</summary>
+    private static readonly Vector3 EarnRise = new(0, 2.7f, 0);
+
     /// <summary>Floating "+income" over the floor; one at a time, summing what lands while it is up.</summary>
     public void ShowEarn(double gain)
     {
@@ -446,9 +316,11 @@ public class FloorView
             earnProxyList[^1].AddGain(gain);
             return;
         }
+        var anchor = earnPoint?.Position ?? Trans.Position;
+        // A text that would rise under the HUD's top rows is not started; the card shows the income anyway.
+        if (CameraViewMgr.Instance.UnderTheTopRows(anchor + EarnRise)) return;
         var go = ObjectPool.Instance.Get("Particle", "coinCount", false);
         if (go is null) return;
-        var anchor = earnPoint?.Position ?? Trans.Position;
         go.Transform.Position = anchor + new Vector3(App.Random.Range(-0.25f, 0.25f), 0, 0);
         var proxy = go.GetComponent<FxEarnProxy>() ?? go.AddComponent<FxEarnProxy>();
         proxy.SetData(gain, this);
@@ -465,15 +337,7 @@ public class FloorView
         animal = null;
         animAnimal = null;
         floorUI?.ClearData();
-        productDic.Clear();
-        foreach (var view in productUseList)
-        {
-            view.ClearData();
-            if (!productWaitList.Contains(view)) productWaitList.Add(view);
-        }
-        productUseList.Clear();
-        placed.Clear();
-        lastShownProduct = null;
+        Belt.Unbind();
         for (var i = earnProxyList.Count - 1; i >= 0; i--)
             if (i < earnProxyList.Count) earnProxyList[i].ClearData();
         earnProxyList.Clear();

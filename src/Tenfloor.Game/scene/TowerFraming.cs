@@ -108,7 +108,7 @@ public sealed class TowerFraming(Camera camera, IReadOnlyList<Vector3> corners, 
         foreach (var z in scrollHeights.Count > 0 ? scrollHeights : [position.Z])
             Try(points, fov, position with { Z = z }, point =>
             {
-                if (point.Z <= 0 || point.Y < margins.Top || point.Y > Screen.Height - margins.Bottom) return;
+                if (point.Z <= 0 || point.Y < margins.Top || point.Y > Screen.Height - (margins.SidesReachTheBottom ? 0 : margins.Bottom)) return;
                 from = MathF.Min(from, point.X);
                 to = MathF.Max(to, point.X);
             });

@@ -28,6 +28,7 @@ public sealed class WoodMgr : Singleton<WoodMgr>
     public int curWoodCount;
 
     private readonly Saved<int> unLockWoodCount = new(UNLOCK_WOOD_COUNT, SaveKind.Int, 0);
+    private readonly Dictionary<string, IReadOnlyList<InstanceLook>> pieceLooks = [];
 
     public int curUnLockWoodCount { get; set; }
 
@@ -42,6 +43,19 @@ public sealed class WoodMgr : Singleton<WoodMgr>
     }
 
     public void InitParam() => unLockWoodCount.Load();
+
+    /// <summary>
+    /// The look of each piece of a box in one world, taken from the first box's pieces: every box
+    /// is the same template, so the looks are made once per world.
+    /// </summary>
+    public IReadOnlyList<InstanceLook> PieceLooks(IReadOnlyList<Transform> pieces, string look)
+    {
+        if (pieceLooks.TryGetValue(look, out var known)) return known;
+        var made = new InstanceLook[pieces.Count];
+        for (var i = 0; i < pieces.Count; i++) made[i] = InstanceLook.Of((pieces[i].Find(look) ?? pieces[i]).GameObject);
+        pieceLooks[look] = made;
+        return made;
+    }
 
     public void InitMsg()
     {

@@ -3,8 +3,12 @@ using Tenfloor.Game.Core;
 
 namespace Tenfloor.Game.Scene;
 
-/// <summary>One cargo box: twelve pieces shown one by one, a lid that closes, a jump onto the truck.</summary>
-public sealed class WoodView
+/// <summary>
+/// One cargo box: twelve pieces shown one by one, a lid that closes, a jump onto the truck. The
+/// pieces are one batch on the box drawn from how many went in; their objects in the template
+/// only lend their places and looks and stay switched off.
+/// </summary>
+public sealed class WoodView : IInstanceSource
 {
     public const string PACK_STATE = "PRcardboardBox";
 
@@ -18,6 +22,8 @@ public sealed class WoodView
     private readonly Action jumpToCar;
     private readonly Action contained;
     private Vector3 carPosition;
+    private MeshInstances? pieceBatch;
+    private int shown;
 
     public WoodView(SceneObject itemGO)
     {
@@ -32,6 +38,9 @@ public sealed class WoodView
 
     public Transform Trans => ItemGO.Transform;
 
+    /// <summary>The batch the box's pieces are drawn with, one look per piece.</summary>
+    public MeshInstances? PieceBatch => pieceBatch;
+
     public void SetData()
     {
         SetWoods();
@@ -41,30 +50,32 @@ public sealed class WoodView
     /// <summary>The pieces take the look of the world they are made in: each has a "Look_N" per world N.</summary>
     public void ShowLook(int worldId)
     {
+        if (pieceBatch is null) return;
         var look = "Look_" + worldId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var piece in Woodslist)
-            foreach (var child in piece.Children)
-                if (child.Name.StartsWith("Look_", StringComparison.Ordinal)) child.GameObject.SetActive(child.Name == look);
+        pieceBatch.Looks = WoodMgr.Instance.PieceLooks(Woodslist, look);
     }
 
-    /// <summary>Finds the pieces and hides them; poses the lid open (first frame of its closing) and keeps it still.</summary>
+    /// <summary>The pieces in the box, each at its place in the box with its own look.</summary>
+    public void WriteInstances(InstanceList into)
+    {
+        for (var i = 0; i < shown && i < Woodslist.Count; i++) into.Add(Woodslist[i].LocalMatrix, i);
+    }
+
+    /// <summary>Finds the pieces' places; poses the lid open (first frame of its closing) and keeps it still.</summary>
     public void SetWoods()
     {
         Woodslist.Clear();
         curWoodslist.Clear();
-        foreach (var child in ToolMgr.Instance.FindAllChild(Trans))
+        shown = 0;
+        // A box is made every twelve products or so: look where the template keeps them, not through all of it.
+        if (Trans.Find("Body/Pieces") is { } pieces)
         {
-            if (child.Name == "wood")
-            {
-                Woodslist.Add(child);
-                child.GameObject.SetActive(false);
-            }
-            else if (child.Name == "CardboardBoxRoot")
-            {
-                packAnimator = child.GameObject.GetComponent<Animator>();
-                if (packAnimator is not null) packAnimator.Enabled = false;
-            }
+            foreach (var child in pieces.Children)
+                if (child.Name == "wood") Woodslist.Add(child);
+            pieceBatch = pieces.GameObject.GetComponent<MeshInstances>() ?? pieces.GameObject.AddComponent<MeshInstances>();
+            pieceBatch.Source = this;
         }
+        packAnimator = Trans.Find("Body/CardboardBoxRoot")?.GameObject.GetComponent<Animator>();
         if (packAnimator is null) return;
         packAnimator.Enabled = true;
         packAnimator.Play(PACK_STATE, 0);
@@ -76,7 +87,7 @@ public sealed class WoodView
     public void AddWood(int i)
     {
         if (i < 0 || i >= Woodslist.Count) return;
-        Woodslist[i].GameObject.SetActive(true);
+        shown = i + 1;
         if (i != Woodslist.Count - 1) curWoodslist.Add(Woodslist[i]);
         else GoToCar(WoodMgr.Instance.ContainPoint);
     }
@@ -85,6 +96,11 @@ public sealed class WoodView
 
     public void ShowPackAnimator()
     {
+        if (Woodslist.Count > 0 && Woodslist[0].Parent is { } pieces)
+        {
+            pieceBatch = pieces.GameObject.GetComponent<MeshInstances>() ?? pieces.GameObject.AddComponent<MeshInstances>();
+            pieceBatch.Source = this;
+        }
         if (packAnimator is null) return;
         packAnimator.Enabled = true;
         packAnimator.Play(PACK_STATE, 0);
@@ -108,8 +124,8 @@ public sealed class WoodView
 
     public void ClearWoods()
     {
-        foreach (var piece in curWoodslist) piece.GameObject.SetActive(false);
         curWoodslist.Clear();
+        shown = 0;
     }
 
     /// <summary>Back to the pool. A jump still in the air is stopped first, so a reused box never flies off.</summary>

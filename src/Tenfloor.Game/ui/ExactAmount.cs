@@ -118,6 +118,6 @@ public sealed class ExactAmountTip : Component
         shownValue = shown!.Value;
         UiFind.SetText(text, ExactAmount.Exact(shownValue));
         // Grouped digits wider than the tip even at its smallest size read better as a power of ten.
-        if (text is { RectTransform: { } box } && text.Layout.Width > box.Rect.Width) UiFind.SetText(text, ExactAmount.Scientific(shownValue));
+        if (text is { Overflows: true }) UiFind.SetText(text, ExactAmount.Scientific(shownValue));
     }
 }

@@ -180,7 +180,7 @@ public sealed class FloorUI : IFloorPanel
         foreach (var text in texts)
         {
             txtCost!.Value = text;
-            if (txtCost.RectTransform is not { } box || txtCost.Layout.Width <= box.Rect.Width) return;
+            if (!txtCost.Overflows) return;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tenfloor.Game.Core;
 using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Game.Ui;
@@ -10,7 +11,9 @@ public enum HudShape { Portrait, Landscape, Wide }
 /// managers and the buttons in a column at each side and the main buttons in rows at the bottom;
 /// in landscape and wide windows the wallet and the buttons in panels beside the tower, which takes
 /// the middle. Controls keep their size: when a row or column runs out of room it wraps into
-/// another. What the HUD covers goes to the camera, which frames the tower in the rest.
+/// another. What the HUD covers goes to the camera, which frames the tower in the rest. Where the
+/// player's interface size leaves no room for that (its rows collide, or the tower gets too little
+/// of the window), the window is laid out at the largest size that fits.
 /// </summary>
 public sealed class HudLayout : Component
 {
@@ -24,8 +27,8 @@ public sealed class HudLayout : Component
     private const float WideFrom = 1.7f;
     private const float PillWidth = 400, NarrowPillWidth = 330;
     private const float PortraitBarHeight = 150;
-    /// <summary>UI pixels of width from which the two wallet pills stand side by side beside the tower.</summary>
-    private const float WalletInOneRowFrom = 1700;
+    /// <summary>The share of the window's width the tower keeps beside a wallet in one row; short of it the pills stack.</summary>
+    private const float TowerBesideOneRowWallet = 0.35f;
     /// <summary>The running timers' column: two rows of 112 with their spacing, however many run now.</summary>
     private static readonly Vector2 TimersSize = new(124, 248);
     /// <summary>The managers' and tips' columns, side by side in the room the managers' column keeps.</summary>
@@ -33,10 +36,20 @@ public sealed class HudLayout : Component
     /// <summary>Height kept under the wallet for the managers' column: the manager button and one portrait.</summary>
     private const float ManagersRoom = 228;
 
+    /// <summary>Steps the interface size comes down by until the HUD fits.</summary>
+    private const float FitStep = 0.05f;
+    /// <summary>The shares of the window's width and height the tower keeps between the HUD's columns and between its rows, at the least.</summary>
+    private const float LeastTowerWidth = 0.25f, LeastTowerHeight = 0.45f;
+
+    /// <summary>Every block of controls placed by the last arrangement, in canvas units; they must lie inside it and apart.</summary>
+    private readonly List<RectF> blocks = [];
     private Vector2 laidOutFor;
+    private float laidOutScale;
     private bool laidOutNewFloor;
     private RectTransform? laidOutTopBar;
     private RectTransform? newFloorButton;
+    private RectTransform? collectButton;
+    private RectTransform? bottomBar;
 
     public HudShape Shape { get; private set; }
 
@@ -65,30 +78,64 @@ public sealed class HudLayout : Component
     protected override void Update()
     {
         if (RectTransform is not { } window) return;
-        // The window's size as the canvas will be fitted to it: a new interface size is laid out the same frame.
-        var size = window.RootCanvas is { } canvas ? canvas.LayoutSizeFor(Screen.Size) : window.Size;
         newFloorButton ??= Control("Root/Top/btnNewFloor");
         var newFloor = newFloorButton is { GameObject.ActiveSelf: true };
+        // The bar behind the bottom rows comes with them: an empty tower's first minutes show no rows to back.
+        collectButton ??= Control("Root/Bottom/btnCollect");
+        bottomBar ??= Control("Root/Bottom/Bar");
+        UiFind.SetActive(bottomBar, Shape == HudShape.Portrait && collectButton is { GameObject.ActiveSelf: true });
         var topBar = laidOutTopBar is { GameObject.Destroyed: false } ? laidOutTopBar : TopBar();
-        if (size == laidOutFor && newFloor == laidOutNewFloor && topBar == laidOutTopBar) return;
-        laidOutFor = size;
+        var chosen = DisplayPrefs.Instance.UiScale;
+        if (Screen.Size == laidOutFor && chosen == laidOutScale && newFloor == laidOutNewFloor && topBar == laidOutTopBar) return;
+        laidOutFor = Screen.Size;
+        laidOutScale = chosen;
         laidOutNewFloor = newFloor;
         laidOutTopBar = topBar;
-        Arrange(size, newFloor, topBar);
+        // Never below 100 % on the player's behalf: a smaller size is only ever the player's own.
+        var least = MathF.Min(chosen, 1);
+        for (var scale = chosen; ; scale = MathF.Max(least, scale - FitStep))
+        {
+            DisplayPrefs.Instance.ShownUiScale = scale;
+            // The window's size as the canvas will be fitted to it: a new interface size is laid out the same frame.
+            var size = window.RootCanvas is { } canvas ? canvas.LayoutSizeFor(Screen.Size) : window.Size;
+            if (Arrange(size, newFloor, topBar) || scale <= least) break;
+        }
     }
 
-    private void Arrange(Vector2 canvas, bool newFloorShown, RectTransform? topBar)
+    /// <summary>Lays the HUD out on a canvas of the given size; false when it does not fit there.</summary>
+    private bool Arrange(Vector2 canvas, bool newFloorShown, RectTransform? topBar)
     {
-        if (canvas.X <= 0 || canvas.Y <= 0) return;
+        if (canvas.X <= 0 || canvas.Y <= 0) return true;
         Stretch(Control("Root/Top/LeftPanel"));
         Stretch(topBar);
         Shape = ShapeOf(canvas);
-        var taken = Shape == HudShape.Portrait ? Portrait(canvas, newFloorShown, topBar) : BesideTheTower(canvas, topBar);
+        blocks.Clear();
+        var taken = Shape == HudShape.Portrait ? Portrait(canvas, newFloorShown, topBar) : BesideTheTower(canvas, topBar, newFloorShown);
         var toPixels = Screen.Width > 0 ? Screen.Width / canvas.X : 1;
-        var margins = new ScreenMargins(taken.Left * toPixels, taken.Top * toPixels, taken.Right * toPixels, taken.Bottom * toPixels);
-        if (margins == Margins) return;
-        Margins = margins;
-        CameraViewMgr.Instance.HudChanged();
+        var margins = new ScreenMargins(taken.Left * toPixels, taken.Top * toPixels, taken.Right * toPixels, taken.Bottom * toPixels)
+        {
+            SidesReachTheBottom = Shape != HudShape.Portrait,
+        };
+        if (margins != Margins)
+        {
+            Margins = margins;
+            CameraViewMgr.Instance.HudChanged();
+        }
+        return Fits(canvas, taken);
+    }
+
+    /// <summary>Every block inside the canvas and clear of the others, and room for the tower between them.</summary>
+    private bool Fits(Vector2 canvas, ScreenMargins taken)
+    {
+        if (canvas.X - taken.Left - taken.Right < LeastTowerWidth * canvas.X || canvas.Y - taken.Top - taken.Bottom < LeastTowerHeight * canvas.Y) return false;
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var a = blocks[i];
+            if (a.X < 0 || a.Y < 0 || a.XMax > canvas.X || a.YMax > canvas.Y) return false;
+            for (var j = i + 1; j < blocks.Count; j++)
+                if (a.Intersect(blocks[j]) is { Width: > 1, Height: > 1 }) return false;
+        }
+        return true;
     }
 
     /// <summary>The wallet bar across the top, a column down each side, the main buttons in rows at the bottom.</summary>
@@ -102,6 +149,7 @@ public sealed class HudLayout : Component
         var barBottom = MathF.Min(h - PortraitBarHeight, walletRows.Y - (PortraitBarHeight - 96) / 2);
         PlaceRect(TopBarChild(topBar, "BG"), new RectF(0, barBottom, w, h - barBottom));
         PlacePills(topBar, wallet);
+        blocks.Add(new RectF(0, barBottom, w, h - barBottom));
 
         var bottom = CentredRows([Slot("Root/Bottom/btnShop"), Slot("Root/Bottom/btnMisson"), Slot("Root/Bottom/btnCollect"),
             Slot("Root/Bottom/btnUpgrade"), Slot("Root/Bottom/btnAchievement")], 24, w, down: false, edge: ColumnEdge);
@@ -137,6 +185,10 @@ public sealed class HudLayout : Component
         }
         if (newFloorShown) Place(nextEvent, (w - Width(nextEvent)) / 2, rowTop + Gap);
         else Place(newFloor, (w - Width(newFloor)) / 2, rowY);
+        blocks.Add(bottom);
+        blocks.Add(new RectF(Edge, rowY, w - 2 * Edge, rowTop - rowY));
+
+        PlaceRect(Control("Root/Bottom/Bar"), new RectF(0, 0, w, rowTop + Gap / 2));
 
         var columnTop = barBottom - Gap;
         var columnRoom = columnTop - rowTop - Gap;
@@ -144,22 +196,26 @@ public sealed class HudLayout : Component
             Slot("Root/Top/btnStats"), new Room(Control("Root/Top/LeftPanel/TimeProgress"), TimersSize)],
             new Vector2(w - Edge, columnTop), fromRight: true, fromTop: true, rows: false, columnRoom);
         var left = LeftColumns(ColumnEdge, columnTop);
+        blocks.Add(right);
         return new ScreenMargins(left, h - barBottom, w - right.X, rowTop + Gap);
     }
 
     /// <summary>Panels at each side of the tower: the wallet and the managers on the left, the buttons on the right, the main buttons in their bottom corners.</summary>
-    private ScreenMargins BesideTheTower(Vector2 canvas, RectTransform? topBar)
+    private ScreenMargins BesideTheTower(Vector2 canvas, RectTransform? topBar, bool newFloorShown)
     {
         var (w, h) = (canvas.X, canvas.Y);
         var wide = Shape == HudShape.Wide;
         var close = TopBarChild(topBar, "btnClose");
         var wallet = new List<Room> { Pill(topBar, "BG/Coin", PillWidth), Pill(topBar, "BG/Diamond", PillWidth), new(close) };
         // Side by side only where the tower keeps the middle: a wide window with room to spare.
-        var oneRow = wide && w >= WalletInOneRowFrom;
-        var walletLimit = oneRow ? 2 * (PillWidth + PillIconOverhang) + Width(close) + 2 * Gap : PillWidth + PillIconOverhang + Width(close) + Gap;
+        var rightLimit = wide ? 316 + 176 + Gap : 2 * 176 + Gap;
+        var oneRowWidth = 2 * (PillWidth + PillIconOverhang) + Width(close) + 2 * Gap;
+        var oneRow = wide && w - 2 * Edge - oneRowWidth - rightLimit >= TowerBesideOneRowWallet * w;
+        var walletLimit = oneRow ? oneRowWidth : PillWidth + PillIconOverhang + Width(close) + Gap;
         var walletRect = Flow(wallet, new Vector2(Edge, h - Edge), fromRight: false, fromTop: true, rows: true, walletLimit);
         PlaceRect(TopBarChild(topBar, "BG"), new RectF(walletRect.X - 10, walletRect.Y - 10, walletRect.Width + 20, walletRect.Height + 20));
         PlacePills(topBar, wallet);
+        blocks.Add(new RectF(walletRect.X - 10, walletRect.Y - 10, walletRect.Width + 20, walletRect.Height + 20));
 
         // Bottom left: shop and missions in the corner, the previous factory and the buy toggle above them.
         var leftBottom = Flow([Slot("Root/Bottom/btnShop"), Slot("Root/Bottom/btnMisson")], new Vector2(Edge, Edge),
@@ -179,18 +235,22 @@ public sealed class HudLayout : Component
         // A short window keeps the managers' room and does without the line.
         var roomForLine = walletRect.Y - Gap - ManagersRoom >= rowY + Height(pre) + 2 * Gap + Height(nextEvent);
         UiFind.SetActive(nextEvent, roomForLine && Control("Root/Bottom/btnCollect") is { GameObject.ActiveSelf: true });
+        blocks.Add(leftBottom);
+        blocks.Add(new RectF(Edge, rowY, Width(pre) + Gap + Width(buy), Height(pre)));
+        if (nextEvent is { GameObject.ActiveSelf: true }) blocks.Add(new RectF(Edge, rowY + Height(pre) + Gap, Width(nextEvent), Height(nextEvent)));
 
         // Bottom right: collect in the corner, research and awards above it, the next factory (or the portal) over them.
         var next = Control("Root/Bottom/btnNext");
         var portal = Control("Root/Bottom/btnPortal");
         var arrowSize = new Vector2(MathF.Max(Width(next), Width(portal)), MathF.Max(Height(next), Height(portal)));
-        var rightLimit = wide ? 316 + 176 + Gap : 2 * 176 + Gap;
         var rightBottom = Flow([Slot("Root/Bottom/btnCollect"), Slot("Root/Bottom/btnUpgrade"), Slot("Root/Bottom/btnAchievement"),
             new Room(next, arrowSize)], new Vector2(w - Edge, Edge), fromRight: true, fromTop: false, rows: true, rightLimit);
         Place(portal, Left(next), Bottom(next));
 
         var newFloor = Control("Root/Top/btnNewFloor");
         Place(newFloor, (w - Width(newFloor)) / 2, Edge);
+        blocks.Add(rightBottom);
+        if (newFloorShown) blocks.Add(new RectF((w - Width(newFloor)) / 2, Edge, Width(newFloor), Height(newFloor)));
 
         // The other buttons: a column (or a few) down the right edge where the height allows, else a row along the top.
         var buttons = new List<Room> { Slot("Root/Top/btnMultiple"), Slot("Root/Top/btnSpin"), Slot("Root/Top/btnSign"), Slot("Root/Top/btnSetting"),
@@ -200,6 +260,7 @@ public sealed class HudLayout : Component
         var rightTop = inColumns
             ? Flow(buttons, new Vector2(w - Edge, h - Edge), fromRight: true, fromTop: true, rows: false, columnRoom)
             : Flow(buttons, new Vector2(w - Edge, h - Edge), fromRight: true, fromTop: true, rows: true, MathF.Max(w - walletRect.XMax - 2 * Gap, 3 * (124 + Gap)));
+        blocks.Add(rightTop);
         var right = MathF.Min(inColumns ? rightTop.X : w, rightBottom.X);
         var top = inColumns ? 0 : h - rightTop.Y + Gap;
         return new ScreenMargins(MathF.Max(leftWidth, leftColumns) + Gap, top, w - right + Gap, Edge + Height(newFloor) + Gap);
@@ -212,6 +273,7 @@ public sealed class HudLayout : Component
         var tip = Control("Root/Top/LeftPanel/Tip");
         PlaceTop(ceo, x, top);
         PlaceTop(tip, x, top - Height(ceo));
+        blocks.Add(new RectF(x, top - ManagersRoom, LeftColumnWidth, ManagersRoom));
         return x + LeftColumnWidth;
     }
 

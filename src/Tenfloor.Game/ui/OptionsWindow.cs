@@ -27,6 +27,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
     public Button? btnSmaller;
     public Button? btnLarger;
     public Text? txtScale;
+    public Text? txtScaleLabel;
     public Toggle? toggleMotion;
     public Toggle? toggleMarks;
     public Toggle? toggleEdges;
@@ -47,6 +48,7 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
         btnSmaller = UiFind.Get<Button>(Transform, Rows + "Scale/btnSmaller");
         btnLarger = UiFind.Get<Button>(Transform, Rows + "Scale/btnLarger");
         txtScale = UiFind.Get<Text>(Transform, Rows + "Scale/txtScale");
+        txtScaleLabel = UiFind.Get<Text>(Transform, Rows + "Scale/Label");
         toggleMotion = UiFind.Get<Toggle>(Transform, Rows + "Motion/toggle");
         toggleMarks = UiFind.Get<Toggle>(Transform, Rows + "Marks/toggle");
         toggleEdges = UiFind.Get<Toggle>(Transform, Rows + "Edges/toggle");
@@ -163,13 +165,30 @@ public sealed class OptionsWindow : BaseWindowWrapper<OptionsWindow>
             UiFind.SetSprite(styleTabs[i]?.GetComponent<Image>(), Styles[i] == DisplayPrefs.Instance.NumberStyle ? "btn_orange" : "btn_grey");
     }
 
+    public const string ScaleLabel = "Interface size";
+    public const string ScaleFitsLabel = "Interface size ({0} fits this window)";
+
+    private float scaleShown;
+
+    // The HUD fits the size to the window after a change or a resize, a frame or more later.
+    protected override void Update()
+    {
+        if (DisplayPrefs.Instance.ShownUiScale != scaleShown) ShowScale();
+    }
+
+    /// <summary>The chosen size; the label says so when the window is too small for it and shows less.</summary>
     private void ShowScale()
     {
         var scale = DisplayPrefs.Instance.UiScale;
-        UiFind.SetText(txtScale, (scale * 100).ToString("0", CultureInfo.InvariantCulture) + " %");
+        scaleShown = DisplayPrefs.Instance.ShownUiScale;
+        UiFind.SetText(txtScale, Percent(scale));
+        UiFind.SetText(txtScaleLabel, scaleShown < scale - 0.001f ? Lang.Format(ScaleFitsLabel, Percent(scaleShown, "")) : Lang.Of(ScaleLabel));
         if (btnSmaller is not null) btnSmaller.Interactable = scale > DisplayPrefs.MinUiScale;
         if (btnLarger is not null) btnLarger.Interactable = scale < DisplayPrefs.MaxUiScale;
     }
+
+    // Inside the label the sign keeps to its number, so a line never breaks between them.
+    private static string Percent(float scale, string space = " ") => (scale * 100).ToString("0", CultureInfo.InvariantCulture) + space + "%";
 
     // The floors' prices are written again at once; the running counters follow at their next change.
     private static void RefreshAmounts() => FactoryViewMgr.Instance.RefreshUI();

@@ -14,11 +14,27 @@ public sealed class ShopWindow : BaseWindowWrapper<ShopWindow>
     public ShopGroupView? timeWarpGroup;
     public ShopGroupView? boostGroup;
 
+    /// <summary>The rows' own width; a list narrower than that (a narrow window at a large interface size) shows them shrunk to fit, not cut.</summary>
+    private float rowWidth;
+    private float fittedWidth;
+
     public override void InitCtrl()
     {
         scroll = UiFind.Get<ScrollView>(Transform, "Root/Scroll");
         timeWarpGroup = CreateGroup(UiFind.Child(Transform, "Root/Scroll/groups/TimeWarp"), ItemType.TimeWarp);
         boostGroup = CreateGroup(UiFind.Child(Transform, "Root/Scroll/groups/Boost"), ItemType.Boost);
+        rowWidth = UiFind.Get<GridLayout>(Transform, "Root/Scroll/groups/TimeWarp/plane")?.CellSize.X ?? 0;
+    }
+
+    protected override void Update()
+    {
+        if (scroll?.Content is not { } content || rowWidth <= 0) return;
+        var width = scroll.ViewportRect.Rect.Width;
+        if (width == fittedWidth) return;
+        fittedWidth = width;
+        var scale = Math.Clamp(width / rowWidth, 0.1f, 1);
+        content.LocalScale = new Vector3(scale, scale, 1);
+        scroll.Clamp();
     }
 
     /// <summary>The group that lists one kind of item, with that kind's rows.</summary>

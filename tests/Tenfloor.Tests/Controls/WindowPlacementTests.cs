@@ -31,6 +31,23 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
+    [InlineData(1f, 540, 960)]
+    [InlineData(1.5f, 810, 1440)]
+    [InlineData(2f, 1080, 1920)]
+    [InlineData(0.5f, 540, 960)]
+    [InlineData(float.NaN, 540, 960)]
+    [InlineData(3f, 607, 1080)]
+    public void A_first_start_opens_as_large_in_centimetres_on_a_scaled_monitor(float scale, int width, int height)
+    {
+        // The last monitor's desktop is 1920x1080 however dense: scaled past it, the window is fitted.
+        var monitor = scale >= 3 ? Primary : new RectF(0, 0, 3840, 2160);
+
+        var (_, window) = WindowPlacement.Fit(null, WindowPlacement.AtMonitorScale((540, 960), scale), [monitor]);
+
+        Assert.Equal((width, height), ((int)window.Width, (int)window.Height));
+    }
+
+    [Theory]
     [InlineData("1280 800 10 20 1 1 0", true)]
     [InlineData("", false)]
     [InlineData("1280 800 10 20 1 1", false)]

@@ -18,7 +18,7 @@ public sealed class ProductFlowTests : EconomyFixture
         return Floor(1);
     }
 
-    /// <summary>What the product view does: ends the second leg after its path of the given length.</summary>
+    /// <summary>Marks the second legs done by hand once they covered a path of the given length.</summary>
     private static void ViewEndsSecondLegs(FloorInfo floor, float pathLength)
     {
         foreach (var product in floor.ProductInfoList)
@@ -57,14 +57,14 @@ public sealed class ProductFlowTests : EconomyFixture
     }
 
     [Fact]
-    public void TheViewEndsTheSecondLegAndTheRecordGoesBackToThePool()
+    public void ASecondLegMarkedDoneEndsAndTheRecordGoesBackToThePool()
     {
         var floor = SlowFirstFloor();
         RunSeconds(6.75);
         var product = Assert.Single(floor.ProductInfoList);
         var posts = new MessageRecorder(SendType.ProductMoveComplete, SendType.AddWood, SendType.FxMoneyPlay, SendType.ProductInfoChange);
 
-        RunSeconds(0.75);                       // on screen the model waits for the view
+        RunSeconds(0.75);                       // on screen with no lane set, the model waits
         Assert.Same(product, Assert.Single(floor.ProductInfoList));
         Assert.Equal(1.25f, product.Progress, 5);
         Assert.Equal(20, Factory(1).Coin);      // paid once, however far it rolls
@@ -80,6 +80,24 @@ public sealed class ProductFlowTests : EconomyFixture
         Assert.Equal((ItemState.None, null, 0f), (product.State, product.FloorInfo, product.curTimeSecond));
         Assert.DoesNotContain(product, floor.ProductInfoList);
         Assert.Contains(product, Factory(1).TotalProductList);
+    }
+
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(2.5f)]
+    public void OnScreenTheSecondLegEndsAtTheLaneItsViewDraws(float lane)
+    {
+        var floor = SlowFirstFloor();
+        floor.SecondLegOnScreen = lane;
+        RunSeconds(6.75);                       // made at 4 s, paid at 6.75 s and a frame into its second leg
+        var product = Assert.Single(floor.ProductInfoList);
+        Assert.Equal(0.25f, product.curTimeSecond);
+
+        RunSeconds(lane - 0.5);
+        Assert.Contains(product, floor.ProductInfoList);
+        RunSeconds(0.25);
+        Assert.DoesNotContain(product, floor.ProductInfoList);
+        Assert.Equal(ItemState.None, product.State);
     }
 
     [Theory]

@@ -22,7 +22,8 @@ public class QuietFrameTests
 
         var quiet = 0;
         var allocating = new List<string>();
-        for (var frame = 0; frame < 1200; frame++)
+        // A full factory posts on most frames (products end at their line on the step that takes them there).
+        for (var frame = 0; frame < 2400; frame++)
         {
             var postsBefore = posts;
             var before = GC.GetAllocatedBytesForCurrentThread();

@@ -39,7 +39,14 @@ public class CargoTests
         for (var i = 0; i < count; i++) Send.SendMsg(SendType.AddWood, 1, "1");
     }
 
-    private static int Shown(WoodView box) => box.Woodslist.Count(p => p.GameObject.ActiveSelf);
+    /// <summary>Pieces the box hands its renderer; none of them is a scene object switched on.</summary>
+    private static int Shown(WoodView box)
+    {
+        Assert.DoesNotContain(box.Woodslist, p => p.GameObject.ActiveSelf);
+        var pieces = new InstanceList();
+        box.PieceBatch!.Write(pieces);
+        return pieces.Count;
+    }
 
     /// <summary>Fills one box and lets it land.</summary>
     private static WoodView FillOne()
@@ -70,6 +77,28 @@ public class CargoTests
         Assert.True(box.Trans.LocalScale.X > 1.01f);
         Run(0.3f);
         Assert.Equal(1f, box.Trans.LocalScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(1, "Look_1")]
+    [InlineData(2, "Look_2")]
+    public void A_full_box_rides_the_truck_with_its_twelve_pieces_drawn_in_place_in_the_look_of_its_world(int world, string look)
+    {
+        Boxes.curWoodView!.ShowLook(world);
+        var box = FillOne();
+        Assert.Equal(Truck.ContainPointList[0], box.Trans.Position);
+
+        var pieces = new InstanceList();
+        box.PieceBatch!.Write(pieces);
+        Assert.Equal(Enumerable.Range(0, 12), pieces.Looks.ToArray());
+        Assert.Equal(box.Woodslist.Select(p => p.LocalMatrix), pieces.Items.ToArray());
+        // Each piece keeps its own colours, as the template gives them for the world.
+        for (var i = 0; i < 12; i++)
+            Assert.Equal(box.Woodslist[i].Find(look)!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => (r.Shape, r.Color)),
+                box.PieceBatch.Looks[i].Pieces.Select(p => (p.Renderer.Shape, p.Renderer.Color)));
+
+        // The batch sits in the box, so the pieces go wherever the box goes.
+        Assert.True(box.PieceBatch.Transform.IsChildOf(box.Trans));
     }
 
     [Fact]

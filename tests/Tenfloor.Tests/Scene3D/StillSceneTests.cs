@@ -30,10 +30,12 @@ public sealed class StillSceneTests
         Frames(60 * 10);
         Assert.Equal(redraws, split.Redraws);
         Assert.False(split.Redraw);
-        // The rooms are still; workers and products are not.
+        // The rooms are still; workers are not, and products are batches drawn over the picture.
         Assert.DoesNotContain(split.Moving, r => r.Transform.Path.Contains("/Shell/", StringComparison.Ordinal));
         Assert.Contains(split.Still, r => r.Transform.Path.Contains("/Shell/BackWall", StringComparison.Ordinal));
-        Assert.Contains(split.Moving, r => r.Transform.Path.Contains("/Products/", StringComparison.Ordinal));
+        Assert.Contains(split.Moving, r => r.Transform.Path.Contains("Character_", StringComparison.Ordinal));
+        Assert.DoesNotContain(split.Still, r => r.Transform.Path.Contains("/Products/", StringComparison.Ordinal));
+        Assert.Contains(World3D.Current.Instances, batch => batch.Transform.Path.EndsWith("/Products", StringComparison.Ordinal));
 
         var cameraAt = Camera.Main!.Position;
         game.Backend.ScrollWheel(-3);

@@ -1,9 +1,11 @@
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
 using Tenfloor.Game.Features;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Hud;
 using Tenfloor.Tests.SceneViews;
+using Tenfloor.Tests.Support;
 
 namespace Tenfloor.Tests.Stats;
 
@@ -12,9 +14,9 @@ public sealed class OptionsWindowTests
 {
     private const string Rows = "Win_OptionsWindow/Root/BG/Rows/";
 
-    private static HudGame OpenOptions()
+    private static HudGame OpenOptions(string? language = null)
     {
-        var game = new HudGame();
+        var game = language is null ? new HudGame() : new HudGame(() => LanguageChoice.ForThisStart = language);
         game.BuildFirstFloor();
         game.Tap(HudGame.Top + "/btnSetting");
         game.Game.RunSeconds(0.5);
@@ -83,12 +85,42 @@ public sealed class OptionsWindowTests
         game.Tap(larger);
         game.Tap(larger);
         Assert.Equal("150 %", game.Text(Rows + "Scale/txtScale"));
-        Assert.Equal(1.5f, CanvasScaler.UserScale);
+        Assert.Equal(1.5f, DisplayPrefs.Instance.UiScale);
         Assert.True(game.Ui.Get<Button>(HudGame.Path(larger)).IsInteractable());
 
         for (var i = 0; i < 3; i++) game.Tap(Rows + "Scale/btnSmaller");
         Assert.Equal("75 %", game.Text(Rows + "Scale/txtScale"));
         Assert.Equal(0.75f, App.Prefs.GetFloat(DisplayPrefs.UI_SCALE_KEY, 0));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("fr")]
+    [InlineData("ru")]
+    [InlineData("zh")]
+    public void A_size_the_window_cannot_hold_is_shown_smaller_and_says_so(string language)
+    {
+        var game = OpenOptions(language);
+        game.Game.Backend.ScreenSize = new System.Numerics.Vector2(1920, 1080);
+        game.Game.RunSeconds(0.5);
+        Assert.Equal(Lang.Of("Interface size"), game.Text(Rows + "Scale/Label"));
+
+        for (var i = 0; i < 4; i++) game.Tap(Rows + "Scale/btnLarger");
+        game.Game.RunSeconds(0.5);
+
+        Assert.Equal("200 %", game.Text(Rows + "Scale/txtScale"));
+        var shown = CanvasScaler.UserScale;
+        Assert.InRange(shown, 1.05f, 1.95f);
+        Assert.Equal(Lang.Format("Interface size ({0} fits this window)", $"{shown * 100:0}%"), game.Text(Rows + "Scale/Label"));
+        // The dialog itself is drawn at the size that fits, so it stays whole; in every language the longer label keeps to its box.
+        var dialog = WindowMgr.Instance.GetWindow(nameof(OptionsWindow))!.Transform;
+        var checkedPart = language == "en" ? dialog : dialog.Find("Root/BG/Rows/Scale")!;
+        var problems = LayoutCheck.Problems([checkedPart], new Vector2Size(1920, 1080), 13);
+        var label = dialog.Find("Root/BG/Rows/Scale/Label")!.GameObject.GetComponent<Text>()!;
+        if (label.Layout.Height > label.RectTransform!.Rect.Height) problems.Add($"'{label.Value}' is {label.Layout.Height:0} high in a box of {label.RectTransform.Rect.Height:0}");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.Equal(2f, App.Prefs.GetFloat(DisplayPrefs.UI_SCALE_KEY, 0));
     }
 
     [Theory]

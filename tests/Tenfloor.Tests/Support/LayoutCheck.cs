@@ -27,6 +27,10 @@ public static class LayoutCheck
         }
 
         foreach (var (control, rect) in controls)
+            if (CutSideways(control.RectTransform!, rect))
+                problems.Add($"{Name(control)} at {Show(rect)} is cut at the side of the list it scrolls in");
+
+        foreach (var (control, rect) in controls)
             if (rect.X < -Slack || rect.Y < -Slack || rect.XMax > window.Width + Slack || rect.YMax > window.Height + Slack)
                 problems.Add($"{Name(control)} at {Show(rect)} is not inside the {window.Width}x{window.Height} window");
 
@@ -70,6 +74,16 @@ public static class LayoutCheck
         for (var t = rect.Parent; t is not null; t = t.Parent)
             if (t.GameObject.GetComponent<ScrollView>() is { } scroll) screen = screen.Intersect(scroll.ViewportRect.ScreenRect());
         return screen;
+    }
+
+    /// <summary>A list scrolls one way: a control it cuts across that way can never be brought into view.</summary>
+    private static bool CutSideways(RectTransform rect, RectF shown)
+    {
+        var whole = rect.ScreenRect();
+        for (var t = rect.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollView>() is { IsActiveAndEnabled: true } scroll)
+                return scroll.Horizontal ? !scroll.Vertical && shown.Height < whole.Height - Slack : shown.Width < whole.Width - Slack;
+        return false;
     }
 
     private static string Show(RectF r) => $"({r.X:0},{r.Y:0} {r.Width:0}x{r.Height:0})";

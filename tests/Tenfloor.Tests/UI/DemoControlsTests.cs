@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Tenfloor.Tests.Support;
 
@@ -86,6 +87,61 @@ public class DemoControlsTests
         ui.Frames(60);
         Assert.Equal(1, view.VerticalNormalizedPosition, 3);
         Assert.Equal("Floor 1", ShownRows()[0]);
+    }
+
+    [Fact]
+    public void The_bar_follows_its_thumb_pages_on_a_tap_of_its_track_and_hides_when_every_row_shows()
+    {
+        var bar = ui.Get<ScrollBar>(List + "/Bar");
+        var view = ui.Get<ScrollView>(List);
+        var track = bar.RectTransform!.ScreenRect();
+        Assert.True(bar.HasRoom);
+        // The thumb starts at the top, as long as the share of the rows in sight.
+        var thumb = track.Height * view.VerticalShare;
+        Assert.InRange(thumb, track.Height * 0.1f, track.Height * 0.3f);
+
+        // Half the thumb's travel down is half the list; a drag on the thumb taps no row.
+        var clicks = 0;
+        list.CellOf(2)!.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        var from = new Vector2(track.Center.X, track.Y + thumb / 2);
+        ui.Backend.PointerPress(from);
+        ui.Frames();
+        for (var i = 1; i <= 6; i++)
+        {
+            ui.Backend.MovePointer(from + new Vector2(0, (track.Height - thumb) / 2 * i / 6));
+            ui.Frames();
+        }
+        ui.Backend.PointerRelease();
+        ui.Frames();
+        Assert.Equal(0.5f, view.VerticalNormalizedPosition, 0.02f);
+        Assert.Equal(0, clicks);
+
+        // A tap on the track below the thumb: one view further down, less a row's part.
+        var first = int.Parse(ShownRows()[0].Split(' ')[1], CultureInfo.InvariantCulture);
+        ui.TapAt(new Vector2(track.Center.X, track.YMax - 4));
+        Assert.InRange(int.Parse(ShownRows()[0].Split(' ')[1], CultureInfo.InvariantCulture) - first, 6, 8);
+
+        list.CellCount = 3;
+        ui.Frames();
+        Assert.False(bar.HasRoom);
+    }
+
+    [Fact]
+    public void A_row_takes_taps_only_where_the_list_shows_it()
+    {
+        var clicks = 0;
+        var row = list.CellOf(1)!;
+        row.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        // Half a row up: its top half lies above the list, over the panel.
+        for (var i = 0; i < 4; i++) ui.Wheel(List, -0.17f);
+        var viewport = ui.Find(List + "/Viewport").RectTransform!.ScreenRect();
+        var rect = row.RectTransform!.ScreenRect();
+        Assert.InRange(viewport.Y, rect.Y + 10, rect.YMax - 10);
+
+        ui.TapAt(new Vector2(rect.Center.X, (rect.Y + viewport.Y) / 2));
+        Assert.Equal(0, clicks);
+        ui.TapAt(new Vector2(rect.Center.X, (viewport.Y + rect.YMax) / 2));
+        Assert.Equal(1, clicks);
     }
 
     [Fact]

@@ -86,10 +86,77 @@ public class TextTests
         var text = rect.GameObject.AddComponent<Text>();
         text.Value = "SPEED UP YOUR PRODUCTION FOR 5 MIN!";
         text.FontSize = 60;
-        Assert.True(text.Layout.Height > 100);
+        Assert.True(text.Overflows);
         text.BestFit = true;
+        Assert.False(text.Overflows);
         Assert.True(text.Layout.Height <= 100 && text.Layout.Width <= 300, $"{text.Layout.Height} {text.Layout.FontSize}");
         Assert.True(text.Layout.FontSize < 60);
+    }
+
+    /// <summary>A label of the default canvas in the default window: half a window pixel per reference pixel, so 13 px is 26.</summary>
+    private static Text Label(string value, Vector2 box, float fontSize, bool wrap)
+    {
+        var text = Ui.Rect(Ui.Canvas("Canvas"), "Label", box).GameObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Wrap = wrap;
+        return text;
+    }
+
+    public static TheoryData<string, float, float, bool, int, bool> FitCases => new()
+    {
+        // text, box width, box height, wraps, lines, cut short
+        { "Collect the coins", 300, 120, false, 2, false },
+        { "Einstellungen", 200, 40, false, 1, false },
+        { "Verdient zählt, was die Etagen erwirtschaftet haben", 200, 40, false, 1, true },
+        { "Verdient zählt, was die Etagen erwirtschaftet haben; Eingesammelt, was in der Geldbörse ankam", 400, 100, true, 3, true },
+        { "Supercalifragilistic", 260, 200, true, 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(FitCases))]
+    public void A_text_too_long_for_its_box_wraps_then_shrinks_then_is_cut_short(string value, float width, float height, bool wrap, int lines, bool cut)
+    {
+        var text = Label(value, new Vector2(width, height), 48, wrap);
+        var layout = text.Layout;
+
+        Assert.True(text.Overflows);
+        Assert.Equal(lines, layout.Lines.Count);
+        Assert.Equal(cut, text.IsCut);
+        Assert.True(layout.Width <= width && layout.Height <= Math.Max(height, layout.FontSize), $"{layout.Width}x{layout.Height} at {layout.FontSize}");
+        Assert.False(layout.BrokeWord);
+        Assert.InRange(layout.FontSize, 26, 48);
+        if (lines > 1 && !cut) Assert.Equal(48, layout.FontSize);
+        if (cut) Assert.Equal(26, layout.FontSize, 3);
+        Assert.Equal(value, text.Value);
+        Assert.Equal(cut, layout.Shown.EndsWith('…'));
+        Assert.StartsWith(layout.Shown.TrimEnd('…'), value, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1.0f, 13f)]
+    [InlineData(0.75f, 9.75f)]
+    [InlineData(1.5f, 13f)]
+    public void A_fitted_text_stays_readable_in_window_pixels_at_every_interface_size(float interfaceSize, float pixels)
+    {
+        CanvasScaler.UserScale = interfaceSize;
+        var text = Label("Verdient zählt, was die Etagen erwirtschaftet haben", new Vector2(200, 40), 48, wrap: false);
+        text.BestFit = true;
+        text.MinFontSize = 10;
+        var rect = text.RectTransform!;
+        var pixelsPerUnit = rect.ScreenRect().Height / rect.Rect.Height;
+
+        Assert.Equal(pixels, text.Layout.FontSize * pixelsPerUnit, 2);
+        Assert.True(text.IsCut);
+    }
+
+    [Fact]
+    public void A_text_that_fits_is_left_as_it_was_written()
+    {
+        var text = Label("Settings", new Vector2(400, 60), 40, wrap: false);
+        Assert.False(text.Overflows);
+        Assert.Equal(40, text.Layout.FontSize);
+        Assert.Equal("Settings", text.Layout.Shown);
     }
 
     [Theory]

@@ -33,7 +33,8 @@ public sealed class FloorViewTests
     {
         var game = new ViewGame(new SavedGame().Built(1, 1, 2));
         var view = ViewGame.FloorView(1);
-        game.RunUntil(() => view.productWaitList.Count > 0, 20, "a product view is free");
+        game.RunUntil(() => ViewGame.Floor(1).ProductInfoList.Count > 0, 20, "a product on the belt");
+        var firstLook = view.ProductBatch.Looks[0];
 
         view.ClearData();
         view.SetData(ViewGame.Floor(3), FactoryViewMgr.FLOOR_HEIGHT);
@@ -41,7 +42,10 @@ public sealed class FloorViewTests
         Assert.Equal("PRWood_3(Clone)", view.showWood!.Name);
         Assert.Equal("PRWood_3(Clone)", view.showWoodA!.Name);
         Assert.Equal("Character_3(Clone)", view.animal!.Name);
-        Assert.Empty(view.productWaitList);
+        // The belt's batch takes the look of the new floor's product.
+        Assert.NotSame(firstLook, view.ProductBatch.Looks[0]);
+        var template = ObjectPool.Instance.Get("Product", "Wood_3", false)!;
+        Assert.Equal(template.GetComponentsInChildren<MeshRenderer>().Select(r => (r.Shape, r.Color)), view.ProductBatch.Looks[0].Pieces.Select(p => (p.Renderer.Shape, p.Renderer.Color)));
         Assert.Equal(new Vector3(-0.3f, 0, 10), view.Trans.LocalPosition);
     }
 
@@ -61,19 +65,5 @@ public sealed class FloorViewTests
         Assert.Null(ViewGame.Tip);
         Assert.Null(ViewGame.ResetFloorShown);
         Assert.False(panel.ItemGO.ActiveSelf);
-    }
-
-    [ExpectsErrors("current Factory View is null!")]
-    [Fact]
-    public void AFinishedProductWithNoFactoryOnScreenIsLoggedAndIgnored()
-    {
-        var game = new ViewGame(new SavedGame().Built(1, 1));
-        game.RunUntil(() => ViewGame.Floor(1).ProductInfoList.Count > 0, 10, "a product");
-        var product = ViewGame.Floor(1).ProductInfoList[0];
-        ViewGame.Views.currentFactoryView = null;
-
-        Send.SendMsg(SendType.ProductMoveComplete, 1, product.SID, product);
-
-        Assert.Equal(["current Factory View is null!"], game.Game.LogSink.Errors);
     }
 }

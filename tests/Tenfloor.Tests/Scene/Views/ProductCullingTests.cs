@@ -6,8 +6,8 @@ using Tenfloor.Game.Scene;
 namespace Tenfloor.Tests.SceneViews;
 
 /// <summary>
-/// Floor views draw only the products the camera can see. Whatever is drawn on screen stands
-/// where its timers put it, and every second leg still ends on time, seen or not.
+/// A floor's batch holds only the products the camera can see. Whatever is drawn stands where
+/// its timers put it, and every second leg still ends on time, seen or not.
 /// </summary>
 public sealed class ProductCullingTests
 {
@@ -18,54 +18,48 @@ public sealed class ProductCullingTests
         return save;
     }
 
-    private static IEnumerable<ProductView> InFlight() =>
-        Enumerable.Range(1, 10).SelectMany(id => ViewGame.FloorView(id).productUseList).Where(v => v.State == ItemState.InUse);
-
-    private static bool OnScreen(Camera camera, Vector3 world)
+    /// <summary>Within the camera's view widened by a quarter on every side.</summary>
+    private static bool NearlyOnScreen(Camera camera, Vector3 world)
     {
         var p = camera.WorldToScreenPoint(world);
-        return p.Z > 0 && p.X >= 0 && p.X <= Screen.Width && p.Y >= 0 && p.Y <= Screen.Height;
+        return p.Z > 0 && p.X >= -Screen.Width / 4f && p.X <= Screen.Width * 1.25f && p.Y >= -Screen.Height / 4f && p.Y <= Screen.Height * 1.25f;
     }
 
-    /// <summary>Where the product's timers put it: along the conveyor, then down to the line.</summary>
-    private static Vector3 WhereItIs(ProductView view)
+    /// <summary>Every product drawn is in view and where a shown product of its floor is; returns how many are drawn and how many in flight are not.</summary>
+    private static (int Drawn, int Left) AssertDrawnWhereTheyAre(ViewGame game)
     {
-        var info = view.ProductInfo!;
-        if (info.Progress <= 1) return Vector3.Lerp(view.startPoint!.Position, view.NewTargetPoint, Math.Clamp(info.Progress, 0, 1));
-        return Vector3.Lerp(view.NewTargetPoint, view.LastPoint, Math.Clamp(info.curTimeSecond / view.ProductMoveTime, 0, 1));
-    }
-
-    /// <summary>Every product drawn on screen is where it is; returns how many are drawn and how many are not.</summary>
-    private static (int Shown, int Hidden) AssertDrawnWhereTheyAre(Camera camera)
-    {
-        var (shown, hidden) = (0, 0);
-        foreach (var view in InFlight())
+        var (drawn, left) = (0, 0);
+        for (var id = 1; id <= 10; id++)
         {
-            var expected = WhereItIs(view);
-            if (OnScreen(camera, expected) || OnScreen(camera, view.Trans.Position))
+            var view = ViewGame.FloorView(id);
+            var shown = view.FloorInfo!.ProductInfoList.Where(p => p.Showing == BeltShowing.Shown).Select(view.Belt.WhereItIs).ToList();
+            var toWorld = view.ProductBatch.Transform.LocalToWorld;
+            var transforms = game.Game.Backend.RecordedInstances.Single(r => r.Batch == view.ProductBatch).Transforms;
+            foreach (var t in transforms)
             {
-                Assert.True(Vector3.Distance(expected, view.Trans.Position) < 0.01f, $"{view.SID} of floor {view.FloorInfo!.RefFloor.FloorID} drawn at {view.Trans.Position}, is at {expected}");
-                shown++;
+                var at = (t * toWorld).Translation;
+                Assert.True(NearlyOnScreen(game.Camera, at), $"floor {id} drew a product at {at}, out of view");
+                var nearest = shown.Min(p => Vector3.Distance(p, at));
+                Assert.True(nearest < 0.05f, $"floor {id} drew a product at {at}, {nearest:0.00} from any of its products");
             }
-            else if (Vector3.Distance(expected, view.Trans.Position) > 0.01f)
-            {
-                hidden++;
-            }
+            drawn += transforms.Length;
+            left += view.FloorInfo.ProductInfoList.Count - transforms.Length;
         }
-        return (shown, hidden);
+        return (drawn, left);
     }
 
     [Fact]
     public void OnlyProductsInViewAreDrawnAndAScrollBringsTheOthersInPlace()
     {
         var game = new ViewGame(FullTower());
+        game.Game.Backend.RecordsInstances = true;
         game.CameraToTheBottom();
         game.RunSeconds(20);                    // the lanes of every floor fill
-        var (shown, hidden) = AssertDrawnWhereTheyAre(game.Camera);
-        Assert.True(shown > 20, $"{shown} drawn at the bottom of the tower");
-        Assert.True(hidden > 100, $"{hidden} left alone out of view");
-        var topFloor = ViewGame.FloorView(10).productUseList.Where(v => v.ProductInfo!.Progress < 1).ToList();
-        Assert.All(topFloor, v => Assert.False(OnScreen(game.Camera, v.Trans.Position)));
+        var (drawn, left) = AssertDrawnWhereTheyAre(game);
+        Assert.True(drawn > 20, $"{drawn} drawn at the bottom of the tower");
+        Assert.True(left > 100, $"{left} left alone out of view");
+        var topConveyor = ViewGame.FloorView(10).Belt;
+        Assert.DoesNotContain(ViewGame.Floor(10).ProductInfoList, p => p.Progress < 1 && NearlyOnScreen(game.Camera, topConveyor.WhereItIs(p)));
 
         // Up the tower, checking every frame of the way; products ride on down out of view meanwhile.
         var steer = CameraViewMgr.Instance;
@@ -73,22 +67,18 @@ public sealed class ProductCullingTests
         for (var frame = 0; frame < 600; frame++)
         {
             game.RunFrames(1);
-            AssertDrawnWhereTheyAre(game.Camera);
+            AssertDrawnWhereTheyAre(game);
         }
-        Assert.Contains(ViewGame.FloorView(10).productUseList, v => v.ProductInfo!.Progress < 1 && OnScreen(game.Camera, v.Trans.Position));
-
-        // A floor back down: where they were last drawn comes into view before where they are now.
-        steer.targetPos.Z -= steer.perFloorHeight;
-        for (var frame = 0; frame < 60; frame++)
-        {
-            game.RunFrames(1);
-            AssertDrawnWhereTheyAre(game.Camera);
-        }
+        var top = ViewGame.FloorView(10);
+        var onTopConveyor = game.Game.Backend.RecordedInstances.Single(r => r.Batch == top.ProductBatch).Transforms
+            .Select(t => (t * top.ProductBatch.Transform.LocalToWorld).Translation)
+            .Count(at => ViewGame.Floor(10).ProductInfoList.Any(p => p.Progress < 1 && Vector3.Distance(top.Belt.WhereItIs(p), at) < 0.05f));
+        Assert.True(onTopConveyor > 0, "the top floor's conveyor is drawn once in view");
 
         // And back down at once, as a change of factory does.
         Send.SendMsg(SendType.FactoryChange);
         game.RunFrames(1);
-        AssertDrawnWhereTheyAre(game.Camera);
+        AssertDrawnWhereTheyAre(game);
         Assert.Empty(game.Game.LogSink.Errors);
     }
 
@@ -100,20 +90,19 @@ public sealed class ProductCullingTests
         CameraViewMgr.Instance.targetPos.Z = CameraViewMgr.Instance.highest;
         var ended = new Dictionary<int, int>();
         Send.RegisterMsg(SendType.ProductMoveComplete, args => ended[(int)args[0]] = ended.GetValueOrDefault((int)args[0]) + 1);
+        var views = Enumerable.Range(1, 10).Select(ViewGame.FloorView).ToList();
+        // One frame's step at the floor's speed: a product leaves on the step that takes it past its line.
+        var slack = views.Max(v => v.FloorInfo!.ConveyorSpeedMul) * game.Game.Backend.Step * 1.01f;
 
         for (var frame = 0; frame < 90 * 60; frame++)
         {
             game.RunFrames(1);
-            // What a view that ticks every product would have marked by now.
-            foreach (var view in InFlight())
-            {
-                var info = view.ProductInfo!;
-                if (info.curTimeSecond / view.ProductMoveTime >= 1) Assert.True(info.isProgressSecond, $"{view.SID} of floor {view.FloorInfo!.RefFloor.FloorID} rode past its line");
-            }
+            foreach (var view in views)
+                foreach (var product in view.FloorInfo!.ProductInfoList)
+                    Assert.True(product.curTimeSecond < view.Belt.SecondLegSeconds + slack, $"{product.SID} of floor {view.floorID} rode past its line");
         }
 
         // Even the top floor, out of view all along, ends its products at its line, long before the model's net.
         Assert.All(Enumerable.Range(1, 10), id => Assert.True(ended.GetValueOrDefault(id) > 100, $"floor {id}: {ended.GetValueOrDefault(id)} ended"));
-        Assert.All(InFlight(), v => Assert.True(v.ProductInfo!.curTimeSecond < ProductInfo.MAX_SECOND_LEG_TIME));
     }
 }

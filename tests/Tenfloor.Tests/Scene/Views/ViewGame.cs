@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.RefData;
 using Tenfloor.Game.Scene;
 using Tenfloor.Game.Ui;
 using Tenfloor.Tests.Support;
@@ -16,9 +17,11 @@ namespace Tenfloor.Tests.SceneViews;
 /// </summary>
 internal sealed class ViewGame
 {
-    public ViewGame(SavedGame? save = null)
+    /// <param name="language">The language code given for this start, as --language gives it.</param>
+    public ViewGame(SavedGame? save = null, string? language = null)
     {
         Game = new TestHost(save?.Store, boot: false);
+        LanguageChoice.ForThisStart = language;
         PlatformServices.Haptics = Haptics;
         Game.Boot();
         Game.RunUntilReady();

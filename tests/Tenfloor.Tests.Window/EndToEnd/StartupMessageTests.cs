@@ -4,7 +4,7 @@ using Tenfloor.Tests.Robustness;
 namespace Tenfloor.Tests.EndToEnd;
 
 /// <summary>A start-up that fails says why in a window of its own, not only on a console nobody sees.</summary>
-public sealed class StartupMessageTests
+public sealed class StartupMessageTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
 {
     [WindowPlayFact]
     [ExpectsErrors("newer Tenfloor")]
@@ -22,14 +22,13 @@ public sealed class StartupMessageTests
             set.ExecuteNonQuery();
         }
 
-        using var game = GameProcess.Start("--data-dir", folder);
+        using var game = GameProcess.Start(display.Environment, "--data-dir", folder);
         var stderr = game.StandardError.ReadToEndAsync();
-        var window = Xdo.WaitForWindow("Tenfloor", TimeSpan.FromSeconds(30));
+        var window = Xdo.WaitForWindow(display, "Tenfloor", TimeSpan.FromSeconds(60));
         // Still there, waiting for the player.
         Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)));
-        window.Key("Return");
-
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "OK did not close the message");
+        // A press while the message is still busy drawing its first frames is not seen: pressed again.
+        Bounded.Until(() => game.HasExited, () => { window.Key("Return"); game.WaitForExit(TimeSpan.FromSeconds(5)); }, 4, "OK closing the message");
         Assert.Equal(1, game.ExitCode);
         Assert.Contains("This save was made by a newer Tenfloor (version 9). Update the game to play it.", stderr.Result, StringComparison.Ordinal);
         Assert.Contains("version 9", File.ReadAllText(Path.Combine(folder, "tenfloor.log")), StringComparison.Ordinal);

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Tenfloor.Tests.Robustness;
 
 /// <summary>What a player's machine can get wrong before the game even starts: each is one clear line and its own exit code.</summary>
-public sealed class StartupFaultTests
+public sealed class StartupFaultTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -125,10 +125,10 @@ public sealed class StartupFaultTests
         }
     }
 
-    [WindowFact]
+    [GameWindowFact]
     public void A_machine_without_sound_says_so_in_one_line_of_its_own()
     {
-        var (code, stdout, stderr) = GameProcess.Run(Timeout, "--fresh", "--seconds", "2");
+        var (code, stdout, stderr) = GameProcess.Run(Timeout, display.Environment, "--fresh", "--seconds", "2");
 
         Assert.True(code == 0, stderr);
         Assert.DoesNotContain("ALSA lib", stdout + stderr, StringComparison.Ordinal);

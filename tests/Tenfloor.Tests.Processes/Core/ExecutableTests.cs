@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Tenfloor.Tests.Core;
 
-public class ExecutableTests
+public class ExecutableTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
 
@@ -55,10 +55,10 @@ public class ExecutableTests
         Assert.Equal("", stderr);
     }
 
-    [WindowFact]
+    [GameWindowFact]
     public void Benchmark_plays_the_save_in_the_window_and_prints_one_line_of_figures()
     {
-        var (code, stdout, stderr) = GameProcess.Run(Timeout, "--fresh", "--benchmark", "2");
+        var (code, stdout, stderr) = GameProcess.Run(Timeout, display.Environment, "--fresh", "--benchmark", "2");
         Assert.True(code == 0, stderr);
         var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         var figures = System.Text.RegularExpressions.Regex.Match(line,
@@ -72,11 +72,11 @@ public class ExecutableTests
             <= double.Parse(figures.Groups[5].Value, System.Globalization.CultureInfo.InvariantCulture), line);
     }
 
-    [WindowFact]
+    [GameWindowFact]
     public void Screenshot_in_a_window_is_a_picture_of_the_game()
     {
         var shot = Path.Combine(GameProcess.TempDataDir(), "shot.png");
-        var (code, _, stderr) = GameProcess.Run(Timeout, "--fresh", "--screenshot", shot);
+        var (code, _, stderr) = GameProcess.Run(Timeout, display.Environment, "--fresh", "--screenshot", shot);
         Assert.True(code == 0, stderr);
         var bytes = File.ReadAllBytes(shot);
         Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, bytes[..4]);

@@ -3,6 +3,7 @@ using Tenfloor.Engine.Raylib;
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
+using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Tests.Scene3D;
 
@@ -56,6 +57,88 @@ public sealed class StillPictureTests
         // in the landscape-aware framing); a wrong mesh or colour on the many pieces drawn coarse shows
         // over far more than half a percent.
         Assert.True(DifferingShare(least, finer) < 0.005, $"{least} and {finer} differ in {DifferingShare(least, finer):P2} of their pixels");
+    }
+
+    [WindowFact]
+    public void Floors_beyond_the_focus_drawn_coarse_look_the_same()
+    {
+        TestGame.Reset();
+        using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
+        var host = FullFactory(window);
+        var pass = host.Passes.OfType<RaylibWorldPass>().Single();
+        pass.KeepsStillPicture = false;
+        host.Frame();
+        var coarse = Shot(window, "coarse");
+        var far = pass.FarPiecesDrawn;
+
+        pass.CoarseBeyondFocus = false;
+        window.Render(host.Passes, host.ClearColor);
+        var fine = Shot(window, "fine");
+
+        Assert.True(far > 30, $"only {far} of {pass.PiecesDrawn} pieces lay beyond the focus");
+        Assert.Equal(0, pass.FarPiecesDrawn);
+        Assert.True(DifferingShare(coarse, fine) < 0.005, $"{coarse} and {fine} differ in {DifferingShare(coarse, fine):P2} of their pixels");
+    }
+
+    [WindowFact]
+    public void Products_drawn_as_batches_from_the_belts_and_boxes_look_like_one_scene_object_per_product()
+    {
+        TestGame.Reset();
+        using var window = new RaylibBackend(targetFps: 0, smoothEdges: false);
+        var host = FullFactory(window);
+        var pass = host.Passes.OfType<RaylibWorldPass>().Single();
+        pass.KeepsStillPicture = false;
+        // The foot of the tower, where the lanes end and the boxes and the truck stand.
+        var steer = CameraViewMgr.Instance;
+        steer.targetPos = steer.lastPos = steer.defaultPos;
+        steer.velocity = System.Numerics.Vector3.Zero;
+        Camera.Main!.Transform.Position = steer.defaultPos;
+        var transforms = new InstanceList();
+        int InView() => World3D.Current.Instances.Sum(batch =>
+        {
+            batch.Write(transforms);
+            return transforms.Count;
+        });
+        // Frames run on the wall clock here: play until the belts in view are busy and a box is on the truck.
+        for (var i = 0; i < 3000 && (InView() < 40 || WoodMgr.Instance.woodViewslist.Count == 0); i++) host.Frame();
+        window.Render(host.Passes, host.ClearColor);
+        var batched = Shot(window, "batched");
+
+        // The same frame with every product drawn the old way: its look as a scene object of its own.
+        var made = 0;
+        foreach (var floor in FactoryViewMgr.Instance.currentFactoryView!.floorViewDic.Values)
+        {
+            var batch = floor.ProductBatch;
+            batch.Write(transforms);
+            var look = $"Product/{floor.FloorInfo!.RefFloor.ProductType}_{floor.FloorInfo.GetProductID()}";
+            foreach (var instance in transforms.Items)
+            {
+                var product = Templates.Instantiate(LocalAssetMgr.Instance.Load_Template(look)!, batch.Transform)!;
+                product.Transform.LocalPosition = instance.Translation;
+                product.Transform.LocalScale = new System.Numerics.Vector3(new System.Numerics.Vector3(instance.M11, instance.M12, instance.M13).Length());
+                made++;
+            }
+            batch.Enabled = false;
+        }
+        // And the boxes' pieces as the template's own objects, in the look of the world.
+        var pieces = 0;
+        foreach (var box in WoodMgr.Instance.woodViewslist.Append(WoodMgr.Instance.curWoodView!))
+        {
+            box.PieceBatch!.Write(transforms);
+            for (var i = 0; i < transforms.Count; i++)
+            {
+                box.Woodslist[i].GameObject.SetActive(true);
+                foreach (var look in box.Woodslist[i].Children) look.GameObject.SetActive(look.Name == "Look_1");
+                pieces++;
+            }
+            box.PieceBatch.Enabled = false;
+        }
+        window.Render(host.Passes, host.ClearColor);
+        var objects = Shot(window, "objects");
+
+        Assert.True(made >= 40, $"only {made} products in view");
+        Assert.True(pieces >= 12, $"only {pieces} pieces in the boxes");
+        Assert.True(DifferingShare(batched, objects) < 0.002, $"{batched} and {objects} differ in {DifferingShare(batched, objects):P2} of their pixels");
     }
 
     /// <summary>Every floor of every factory at its top level, started again as a returning player would.</summary>

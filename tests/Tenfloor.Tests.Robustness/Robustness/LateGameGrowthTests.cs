@@ -1,7 +1,6 @@
 using Tenfloor.Game.Boot;
 using Tenfloor.Game.Core;
 using Tenfloor.Game.Economy;
-using Tenfloor.Game.Scene;
 
 namespace Tenfloor.Tests.Robustness;
 
@@ -57,21 +56,19 @@ public sealed class LateGameGrowthTests
         Assert.True(GameBoot.Ready);
     }
 
-    private sealed record Counts(int SceneObjects, int PooledFree, int Products, int ProductViews, int Tweens, int Routines)
+    private sealed record Counts(int SceneObjects, int PooledFree, int Products, int Tweens, int Routines)
     {
         public static Counts Now(GameHost host) => new(
             CountTree(host.Scene),
             ObjectPool.Instance.TotalFree,
             FactoryMgr.Instance.FactoryDic.Values.Sum(f => f.TotalProductList.Count),
-            FactoryViewMgr.Instance.factoryViewDic.Values.SelectMany(f => f.floorViewDic.Values.Concat(f.floorViewList))
-                .Sum(v => v.productUseList.Count + v.productWaitList.Count),
             TweenSystem.Current?.ActiveCount ?? 0,
             host.Scene.Routines.Count);
 
         // A few more tweens or routines may be running at one sampling than at another; piling up is what counts.
         public bool NoMoreThan(Counts warm) =>
             SceneObjects <= warm.SceneObjects && PooledFree <= warm.PooledFree && Products <= warm.Products
-            && ProductViews <= warm.ProductViews && Tweens <= warm.Tweens + 50 && Routines <= warm.Routines + 10;
+            && Tweens <= warm.Tweens + 50 && Routines <= warm.Routines + 10;
 
         private static int CountTree(Tenfloor.Engine.SceneGraph.Scene scene)
         {

@@ -12,7 +12,7 @@ namespace Tenfloor.Tests.EndToEnd;
 /// Where to click comes from the same game booted headless beside it and played the same way,
 /// since both lay the same templates out on the same 540×960 screen.
 /// </summary>
-public class WindowPlaythroughTests
+public class WindowPlaythroughTests(PrivateDisplay display) : IClassFixture<PrivateDisplay>
 {
     private const string Bottom = "UIRoot/NormalPanel/Win_MainWindow/Root/Bottom/";
     private const string Top = "UIRoot/NormalPanel/Win_MainWindow/Root/Top/";
@@ -32,10 +32,12 @@ public class WindowPlaythroughTests
         using (var game = StartGame())
         {
             // The title bar names the release, as players see it in their task bar.
-            var window = Xdo.WaitForWindow("^Tenfloor " + Regex.Escape(ReleaseVersion.FromBuildSettings()) + "$", Timeout);
+            var window = Xdo.WaitForWindow(display, "^Tenfloor " + Regex.Escape(ReleaseVersion.FromBuildSettings()) + "$", Timeout);
             // The class stays "tenfloor"/"Tenfloor" whatever the version, so the menu entry's StartupWMClass finds it.
             Assert.True(window.HasClass("tenfloor", "Tenfloor"), "the window's WM_CLASS is not tenfloor/Tenfloor");
-            WaitForLogLine("RefDataMgr Init End!!!");
+            // Keys count only once the frames run: pressed while the game still loads, a key's press
+            // and release reach it in one frame and neither is seen.
+            WaitForLogLine(GameProgram.FirstFrameLine);
             Pause(1.5, mirror);
             Shot(window, "start");
 
@@ -100,8 +102,8 @@ public class WindowPlaythroughTests
 
         using (var again = StartGame())
         {
-            var window = Xdo.WaitForWindow("Tenfloor", Timeout);
-            WaitForLogLine("RefDataMgr Init End!!!", occurrence: 2);
+            var window = Xdo.WaitForWindow(display, "Tenfloor", Timeout);
+            WaitForLogLine(GameProgram.FirstFrameLine, occurrence: 2);
             Thread.Sleep(2000);
             Shot(window, "restarted");
             Quit(again);
@@ -113,7 +115,7 @@ public class WindowPlaythroughTests
         Assert.True(second.gold >= first.gold, $"gold went from {first.gold} to {second.gold}");
     }
 
-    private RunningGame StartGame() => new(GameProcess.Start("--data-dir", dataDir));
+    private RunningGame StartGame() => new(GameProcess.Start(display.Environment, "--data-dir", dataDir));
 
     /// <summary>The game's process, killed if the test leaves before it quit.</summary>
     private sealed class RunningGame(Process process) : IDisposable
@@ -149,7 +151,7 @@ public class WindowPlaythroughTests
         window.Key("F12");
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (Count() == before && DateTime.UtcNow < deadline) Thread.Sleep(100);
-        Assert.True(Count() > before, "F12 wrote no screenshot at step " + step);
+        Assert.True(Count() > before, $"F12 wrote no screenshot at step {step}; the game's log ends:\n{LogTail()}");
         Thread.Sleep(200);
         // One press, one picture: the window library's own capture is taken over, not left beside it.
         Assert.Equal(before + 1, Count());
@@ -164,11 +166,13 @@ public class WindowPlaythroughTests
         var deadline = DateTime.UtcNow + Timeout;
         while (DateTime.UtcNow < deadline)
         {
-            if (File.Exists(log) && ReadShared(log).Count(l => l.EndsWith(text, StringComparison.Ordinal)) >= occurrence) return;
+            if (File.Exists(log) && ReadShared(log).Count(l => l.Contains(text, StringComparison.Ordinal)) >= occurrence) return;
             Thread.Sleep(200);
         }
         throw new TimeoutException("the game never logged " + text);
     }
+
+    private string LogTail() => string.Join("\n", ReadShared(Path.Combine(dataDir, "tenfloor.log")).TakeLast(12));
 
     private static IEnumerable<string> ReadShared(string file)
     {
