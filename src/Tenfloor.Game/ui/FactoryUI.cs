@@ -174,7 +174,7 @@ public sealed class FactoryUI : IUnlockPanel
         txtWait.Value = shown switch
         {
             < 0 => "",
-            0 => FloorUI.CollectToBuy,
+            0 => Lang.Of(FloorUI.CollectToBuy),
             _ => Lang.Format("in {0}", DurationText.Short(shown)),
         };
     }

@@ -16,13 +16,13 @@ public sealed class BestBuyMarkTests
         game.RunFrames(2);
     }
 
-    private static ViewGame ThreeFloors()
+    private static ViewGame ThreeFloors(string? language = null)
     {
         var save = new SavedGame().Level(1, 1, 14).Level(1, 2, 9).Level(1, 3, 4);
         // Research already bought up to a price floors beat, so a floor is the best buy.
         save.Store.SetInt("1_UpgradeLv", 20);
         save.Store.SetInt("3_UpgradeLv", 15);
-        var game = new ViewGame(save);
+        var game = new ViewGame(save, language);
         game.DismissTip();
         return game;
     }
@@ -73,10 +73,12 @@ public sealed class BestBuyMarkTests
         Assert.Same(best.Floor, MainWindow.Instance!.Shortcuts.Focus!.FocusedFloor);
     }
 
-    [Fact]
-    public void The_next_floors_price_waits_for_both_payments_and_says_when_collecting_pays_them()
+    [Theory]
+    [InlineData("en", "Collect to buy")]
+    [InlineData("de", "Einsammeln zum Kaufen")]
+    public void The_next_floors_price_waits_for_both_payments_and_says_when_collecting_pays_them(string language, string collect)
     {
-        var game = ThreeFloors();
+        var game = ThreeFloors(language);
         var factory = ViewGame.Factory(1);
         var fourth = factory.FloorDic[4];
         Assert.True(fourth.PaysTwice());
@@ -94,7 +96,7 @@ public sealed class BestBuyMarkTests
 
         factory.Coin = 2 * cost;
         game.RunSeconds(1.1);
-        Assert.Equal(FloorUI.CollectToBuy, offer.txtWait.Value);
+        Assert.Equal(collect, offer.txtWait.Value);
 
         CurrencyMgr.Instance.AddCoin(cost);
         game.RunSeconds(1.1);

@@ -121,6 +121,30 @@ public sealed class LayoutTests
         Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
     }
 
+    /// <summary>
+    /// A note or a description is read in full: cut with "…" it can only be read whole in a
+    /// control's tip. In the shipped languages; the test language outruns every translation.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedDialogWindows))]
+    public void A_dialog_cuts_no_text_that_no_tip_can_show(string language, string name, int width, int height, int percent)
+    {
+        var (game, _, _) = Start(width, height, percent, language);
+        Open(name);
+        game.RunFrames(30);
+        var problems = LayoutCheck.CutWithoutTip([WindowMgr.Instance.GetWindow(name)!.Transform]);
+        Assert.True(problems.Count == 0, $"{problems.Count} problems:\n" + string.Join("\n", problems));
+    }
+
+    public static TheoryData<string, string, int, int, int> ShippedDialogWindows()
+    {
+        var data = new TheoryData<string, string, int, int, int>();
+        foreach (var language in (string[])["en", .. OtherLanguages])
+            foreach (var (w, h, p) in DialogSizes.Where(s => Checks(language, s.width, s.height, s.percent)))
+                foreach (var name in Dialogs) data.Add(language, name, w, h, p);
+        return data;
+    }
+
     [Theory]
     [MemberData(nameof(DialogSizeRows))]
     public void The_shop_leaves_the_wallet_bar_and_its_close_button_in_reach(int width, int height, int percent)

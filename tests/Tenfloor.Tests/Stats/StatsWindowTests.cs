@@ -89,6 +89,6 @@ public sealed class StatsWindowTests
         game.Tap(HudGame.Top + "/btnStats");
 
         Assert.Equal("Away: 16m 00s (5m 00s paid)", game.Text(Card + "Totals/Away"));
-        Assert.Equal("Earned counts what the floors made; Collected what reached the wallet.", game.Text(Card + "Totals/Note"));
+        Assert.Equal("Earned counts what the floors made; Collected what reached the wallet.", game.Text(Card + "Note"));
     }
 }

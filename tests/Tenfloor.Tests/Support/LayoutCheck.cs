@@ -3,7 +3,8 @@ namespace Tenfloor.Tests.Support;
 /// <summary>
 /// The layout rules every screen keeps, checked on the controls as they stand: each interactive
 /// control inside the window and clear of every other, each text at least a given height in window
-/// pixels and no wider than its box when it does not wrap. Give it the roots of what the player
+/// pixels, no wider than its box when it does not wrap and, once on several lines, no taller
+/// than it; and every cell of a grid inside the grid. Give it the roots of what the player
 /// sees now (the HUD's windows, or the dialog on top); it lists every broken rule, so a new screen,
 /// a new language or a new window size is checked by the same lines.
 /// </summary>
@@ -17,6 +18,7 @@ public static class LayoutCheck
         var problems = new List<string>();
         var controls = new List<(Selectable control, RectF rect)>();
         var texts = new List<Text>();
+        var grids = new List<GridLayout>();
         foreach (var root in roots)
         {
             controls.AddRange(root.GameObject.GetComponentsInChildren<Selectable>()
@@ -24,6 +26,7 @@ public static class LayoutCheck
                 .Select(s => (s, Shown(s.RectTransform!)))
                 .Where(c => c.Item2.Width > 0 && c.Item2.Height > 0));
             texts.AddRange(root.GameObject.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0));
+            grids.AddRange(root.GameObject.GetComponentsInChildren<GridLayout>().Where(g => g.IsActiveAndEnabled && g.RectTransform is not null));
         }
 
         foreach (var (control, rect) in controls)
@@ -58,9 +61,31 @@ public static class LayoutCheck
             if (height < smallestText - 0.05f) problems.Add($"'{text.Value}' ({Name(text)}) is {height:0.0} px high");
             if (!text.Wrap && layout.Width > local.Width + Slack / pixelsPerUnit)
                 problems.Add($"'{text.Value}' ({Name(text)}) is {layout.Width:0} wide in a box of {local.Width:0}");
+            // One line may stand taller than its box (labels often are); more lines must fit in it.
+            if (layout.Lines.Count > 1 && layout.Height > local.Height + Slack / pixelsPerUnit)
+                problems.Add($"'{text.Value}' ({Name(text)}) is {layout.Lines.Count} lines {layout.Height:0} high in a box of {local.Height:0}");
+        }
+
+        // A grid given more cells than its rectangle holds lays the rest out past its edge, where no panel is drawn.
+        foreach (var grid in grids)
+        {
+            var area = grid.RectTransform!.ScreenRect();
+            foreach (var cell in grid.RectTransform!.Children.OfType<RectTransform>().Where(c => c.GameObject.ActiveSelf))
+            {
+                var rect = cell.ScreenRect();
+                if (rect.X < area.X - Slack || rect.Y < area.Y - Slack || rect.XMax > area.XMax + Slack || rect.YMax > area.YMax + Slack)
+                    problems.Add($"{cell.Path} at {Show(rect)} stands out of its grid at {Show(area)}");
+            }
         }
         return problems;
     }
+
+    /// <summary>Texts cut short with "…" outside any control: only a control's tip gives back what the cut took away.</summary>
+    public static List<string> CutWithoutTip(IEnumerable<Transform> roots) =>
+        roots.SelectMany(r => r.GameObject.GetComponentsInChildren<Text>())
+            .Where(t => t.IsActiveAndEnabled && t.Value.Trim().Length > 0 && t.IsCut && t.GameObject.GetComponentInParent<Selectable>() is null)
+            .Select(t => $"'{t.Value}' ({Name(t)}) is cut to '{t.Layout.Shown}' where no tip shows it whole")
+            .ToList();
 
     private static string Name(Component component) => component.Transform.Path;
 

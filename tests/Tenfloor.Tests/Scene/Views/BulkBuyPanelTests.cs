@@ -58,6 +58,28 @@ public sealed class BulkBuyPanelTests
         game.Game.Backend.ReleaseKey(Key.Shift);
     }
 
+    /// <summary>The wait reads as large as it fits, whole, beside a price drawn at the board's figure size.</summary>
+    [Theory]
+    [InlineData("en", 66f)]
+    [InlineData("de", 48f)]
+    [InlineData("fr", 46f)]
+    [InlineData("ru", 44f)]
+    public void Collect_to_buy_is_drawn_whole_at_a_readable_size(string language, float smallest)
+    {
+        var game = new ViewGame(new SavedGame().Built(1, 1, 2), language);
+        var floor = ViewGame.Floor(2);
+        var panel = ViewGame.FloorView(2).Board();
+        CurrencyMgr.Instance.MinusCoin(CurrencyMgr.Instance.Gold);
+        CurrencyMgr.Instance.AddCoin(floor.GetUpgradeCost() - 1);
+        ViewGame.Factory(1).Coin = 10;
+        game.RunSeconds(1.1);
+
+        var wait = panel.txtWait!;
+        Assert.Equal(Lang.Of(FloorUI.CollectToBuy), wait.Value);
+        Assert.False(wait.IsCut, wait.Layout.Shown);
+        Assert.InRange(wait.Layout.FontSize, smallest, wait.FontSize);
+    }
+
     [Fact]
     public void A_price_out_of_reach_shows_its_wait_at_the_factorys_income_and_a_colour_blind_tick_when_in_reach()
     {
