@@ -242,7 +242,8 @@ public sealed class CameraViewMgr : Singleton<CameraViewMgr>
             m_camera.Transform.Position = m_camera.Transform.Position with { X = fit.X };
             lowest = framing.Lowest(defaultPos with { X = fit.X }, perFloorHeight * 3);
             GetHighest();
-            if (round < 3) wanted = MathF.Min(wanted, framing.ReadableFieldOfView(fit.FieldOfView, defaultPos with { X = fit.X }, [lowest, (lowest + highest) / 2, highest], readable));
+            // Beside the tower only: in a portrait window a closer view would push the workers under the side buttons.
+            if (round < 3 && margins.SidesReachTheBottom) wanted = MathF.Min(wanted, framing.ReadableFieldOfView(fit.FieldOfView, defaultPos with { X = fit.X }, [lowest, (lowest + highest) / 2, highest], readable));
         }
         targetPos.Z = Math.Clamp(targetPos.Z, lowest, highest);
     }
