@@ -78,8 +78,8 @@ public class ParticleTests
         Frames.Run(4, 0.125f);
         var p = fx.Particles[0];
         Assert.Equal(-4f, p.Velocity.Y, 4);
-        Assert.Equal(0.5f, p.Size, 4);
-        Assert.Equal(new Color(128, 0, 128, 128), p.Color);
+        Assert.Equal(0.5f, fx.SizeOf(p), 4);
+        Assert.Equal(new Color(128, 0, 128, 128), fx.ColorOf(p));
         Assert.True(p.Position.Y < 0);
     }
 
@@ -154,7 +154,7 @@ public class ParticleTests
             var fx = Templates.Instantiate("FX_box")!.GetComponent<ParticleEffect>()!;
             Assert.Equal(7, fx.AliveCount);
             Assert.Equal(new Vector3(0, 0, 3), fx.Particles[0].Velocity);
-            Assert.Equal(new Color(0xFF, 0xD2, 0x4A), fx.Particles[0].Color);
+            Assert.Equal(new Color(0xFF, 0xD2, 0x4A), fx.ColorOf(fx.Particles[0]));
             Assert.False(fx.WorldSpace);
         }
         finally
