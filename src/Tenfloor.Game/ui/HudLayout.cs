@@ -48,6 +48,8 @@ public sealed class HudLayout : Component
     private bool laidOutNewFloor;
     private RectTransform? laidOutTopBar;
     private RectTransform? newFloorButton;
+    private RectTransform? collectButton;
+    private RectTransform? bottomBar;
 
     public HudShape Shape { get; private set; }
 
@@ -78,6 +80,10 @@ public sealed class HudLayout : Component
         if (RectTransform is not { } window) return;
         newFloorButton ??= Control("Root/Top/btnNewFloor");
         var newFloor = newFloorButton is { GameObject.ActiveSelf: true };
+        // The bar behind the bottom rows comes with them: an empty tower's first minutes show no rows to back.
+        collectButton ??= Control("Root/Bottom/btnCollect");
+        bottomBar ??= Control("Root/Bottom/Bar");
+        UiFind.SetActive(bottomBar, Shape == HudShape.Portrait && collectButton is { GameObject.ActiveSelf: true });
         var topBar = laidOutTopBar is { GameObject.Destroyed: false } ? laidOutTopBar : TopBar();
         var chosen = DisplayPrefs.Instance.UiScale;
         if (Screen.Size == laidOutFor && chosen == laidOutScale && newFloor == laidOutNewFloor && topBar == laidOutTopBar) return;
@@ -182,9 +188,7 @@ public sealed class HudLayout : Component
         blocks.Add(bottom);
         blocks.Add(new RectF(Edge, rowY, w - 2 * Edge, rowTop - rowY));
 
-        var bar = Control("Root/Bottom/Bar");
-        UiFind.SetActive(bar, true);
-        PlaceRect(bar, new RectF(0, 0, w, rowTop + Gap / 2));
+        PlaceRect(Control("Root/Bottom/Bar"), new RectF(0, 0, w, rowTop + Gap / 2));
 
         var columnTop = barBottom - Gap;
         var columnRoom = columnTop - rowTop - Gap;
@@ -201,7 +205,6 @@ public sealed class HudLayout : Component
     {
         var (w, h) = (canvas.X, canvas.Y);
         var wide = Shape == HudShape.Wide;
-        UiFind.SetActive(Control("Root/Bottom/Bar"), false);
         var close = TopBarChild(topBar, "btnClose");
         var wallet = new List<Room> { Pill(topBar, "BG/Coin", PillWidth), Pill(topBar, "BG/Diamond", PillWidth), new(close) };
         // Side by side only where the tower keeps the middle: a wide window with room to spare.

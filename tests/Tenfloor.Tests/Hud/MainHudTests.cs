@@ -17,6 +17,8 @@ public class MainHudTests
         var game = new HudGame();
         Assert.False(game.Visible(HudGame.Top + "/btnSpin"));
         foreach (var button in RevealedButtons) Assert.False(game.Visible(HudGame.Bottom + "/" + button), button);
+        // No dark bar backs bottom rows that are not there yet.
+        Assert.False(game.Visible(HudGame.Bottom + "/Bar"));
         Assert.True(game.Visible(HudGame.Bar + "/BG/Coin/Text"));
         // A factory change on a new game must not bring the top panel out early.
         Send.SendMsg(SendType.ShowTopPanel);
@@ -28,6 +30,7 @@ public class MainHudTests
         Assert.True(game.Visible(HudGame.Top + "/btnSpin"));
         Assert.True(game.Visible(HudGame.Top + "/btnMultiple"));
         foreach (var button in RevealedButtons) game.Ui.AssertInteractable(HudGame.Path(HudGame.Bottom + "/" + button));
+        Assert.True(game.Visible(HudGame.Bottom + "/Bar"));
         Send.SendMsg(SendType.HideTopPanel);
         Assert.False(game.Visible(HudGame.Top + "/btnSpin"));
         Send.SendMsg(SendType.ShowTopPanel);
