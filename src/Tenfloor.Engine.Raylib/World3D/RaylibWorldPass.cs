@@ -225,10 +225,12 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             var effect = effects[e];
             foreach (ref readonly var p in effect.Particles)
             {
-                if (p.Color.A == 0 || p.Size <= 0) continue;
-                var right = cameraRight * p.Size;
-                var up = Vector3.UnitY * p.Size;
-                billboards!.Add(effect.WorldPosition(p) - (right + up) / 2, right, up, dot, new Raylib_cs.Color(p.Color.R, p.Color.G, p.Color.B, p.Color.A));
+                var size = effect.SizeOf(p);
+                var color = effect.ColorOf(p);
+                if (color.A == 0 || size <= 0) continue;
+                var right = cameraRight * size;
+                var up = Vector3.UnitY * size;
+                billboards!.Add(effect.WorldPosition(p) - (right + up) / 2, right, up, dot, new Raylib_cs.Color(color.R, color.G, color.B, color.A));
             }
         }
     }
