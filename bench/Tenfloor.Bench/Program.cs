@@ -4,6 +4,7 @@ using Tenfloor.Bench;
 // Measures the game in one run and prints each figure against the target the game sets itself.
 //   Tenfloor.Bench                 every measure (the window ones only where there is a display)
 //   Tenfloor.Bench make-saves DIR  writes the early and late saves as data folders under DIR
+//   Tenfloor.Bench parts           where a late window frame goes, each part left out in turn
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -13,9 +14,19 @@ if (args is ["make-saves", var folder])
     Console.WriteLine($"Saves written to {Path.Combine(Path.GetFullPath(folder), Saves.Early)} and {Path.Combine(Path.GetFullPath(folder), Saves.Late)}");
     return 0;
 }
+if (args is ["parts"])
+{
+    var partsSaves = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tenfloor-bench-saves")).FullName;
+    Saves.Build(partsSaves);
+    var parts = new Table();
+    WindowParts.Run(parts, Path.Combine(partsSaves, Saves.Late));
+    Boot.Close();
+    parts.Print();
+    return 0;
+}
 if (args.Length > 0)
 {
-    Console.Error.WriteLine("usage: Tenfloor.Bench [make-saves DIR]");
+    Console.Error.WriteLine("usage: Tenfloor.Bench [make-saves DIR | parts]");
     return 2;
 }
 
