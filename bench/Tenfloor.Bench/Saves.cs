@@ -56,6 +56,7 @@ internal static class Boot
 {
     public static readonly DateTime Noon = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     private static SqliteSaveStore? opened;
+    private static SqliteSeriesStore? openedSeries;
     private static string? openedCopy;
 
     public static void Reset(IPreferenceStore store, string dataDir)
@@ -73,6 +74,9 @@ internal static class Boot
     /// <summary>Closes the save copy opened last and removes it.</summary>
     public static void Close()
     {
+        openedSeries?.Dispose();
+        openedSeries = null;
+        App.Series = new MemorySeriesStore();
         opened?.Dispose();
         opened = null;
         if (openedCopy is not null) Directory.Delete(openedCopy, recursive: true);
@@ -85,6 +89,9 @@ internal static class Boot
         var copy = Saves.CopyOf(saveFolder);
         var store = new SqliteSaveStore(Path.Combine(copy, GameProgram.SaveFileName));
         Reset(store, copy);
+        // The income history in the save file, as the executable keeps it: its minute write is part of the frame.
+        openedSeries = new SqliteSeriesStore(Path.Combine(copy, GameProgram.SaveFileName));
+        App.Series = openedSeries;
         opened = store;
         openedCopy = copy;
         return UntilReady(backend);

@@ -8,8 +8,9 @@ namespace Tenfloor.Engine.Raylib;
 /// <summary>
 /// The desktop window: a resizable portrait window with the game's icon, in step with the monitor
 /// (vsync, and never faster than its refresh, or 60 frames a second where it reports none).
-/// F11 toggles full screen; Escape is left to the game (it closes dialogs). Minimising or hiding
-/// is the only focus loss: keyboard focus moving to another window keeps the game running.
+/// F11 toggles full screen; Escape is left to the game (it closes dialogs). Minimised, unmapped
+/// or wholly covered, the window draws nothing (the game runs on): keyboard focus moving to another
+/// window alone keeps it drawing, at rest.
 /// The window always runs: raylib would otherwise block in its event wait while minimised, and
 /// neither the game nor a quit request (SIGTERM, the window's close) would get a turn.
 /// </summary>
@@ -44,6 +45,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
     private volatile bool raiseRequested;
     private readonly string captureFolder;
     private readonly RaylibWindowState windowState = new();
+    private readonly X11Visibility? visibility;
     private long lastPoll = Stopwatch.GetTimestamp();
     private bool disposed;
     private readonly bool measuring;
@@ -90,6 +92,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         // Placed while still hidden, so it never shows at the library's default place first.
         windowState.Apply(placement, size, (width, height));
         ClearWindowState(ConfigFlags.HiddenWindow);
+        visibility = X11Visibility.Watch();
         RaylibWindowState.RestoreMode(placement, size is not null);
         SetExitKey(KeyboardKey.Null);
         var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
@@ -158,7 +161,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
         input.RealSeconds = (float)Stopwatch.GetElapsedTime(lastPoll, now).TotalSeconds;
         lastPoll = now;
         input.QuitRequested = WindowShouldClose();
-        input.Minimized = IsWindowMinimized() || IsWindowHidden();
+        input.Minimized = Unseen;
         input.Focused = IsWindowFocused();
         input.PointerPosition = GetMousePosition();
         input.PointerHeld = IsMouseButtonDown(MouseButton.Left);
@@ -173,6 +176,8 @@ public sealed class RaylibBackend : IBackend, IGraphics
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         windowState.Track();
     }
+
+    private bool Unseen => IsWindowMinimized() || IsWindowHidden() || visibility?.Unseen == true;
 
     /// <summary>Every slot is asked each frame, so a pad plugged in while the game runs just works.</summary>
     private static void PollPads(FrameInput input)
@@ -213,13 +218,13 @@ public sealed class RaylibBackend : IBackend, IGraphics
         var until = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
         var pointer = GetMousePosition();
         bool focused = IsWindowFocused();
-        bool minimized = IsWindowMinimized();
+        var unseen = Unseen;
         while (Stopwatch.GetTimestamp() < until)
         {
             var left = (until - Stopwatch.GetTimestamp()) * 1000 / Stopwatch.Frequency;
             Thread.Sleep((int)Math.Clamp(left, 1, RestSliceMilliseconds));
             PollInputEvents();
-            if (raiseRequested || WindowShouldClose() || (bool)IsWindowFocused() != focused || (bool)IsWindowMinimized() != minimized
+            if (raiseRequested || WindowShouldClose() || (bool)IsWindowFocused() != focused || Unseen != unseen
                 || Touched(pointer)) return;
         }
     }
@@ -285,6 +290,7 @@ public sealed class RaylibBackend : IBackend, IGraphics
     {
         if (disposed) return;
         disposed = true;
+        visibility?.Dispose();
         ui.Dispose();
         CloseWindow();
     }

@@ -29,8 +29,9 @@ internal sealed unsafe class RaylibUi : IGraphics2D, IDisposable
 
     public RaylibUi(string fontFolder)
     {
+        // Built at the first text, by then in the faces the game's language asks for: built now,
+        // the default faces would be thrown away at once.
         this.fontFolder = fontFolder;
-        EnsureFonts();
     }
 
     /// <summary>Builds the atlases again once the language asks for other glyphs or faces.</summary>

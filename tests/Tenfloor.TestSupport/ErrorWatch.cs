@@ -49,6 +49,8 @@ public static class ErrorWatch
     {
         public List<string> Lines { get; } = [];
 
+        public bool Takes(LogLevel level) => level == LogLevel.Error;
+
         public void Write(in LogEntry entry)
         {
             if (entry.Level == LogLevel.Error) Lines.Add(entry.Message);

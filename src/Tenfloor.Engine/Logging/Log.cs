@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tenfloor.Engine.Core;
 
 namespace Tenfloor.Engine.Logging;
@@ -9,6 +10,17 @@ public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Mes
 public interface ILogSink
 {
     void Write(in LogEntry entry);
+
+    /// <summary>False for a level the sink drops anyway, so the line is never made for it.</summary>
+    bool Takes(LogLevel level) => true;
+}
+
+/// <summary>A sink that writes a line straight from borrowed text, so routine lines make no garbage.</summary>
+public interface ITextLogSink : ILogSink
+{
+    void Write(DateTime time, LogLevel level, ReadOnlySpan<char> message);
+
+    void ILogSink.Write(in LogEntry entry) => Write(entry.Time, entry.Level, entry.Message);
 }
 
 /// <summary>The one log of the process. Sinks are added by the host (console, file) or by tests.</summary>
@@ -24,6 +36,26 @@ public static class Log
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>A line from text the caller composed in place; sinks that can write it as it is make no string of it.</summary>
+    public static void Info(ReadOnlySpan<char> message)
+    {
+        var current = sinks;
+        if (current.Length == 0) return;
+        if (message.Length > LogText.MaxLineChars)
+        {
+            Write(LogLevel.Info, message.ToString());
+            return;
+        }
+        var time = App.Clock.UtcNow;
+        string? text = null;
+        foreach (var sink in current)
+        {
+            if (!sink.Takes(LogLevel.Info)) continue;
+            if (sink is ITextLogSink direct) direct.Write(time, LogLevel.Info, message);
+            else sink.Write(new LogEntry(time, LogLevel.Info, text ??= message.ToString()));
+        }
+    }
+
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -33,11 +65,29 @@ public static class Log
         var current = sinks;
         if (current.Length == 0) return;
         var entry = new LogEntry(App.Clock.UtcNow, level, LogText.Cut(message, LogText.MaxLineChars));
-        foreach (var sink in current) sink.Write(entry);
+        foreach (var sink in current)
+            if (sink.Takes(level)) sink.Write(entry);
     }
+}
 
-    internal static string Format(in LogEntry entry) =>
-        $"{entry.Time:yyyy-MM-dd HH:mm:ss.fff} {LevelTag(entry.Level)} {entry.Message}";
+/// <summary>A log line as the sinks print it, composed in a buffer kept from line to line.</summary>
+internal sealed class LogLineBuffer
+{
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+    private char[] buffer = new char[256];
+
+    public ReadOnlySpan<char> Compose(DateTime time, LogLevel level, ReadOnlySpan<char> message)
+    {
+        var length = StampFormat.Length + 7 + message.Length;
+        if (buffer.Length < length) buffer = new char[Math.Max(length, 2 * buffer.Length)];
+        time.TryFormat(buffer, out var at, StampFormat, CultureInfo.InvariantCulture);
+        buffer[at++] = ' ';
+        LevelTag(level).CopyTo(buffer.AsSpan(at));
+        at += 5;
+        buffer[at++] = ' ';
+        message.CopyTo(buffer.AsSpan(at));
+        return buffer.AsSpan(0, at + message.Length);
+    }
 
     private static string LevelTag(LogLevel level) => level switch
     {
@@ -47,13 +97,17 @@ public static class Log
     };
 }
 
-public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
+public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ITextLogSink
 {
-    public void Write(in LogEntry entry)
+    private readonly LogLineBuffer line = new();
+
+    public bool Takes(LogLevel level) => level >= minimum;
+
+    public void Write(DateTime time, LogLevel level, ReadOnlySpan<char> message)
     {
-        if (entry.Level < minimum) return;
-        var writer = entry.Level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine(Log.Format(entry));
+        if (level < minimum) return;
+        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        lock (line) writer.WriteLine(line.Compose(time, level, message));
     }
 }
 
@@ -62,11 +116,12 @@ public sealed class ConsoleLogSink(LogLevel minimum = LogLevel.Info) : ILogSink
 /// take the line (full, removed, read-only) costs the line, never the game: the file is opened
 /// again a little later.
 /// </summary>
-public sealed class FileLogSink : ILogSink, IDisposable
+public sealed class FileLogSink : ITextLogSink, IDisposable
 {
     public const long MaxBytes = 2 * 1024 * 1024;
     private static readonly TimeSpan ReopenDelay = TimeSpan.FromSeconds(10);
     private readonly string path;
+    private readonly LogLineBuffer line = new();
     private StreamWriter? writer;
     private DateTime reopenAt;
 
@@ -79,16 +134,21 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private StreamWriter Open() => new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
 
-    public void Write(in LogEntry entry)
+    public void Write(DateTime time, LogLevel level, ReadOnlySpan<char> message)
+    {
+        lock (line) WriteLine(time, level, message);
+    }
+
+    private void WriteLine(DateTime time, LogLevel level, ReadOnlySpan<char> message)
     {
         try
         {
             if (writer is null)
             {
-                if (entry.Time < reopenAt) return;
+                if (time < reopenAt) return;
                 writer = Open();
             }
-            writer.WriteLine(Log.Format(entry));
+            writer.WriteLine(line.Compose(time, level, message));
             if (writer.BaseStream.Length <= MaxBytes) return;
             writer.Dispose();
             writer = null;
@@ -97,7 +157,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Drop(entry.Time);
+            Drop(time);
         }
     }
 
@@ -116,5 +176,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => Drop(default);
+    public void Dispose()
+    {
+        lock (line) Drop(default);
+    }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using Tenfloor.Engine.Core;
 using Tenfloor.Engine.Logging;
 
@@ -56,7 +58,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     private const string StringKind = "string";
 
     private readonly string path;
-    private readonly Dictionary<string, object> cache = [];
+    private readonly Dictionary<string, Cell> cache = [];
     private readonly HashSet<string> wrongKinds = [];
     // Keys changed inside the open batch; a key no longer in the cache was deleted.
     private readonly HashSet<string> batched = [];
@@ -170,17 +172,17 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         return [.. moved];
     }
 
-    public int GetInt(string key, int defaultValue) => Read(key, defaultValue);
+    public int GetInt(string key, int defaultValue) => TryRead(key, IntKind, out var cell) ? (int)cell.Number : defaultValue;
 
-    public float GetFloat(string key, float defaultValue) => Read(key, defaultValue);
+    public float GetFloat(string key, float defaultValue) => TryRead(key, FloatKind, out var cell) ? (float)cell.Number : defaultValue;
 
-    public string GetString(string key, string defaultValue) => Read(key, defaultValue);
+    public string GetString(string key, string defaultValue) => TryRead(key, StringKind, out var cell) ? cell.Text! : defaultValue;
 
-    public void SetInt(string key, int value) => Write(key, IntKind, value);
+    public void SetInt(string key, int value) => Write(key, new Cell(IntKind, value, null));
 
-    public void SetFloat(string key, float value) => Write(key, FloatKind, value);
+    public void SetFloat(string key, float value) => Write(key, new Cell(FloatKind, value, null));
 
-    public void SetString(string key, string value) => Write(key, StringKind, value);
+    public void SetString(string key, string value) => Write(key, new Cell(StringKind, 0, value));
 
     public bool HasKey(string key) => cache.ContainsKey(key);
 
@@ -266,30 +268,25 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
 
     public void Dispose() => session.Dispose();
 
-    private T Read<T>(string key, T defaultValue)
+    private bool TryRead(string key, string kind, out Cell cell)
     {
-        if (!cache.TryGetValue(key, out var value)) return defaultValue;
-        if (value is T typed) return typed;
+        if (!cache.TryGetValue(key, out cell)) return false;
+        if (cell.Kind == kind) return true;
         // Some keys are read every time they are shown: one line per key is enough.
-        if (wrongKinds.Add(key)) Log.Error($"save key {key} holds a {KindOf(value)}, not a {KindOf(defaultValue!)}; the default is used");
-        return defaultValue;
+        if (wrongKinds.Add(key)) Log.Error($"save key {key} holds a {cell.Kind}, not a {kind}; the default is used");
+        return false;
     }
 
-    private static string KindOf(object value) => value switch
+    private void Write(string key, Cell cell)
     {
-        int => IntKind,
-        float => FloatKind,
-        _ => StringKind,
-    };
-
-    private void Write(string key, string kind, object value)
-    {
-        cache[key] = value;
+        cache[key] = cell;
         if (batchDepth > 0) batched.Add(key);
-        else Persist(s => s.Upsert(key, kind, value));
+        else Persist((key, cell), static (s, write) => s.Upsert(write.key, write.cell));
     }
 
-    private void Persist(Action<Session> write)
+    private void Persist(Action<Session> write) => Persist(write, static (s, w) => w(s));
+
+    private void Persist<TState>(TState state, Action<Session, TState> write)
     {
         var now = App.Clock.UtcNow;
         if (!behind && now >= nextFileCheck)
@@ -311,7 +308,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         }
         try
         {
-            write(session);
+            write(session, state);
         }
         catch (SqliteException first)
         {
@@ -320,7 +317,7 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             if (first.SqliteErrorCode == SqliteFull) session.Checkpoint();
             try
             {
-                write(session);
+                write(session, state);
             }
             catch (SqliteException e)
             {
@@ -418,19 +415,32 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
     };
 
     /// <summary>One open connection with the statements the store runs on it.</summary>
+    /// <summary>One stored value, kept unboxed so that a write leaves no garbage; ints and floats are exact in the double.</summary>
+    private readonly record struct Cell(string Kind, double Number, string? Text);
+
     private sealed class Session : IDisposable
     {
-        private readonly SqliteCommand upsert;
+        private static readonly Dictionary<string, byte[]> KindNames = new()
+        {
+            [IntKind] = System.Text.Encoding.UTF8.GetBytes(IntKind),
+            [FloatKind] = System.Text.Encoding.UTF8.GetBytes(FloatKind),
+            [StringKind] = System.Text.Encoding.UTF8.GetBytes(StringKind),
+        };
+
+        // Bound in place, not through a command: a command allocates on every run, and the game
+        // writes a key or two on otherwise quiet frames.
+        private readonly sqlite3_stmt upsert;
+        private readonly Dictionary<string, byte[]> keyNames = [];
         private readonly SqliteCommand delete;
         private readonly SqliteCommand deleteAll;
 
         private Session(SqliteConnection connection)
         {
             Connection = connection;
-            upsert = Prepare(
-                "INSERT INTO prefs (key, kind, value) VALUES ($key, $kind, $value) " +
-                "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;",
-                "$key", "$kind", "$value");
+            var prepared = raw.sqlite3_prepare_v2(connection.Handle,
+                "INSERT INTO prefs (key, kind, value) VALUES (?1, ?2, ?3) " +
+                "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value;", out upsert);
+            if (prepared != raw.SQLITE_OK) Fail(prepared);
             delete = Prepare("DELETE FROM prefs WHERE key = $key;", "$key");
             deleteAll = Prepare("DELETE FROM prefs;");
         }
@@ -484,7 +494,40 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             }
         }
 
-        public void Upsert(string key, string kind, object value) => Run(upsert, key, kind, value);
+        public void Upsert(string key, Cell cell)
+        {
+            BeforeEachWrite?.Invoke();
+            if (!keyNames.TryGetValue(key, out var name)) keyNames[key] = name = System.Text.Encoding.UTF8.GetBytes(key);
+            Check(raw.sqlite3_bind_text(upsert, 1, name));
+            Check(raw.sqlite3_bind_text(upsert, 2, KindNames[cell.Kind]));
+            if (cell.Kind == IntKind) Check(raw.sqlite3_bind_int64(upsert, 3, (long)cell.Number));
+            else if (cell.Kind == FloatKind) Check(raw.sqlite3_bind_double(upsert, 3, cell.Number));
+            else Check(raw.sqlite3_bind_text(upsert, 3, cell.Text!));
+            Step(upsert);
+        }
+
+        /// <summary>Runs the statement, waiting out another program's lock as a command would.</summary>
+        private void Step(sqlite3_stmt statement)
+        {
+            var started = Stopwatch.GetTimestamp();
+            int result;
+            while (true)
+            {
+                result = raw.sqlite3_step(statement);
+                raw.sqlite3_reset(statement);
+                if (result is not (raw.SQLITE_BUSY or raw.SQLITE_LOCKED) || Stopwatch.GetElapsedTime(started).TotalSeconds >= BusySeconds) break;
+                Thread.Sleep(150);
+            }
+            if (result != raw.SQLITE_DONE) Fail(result);
+        }
+
+        private void Check(int result)
+        {
+            if (result != raw.SQLITE_OK) Fail(result);
+        }
+
+        private void Fail(int result) =>
+            throw new SqliteException(raw.sqlite3_errmsg(Connection.Handle).utf8_to_string(), result & 0xFF, raw.sqlite3_extended_errcode(Connection.Handle));
 
         /// <summary>Folds the journal into the save and empties it; a failure waits for the next try.</summary>
         public void Checkpoint()
@@ -500,14 +543,14 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         }
 
         /// <summary>Writes <paramref name="keys"/> as the cache holds them (absent: deleted), after clearing the table if asked, in one transaction.</summary>
-        public void Apply(Dictionary<string, object> cache, string[] keys, bool clearFirst)
+        public void Apply(Dictionary<string, Cell> cache, string[] keys, bool clearFirst)
         {
             InTransaction(() =>
             {
                 if (clearFirst) Run(deleteAll);
                 foreach (var key in keys)
                 {
-                    if (cache.TryGetValue(key, out var value)) Run(upsert, key, KindOf(value), value);
+                    if (cache.TryGetValue(key, out var cell)) Upsert(key, cell);
                     else Run(delete, key);
                 }
             });
@@ -518,16 +561,15 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         public void DeleteAll() => Run(deleteAll);
 
         /// <summary>Makes the table hold exactly <paramref name="values"/>, in one transaction.</summary>
-        public void ReplaceAll(Dictionary<string, object> values) => InTransaction(() =>
+        public void ReplaceAll(Dictionary<string, Cell> values) => InTransaction(() =>
         {
             Run(deleteAll);
-            foreach (var (key, value) in values) Run(upsert, key, KindOf(value), value);
+            foreach (var (key, cell) in values) Upsert(key, cell);
         });
 
         private void InTransaction(Action writes)
         {
             using var transaction = Connection.BeginTransaction();
-            upsert.Transaction = transaction;
             delete.Transaction = transaction;
             deleteAll.Transaction = transaction;
             try
@@ -538,13 +580,12 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
             }
             finally
             {
-                upsert.Transaction = null;
                 delete.Transaction = null;
                 deleteAll.Transaction = null;
             }
         }
 
-        public void LoadInto(Dictionary<string, object> cache)
+        public void LoadInto(Dictionary<string, Cell> cache)
         {
             using var select = Connection.CreateCommand();
             select.CommandText = "SELECT key, kind, value FROM prefs;";
@@ -563,16 +604,16 @@ public sealed class SqliteSaveStore : IPreferenceStore, IDisposable
         }
 
         /// <summary>A damaged row (no kind, an unknown kind, no value, an int out of range) gives null, so one bad value does not cost the whole save.</summary>
-        private static object? ReadValue(SqliteDataReader reader)
+        private static Cell? ReadValue(SqliteDataReader reader)
         {
             if (reader.IsDBNull(1) || reader.IsDBNull(2)) return null;
             // SQLite would read text in a number's cell as 0 without a word: the stored type must match.
             var stored = reader.GetValue(2);
             return reader.GetString(1) switch
             {
-                IntKind => stored is long number and >= int.MinValue and <= int.MaxValue ? (int)number : null,
-                FloatKind => stored is double or long ? reader.GetFloat(2) : null,
-                StringKind => reader.GetString(2),
+                IntKind => stored is long number and >= int.MinValue and <= int.MaxValue ? new Cell(IntKind, (int)number, null) : null,
+                FloatKind => stored is double or long ? new Cell(FloatKind, reader.GetFloat(2), null) : null,
+                StringKind => new Cell(StringKind, 0, reader.GetString(2)),
                 _ => null,
             };
         }

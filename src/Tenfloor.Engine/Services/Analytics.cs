@@ -19,13 +19,16 @@ public interface IAnalyticsService
 
     void DesignEvent(string id);
 
+    /// <summary>The same from text composed in place; services that can keep it as it is make no string of it.</summary>
+    void DesignEvent(ReadOnlySpan<char> id) => DesignEvent(id.ToString());
+
     void ProgressionEvent(ProgressionStatus status, string level, int? score = null);
 
     void AdEvent(AdAction action, AdType adType, string network, string placement);
 }
 
 /// <summary>Analytics for the desktop: every event becomes a line of the event file.</summary>
-public sealed class JsonLinesAnalytics(JsonLinesFile file) : IAnalyticsService
+public sealed class JsonLinesAnalytics(JsonLinesFile file) : IAnalyticsService, IDisposable
 {
     public string Name => "DesktopAnalytics";
 
@@ -36,6 +39,8 @@ public sealed class JsonLinesAnalytics(JsonLinesFile file) : IAnalyticsService
     public void Initialize() => IsInitialized = true;
 
     public void DesignEvent(string id) => Record("design", id, null);
+
+    public void DesignEvent(ReadOnlySpan<char> id) => Record("design", id, null);
 
     public void ProgressionEvent(ProgressionStatus status, string level, int? score = null)
     {
@@ -52,12 +57,14 @@ public sealed class JsonLinesAnalytics(JsonLinesFile file) : IAnalyticsService
             ["network"] = network,
         });
 
-    private void Record(string kind, string id, IReadOnlyDictionary<string, object?>? values)
+    public void Dispose() => File.Dispose();
+
+    private void Record(string kind, ReadOnlySpan<char> id, IReadOnlyDictionary<string, object?>? values)
     {
         // Like a mobile SDK, nothing is recorded before initialisation.
         if (!IsInitialized)
         {
-            Log.Warning($"{Name} is not initialised; {kind} event {id} dropped");
+            Log.Warning($"{Name} is not initialised; {kind} event {id.ToString()} dropped");
             return;
         }
         File.Append(kind, id, values);

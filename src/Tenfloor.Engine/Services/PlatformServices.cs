@@ -21,6 +21,9 @@ public static class PlatformServices
     static PlatformServices() => StaticReset.Register(() =>
     {
         AdNetwork = null;
+        // Their event files stay open between events; a reset closes them.
+        (analytics as IDisposable)?.Dispose();
+        (social as IDisposable)?.Dispose();
         analytics = null;
         social = null;
         haptics = null;

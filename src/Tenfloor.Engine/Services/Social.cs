@@ -22,9 +22,11 @@ public interface ISocialService
 }
 
 /// <summary>Social events for the desktop: initialises after a delay, then writes lines to the event file.</summary>
-public sealed class DesktopSocialService(JsonLinesFile file, float initSeconds = 1f) : ISocialService
+public sealed class DesktopSocialService(JsonLinesFile file, float initSeconds = 1f) : ISocialService, IDisposable
 {
     public string Name => "DesktopSocial";
+
+    public void Dispose() => File.Dispose();
 
     public JsonLinesFile File { get; } = file;
 

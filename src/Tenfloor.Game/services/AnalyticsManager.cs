@@ -42,6 +42,23 @@ public static class AnalyticsManager
         LogSent(id);
     }
 
+    /// <summary>The event of one whole-number value ("minutes:7"), composed in place: sent every minute, it makes no garbage.</summary>
+    public static void TrackCustomEvent(string eventName, int value)
+    {
+        Span<char> id = stackalloc char[128];
+        // The number is formatted by itself: a generic hole for it may box the value.
+        if (eventName.Length + 1 >= id.Length || !value.TryFormat(id[(eventName.Length + 1)..], out var digits, default, CultureInfo.InvariantCulture))
+        {
+            TrackCustomEvent(eventName, [value]);
+            return;
+        }
+        eventName.CopyTo(id);
+        id[eventName.Length] = ':';
+        var written = eventName.Length + 1 + digits;
+        Sdk.DesignEvent(id[..written]);
+        LogSent(id[..written]);
+    }
+
     /// <summary>One design event "name:key:value" per entry, or the name alone without entries.</summary>
     public static void TrackCustomEvent(string eventName, Dictionary<string, object>? eventProperties)
     {
@@ -65,5 +82,10 @@ public static class AnalyticsManager
     public static void RecordAdEvent(AdAction action, AdType adType, string network, string placement) =>
         Sdk.AdEvent(action, adType, network, placement);
 
-    private static void LogSent(string id) => TvLog.Log(TAG, $"Event {id} sent to {Sdk.Name}");
+    private static void LogSent(ReadOnlySpan<char> id)
+    {
+        Span<char> message = stackalloc char[192];
+        if (message.TryWrite(CultureInfo.InvariantCulture, $"Event {id} sent to {Sdk.Name}", out var written)) TvLog.Log(TAG, message[..written]);
+        else TvLog.Log(TAG, $"Event {id.ToString()} sent to {Sdk.Name}");
+    }
 }

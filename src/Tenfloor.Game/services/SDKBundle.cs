@@ -58,6 +58,9 @@ public static class SDKBundle
         AnalyticsManager.TrackCustomEvent(eventName, _objs);
     }
 
+    /// <summary>The same as one value in the array, without the array or the box.</summary>
+    public static void TrackCustomEvent(string eventName, int value) => AnalyticsManager.TrackCustomEvent(eventName, value);
+
     public static void TrackCustomEvent(string eventName, Dictionary<string, object>? eventProperties) =>
         AnalyticsManager.TrackCustomEvent(eventName, eventProperties);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 
 namespace Tenfloor.Game.Services;
 
@@ -37,6 +38,15 @@ public static class TvLog
     public static void Log(string tag, string message)
     {
         if (enabled && _logLevel == TvLogLevel.DEBUG) Tenfloor.Engine.Logging.Log.Info(Format(tag, message));
+    }
+
+    /// <summary>The same line from text composed in place: a routine line makes no garbage.</summary>
+    public static void Log(string tag, ReadOnlySpan<char> message)
+    {
+        if (!enabled || _logLevel != TvLogLevel.DEBUG) return;
+        Span<char> line = stackalloc char[256];
+        if (line.TryWrite(CultureInfo.InvariantCulture, $" {TAG}/{tag}: {message}", out var written)) Tenfloor.Engine.Logging.Log.Info(line[..written]);
+        else Log(tag, message.ToString());
     }
 
     public static void LogW(string tag, string message)

@@ -72,8 +72,8 @@ public sealed class TvSDKTime : Component
 
     private void LogMinutesEvent()
     {
-        SDKBundle.TrackCustomEvent(THOUSAND_MINUTES_EVENT, [CountMinutes]);
-        if (CountDayKey <= 0 && CountMinutes <= MinutesEventLimit) SDKBundle.TrackCustomEvent(MINUTES_EVENT, [CountMinutes]);
+        SDKBundle.TrackCustomEvent(THOUSAND_MINUTES_EVENT, CountMinutes);
+        if (CountDayKey <= 0 && CountMinutes <= MinutesEventLimit) SDKBundle.TrackCustomEvent(MINUTES_EVENT, CountMinutes);
     }
 
     private static string FormatDate(DateTime date) => date.ToString(DateFormat, EnUs);

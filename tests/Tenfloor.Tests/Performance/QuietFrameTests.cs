@@ -77,6 +77,56 @@ public class QuietFrameTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Minutes_of_play_on_the_game_s_own_files_allocate_nothing_on_quiet_frames(bool floorBuilt)
+    {
+        // The window game's stores and sinks: the save file, the history, the log file and the
+        // event file, so the once-a-minute play counter writes all four.
+        var folder = TestGame.NewFolder("quiet-files");
+        var game = new TestHost(boot: false);
+        App.DataDirectory = folder;
+        using var store = new SqliteSaveStore(Path.Combine(folder, "save.db"));
+        App.Prefs = store;
+        using var series = new SqliteSeriesStore(Path.Combine(folder, "save.db"));
+        App.Series = series;
+        using var fileLog = new FileLogSink(Path.Combine(folder, "game.log"));
+        Log.AddSink(fileLog);
+        Log.RemoveSink(game.LogSink);
+        try
+        {
+            game.Boot();
+            game.RunUntilReady();
+            if (floorBuilt) FactoryMgr.Instance.GetCurrentFactory()!.FloorDic.Values.MinBy(f => f.GetFloorID())!.Level = 1;
+            var posts = 0L;
+            BroadcastCallBack count = _ => posts++;
+            foreach (var type in Enum.GetValues<SendType>()) Send.RegisterMsg(type, count);
+            game.RunSeconds(2 * IncomeHistory.SampleSeconds + 5);
+
+            var allocating = new List<string>();
+            var frames = (int)(10 * IncomeHistory.SampleSeconds / game.Backend.Step);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var postsBefore = posts;
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                game.Host.Frame();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (posts == postsBefore && bytes != 0) allocating.Add($"frame {frame}: {bytes} B");
+            }
+
+            Assert.Empty(allocating);
+            Assert.Contains("minutes_thousand:12", File.ReadAllText(Path.Combine(folder, PlatformServices.AnalyticsFileName)));
+            Assert.Contains("Event minutes_thousand:12 sent to", File.ReadAllText(Path.Combine(folder, "game.log")));
+        }
+        finally
+        {
+            App.Series = new MemorySeriesStore();
+            App.Prefs = new MemoryPreferenceStore();
+            Log.RemoveSink(fileLog);
+        }
+    }
+
     private static void DeleteFiles(string path)
     {
         foreach (var file in Directory.GetFiles(TestGame.DataDirectory, Path.GetFileName(path) + "*")) File.Delete(file);

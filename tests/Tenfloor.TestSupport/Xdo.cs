@@ -5,12 +5,13 @@ using System.Numerics;
 namespace Tenfloor.Tests.EndToEnd;
 
 /// <summary>Drives a real X window the way a player's mouse and keyboard do, through xdotool.</summary>
-internal sealed class Xdo
+public sealed class Xdo
 {
-    private readonly PrivateDisplay display;
+    /// <summary>The screen the window is on; none for the one this process draws on.</summary>
+    private readonly PrivateDisplay? display;
     private readonly string window;
 
-    private Xdo(PrivateDisplay display, string window)
+    private Xdo(PrivateDisplay? display, string window)
     {
         this.display = display;
         this.window = window;
@@ -39,6 +40,25 @@ internal sealed class Xdo
         }
         throw new TimeoutException($"no window named {title}");
     }
+
+    /// <summary>The window this process opened on its own display, found by the process id the window library marks it with.</summary>
+    public static Xdo OfProcess(int pid, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            var (ok, output) = RunIn(null, TimeSpan.FromSeconds(5), "search", "--pid", pid.ToString(CultureInfo.InvariantCulture));
+            var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+            if (ok && id is not null) return new Xdo(null, id.Trim());
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException($"no window of process {pid}");
+    }
+
+    /// <summary>Takes the window off the screen, as a window manager does when it is minimised; back with <see cref="Map"/>.</summary>
+    public void Unmap() => Run("windowunmap", "--sync", window);
+
+    public void Map() => Run("windowmap", "--sync", window);
 
     /// <summary>Whether the window's WM_CLASS is this instance and class name, as docks match it to the menu entry.</summary>
     public bool HasClass(string instance, string className) =>
