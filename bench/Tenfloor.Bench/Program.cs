@@ -5,6 +5,7 @@ using Tenfloor.Bench;
 //   Tenfloor.Bench                 every measure (the window ones only where there is a display)
 //   Tenfloor.Bench make-saves DIR  writes the early and late saves as data folders under DIR
 //   Tenfloor.Bench headless        the headless rows only (quick paired runs of a frame change)
+//   Tenfloor.Bench parts           where a late window frame goes, each part left out in turn
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -14,10 +15,20 @@ if (args is ["make-saves", var folder])
     Console.WriteLine($"Saves written to {Path.Combine(Path.GetFullPath(folder), Saves.Early)} and {Path.Combine(Path.GetFullPath(folder), Saves.Late)}");
     return 0;
 }
+if (args is ["parts"])
+{
+    var partsSaves = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "tenfloor-bench-saves")).FullName;
+    Saves.Build(partsSaves);
+    var parts = new Table();
+    WindowParts.Run(parts, Path.Combine(partsSaves, Saves.Late));
+    Boot.Close();
+    parts.Print();
+    return 0;
+}
 var headlessOnly = args is ["headless"];
 if (args.Length > 0 && !headlessOnly)
 {
-    Console.Error.WriteLine("usage: Tenfloor.Bench [make-saves DIR | headless]");
+    Console.Error.WriteLine("usage: Tenfloor.Bench [make-saves DIR | headless | parts]");
     return 2;
 }
 
