@@ -80,7 +80,7 @@ internal static class WindowMeasure
     }
 
     /// <summary>A second window in one process is sometimes refused on a loaded X server; it is asked again.</summary>
-    private static RaylibBackend Opened(int width, int height)
+    internal static RaylibBackend Opened(int width, int height)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -96,21 +96,21 @@ internal static class WindowMeasure
     }
 
     /// <summary>Plays the save until it looks as it will while measured.</summary>
-    private static GameHost Settled(GameHost host)
+    internal static GameHost Settled(GameHost host)
     {
         var start = Time.TimeSinceStart;
         for (var i = 0; i < 100_000 && Time.TimeSinceStart - start < SettleSeconds; i++) host.Frame();
         return host;
     }
 
-    private static bool EmptyFrame(RaylibBackend window)
+    internal static bool EmptyFrame(RaylibBackend window)
     {
         window.Poll(new FrameInput());
         window.Render([], new Color(0, 0, 0));
         return true;
     }
 
-    private static double MedianFrameMs(Func<bool> frame)
+    internal static double MedianFrameMs(Func<bool> frame)
     {
         for (var i = 0; i < 20; i++) frame();
         var times = new List<double>();

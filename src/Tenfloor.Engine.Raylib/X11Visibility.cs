@@ -40,16 +40,26 @@ internal sealed unsafe partial class X11Visibility : IDisposable
         {
             var display = XOpenDisplay(0);
             if (display == 0) return null;
-            var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+            // Other programs' windows come and go while the tree is walked; Xlib's own handler
+            // would end the process on the first request about a window already gone.
+            var previous = XSetErrorHandler(&IgnoreError);
             var found = new List<nint>();
-            if (pidAtom != 0) Search(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth, found);
+            try
+            {
+                var pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+                if (pidAtom != 0) Search(display, XDefaultRootWindow(display), pidAtom, Environment.ProcessId, SearchDepth, found);
+                if (found.Count == 1) XSelectInput(display, found[0], VisibilityChangeMask | StructureNotifyMask);
+                XSync(display, 0);
+            }
+            finally
+            {
+                XSetErrorHandler(previous);
+            }
             if (found.Count != 1)
             {
                 XCloseDisplay(display);
                 return null;
             }
-            XSelectInput(display, found[0], VisibilityChangeMask | StructureNotifyMask);
-            XFlush(display);
             return new X11Visibility(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -146,7 +156,13 @@ internal sealed unsafe partial class X11Visibility : IDisposable
     private static partial int XSelectInput(nint display, nint window, long mask);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XFlush(nint display);
+    private static partial int XSync(nint display, int discard);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
 
     [LibraryImport("libX11.so.6")]
     private static partial int XPending(nint display);

@@ -45,6 +45,9 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
 
     public int Order => PassOrder;
 
+    /// <summary>Parts of the world left undrawn, for the bench to time each part by its absence.</summary>
+    internal WorldParts Skipped { get; set; }
+
     /// <summary>How the world was split this frame, and how often the still picture was drawn again.</summary>
     public StillScene Split => split;
 
@@ -110,17 +113,23 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             }
             else split.Invalidate();
         }
-        if (keepsPicture) picture!.Draw();
+        if (keepsPicture && !Skips(WorldParts.StillPicture)) picture!.Draw();
 
-        DrawPieces(view, size, camera, keepsPicture ? split.Moving : world.Renderers, withInstances: true, endMode: false);
-        // Particles, then texts over them: one atlas, one call.
-        AddParticles(right, ParticleEffectSystem.Current.Effects);
-        var texts = world.Texts;
-        for (var i = 0; i < texts.Count; i++) text!.Draw(billboards!, right, up, texts[i]);
+        var loose = keepsPicture ? split.Moving : world.Renderers;
+        DrawPieces(view, size, camera, Skips(WorldParts.MovingPieces) ? [] : loose, withInstances: !Skips(WorldParts.Products), endMode: false);
+        if (!Skips(WorldParts.ParticlesAndTexts))
+        {
+            // Particles, then texts over them: one atlas, one call.
+            AddParticles(right, ParticleEffectSystem.Current.Effects);
+            var texts = world.Texts;
+            for (var i = 0; i < texts.Count; i++) text!.Draw(billboards!, right, up, texts[i]);
+        }
         billboards!.Flush();
         Rlgl.EnableDepthMask();
         EndMode3D();
     }
+
+    private bool Skips(WorldParts part) => (Skipped & part) != 0;
 
     /// <summary>Draws lit pieces in the camera's view; leaves the 3D mode open when told, for the billboards after them.</summary>
     private void DrawPieces(Camera3D view, System.Numerics.Vector2 size, Camera camera, IReadOnlyList<MeshRenderer> renderers, bool withInstances, bool endMode = true)
@@ -225,10 +234,12 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
             var effect = effects[e];
             foreach (ref readonly var p in effect.Particles)
             {
-                if (p.Color.A == 0 || p.Size <= 0) continue;
-                var right = cameraRight * p.Size;
-                var up = Vector3.UnitY * p.Size;
-                billboards!.Add(effect.WorldPosition(p) - (right + up) / 2, right, up, dot, new Raylib_cs.Color(p.Color.R, p.Color.G, p.Color.B, p.Color.A));
+                var size = effect.SizeOf(p);
+                var color = effect.ColorOf(p);
+                if (color.A == 0 || size <= 0) continue;
+                var right = cameraRight * size;
+                var up = Vector3.UnitY * size;
+                billboards!.Add(effect.WorldPosition(p) - (right + up) / 2, right, up, dot, new Raylib_cs.Color(color.R, color.G, color.B, color.A));
             }
         }
     }
@@ -255,4 +266,18 @@ public sealed unsafe class RaylibWorldPass : IRenderPass, IDisposable
         shader.Dispose();
         shader = null;
     }
+}
+
+/// <summary>The parts of a world frame, each drawn on its own.</summary>
+[Flags]
+internal enum WorldParts
+{
+    None = 0,
+    /// <summary>The kept picture of the still pieces, laid on the screen.</summary>
+    StillPicture = 1,
+    /// <summary>Scene pieces that are not in the picture: workers, truck, building site.</summary>
+    MovingPieces = 2,
+    /// <summary>Instanced batches: products on belts, in piles and boxes.</summary>
+    Products = 4,
+    ParticlesAndTexts = 8,
 }

@@ -72,6 +72,14 @@ public sealed class ParticleEffect : Component
     /// <summary>Where a particle is in the world, whichever space the effect simulates in.</summary>
     public Vector3 WorldPosition(in Particle particle) => WorldSpace ? particle.Position : Transform.TransformPoint(particle.Position);
 
+    /// <summary>Blended from start to end over the particle's life; worked out only for the particles drawn.</summary>
+    public float SizeOf(in Particle particle) => StartSize + (EndSize - StartSize) * LifeFraction(particle);
+
+    public Color ColorOf(in Particle particle) => Color.Lerp(StartColor, EndColor, LifeFraction(particle));
+
+    // A particle with no lifetime shows its start for the frame it was emitted in.
+    private static float LifeFraction(in Particle particle) => particle.Lifetime > 0 ? particle.Age / particle.Lifetime : 0;
+
     /// <summary>Starts a new emission cycle with its burst; particles already alive carry on.</summary>
     public void Play()
     {
@@ -126,9 +134,6 @@ public sealed class ParticleEffect : Component
             }
             p.Velocity += fall;
             p.Position += p.Velocity * dt;
-            var t = p.Age / p.Lifetime;
-            p.Size = StartSize + (EndSize - StartSize) * t;
-            p.Color = Color.Lerp(StartColor, EndColor, t);
         }
     }
 
@@ -165,8 +170,6 @@ public sealed class ParticleEffect : Component
                 Velocity = direction * StartSpeed,
                 Age = 0,
                 Lifetime = Lifetime,
-                Size = StartSize,
-                Color = StartColor,
             };
         }
     }

@@ -30,6 +30,16 @@ public class ParticleTests
     }
 
     [Fact]
+    public void A_particle_with_no_lifetime_shows_its_start_until_it_dies()
+    {
+        var fx = Effect(e => { e.Burst = 1; e.Lifetime = 0; e.StartSize = 0.3f; e.EndSize = 1; e.StartColor = new Color(10, 20, 30); e.EndColor = new Color(200, 0, 0, 0); });
+        Assert.Equal(0.3f, fx.SizeOf(fx.Particles[0]));
+        Assert.Equal(new Color(10, 20, 30), fx.ColorOf(fx.Particles[0]));
+        Frames.Run(1, 0.125f);
+        Assert.Equal(0, fx.AliveCount);
+    }
+
+    [Fact]
     public void Rate_spreads_emission_over_the_cycle_and_looping_bursts_each_cycle()
     {
         var once = Effect(e => { e.Rate = 8; e.Duration = 1; e.Lifetime = 10; });
@@ -78,8 +88,8 @@ public class ParticleTests
         Frames.Run(4, 0.125f);
         var p = fx.Particles[0];
         Assert.Equal(-4f, p.Velocity.Y, 4);
-        Assert.Equal(0.5f, p.Size, 4);
-        Assert.Equal(new Color(128, 0, 128, 128), p.Color);
+        Assert.Equal(0.5f, fx.SizeOf(p), 4);
+        Assert.Equal(new Color(128, 0, 128, 128), fx.ColorOf(p));
         Assert.True(p.Position.Y < 0);
     }
 
@@ -154,7 +164,7 @@ public class ParticleTests
             var fx = Templates.Instantiate("FX_box")!.GetComponent<ParticleEffect>()!;
             Assert.Equal(7, fx.AliveCount);
             Assert.Equal(new Vector3(0, 0, 3), fx.Particles[0].Velocity);
-            Assert.Equal(new Color(0xFF, 0xD2, 0x4A), fx.Particles[0].Color);
+            Assert.Equal(new Color(0xFF, 0xD2, 0x4A), fx.ColorOf(fx.Particles[0]));
             Assert.False(fx.WorldSpace);
         }
         finally
